@@ -1,0 +1,6 @@
+namespace Nightveil.Bench;
+
+public static class Program
+{
+    public static void Main() { }
+}
