@@ -103,7 +103,7 @@ public sealed partial class World
             b.PendingStart = false;
             if (b.Started || b.IsDestroyed || !b.EnableCalled) continue;
             b.Started = true;
-            Invoke(b, static x => x.Start());
+            Invoke(b, static x => x.CallStart());
         }
         _pendingStart.Clear();
     }
@@ -115,8 +115,8 @@ public sealed partial class World
         {
             var b = _live[i];
             if (b == null || !b.Started || b.IsDestroyed || !b.EnableCalled) continue;
-            if (late) Invoke(b, static x => x.LateUpdate());
-            else Invoke(b, static x => x.Update());
+            if (late) Invoke(b, static x => x.CallLateUpdate());
+            else Invoke(b, static x => x.CallUpdate());
         }
     }
 
@@ -217,7 +217,7 @@ public sealed partial class World
         {
             c.Awoken = true;
             c.OnAttachedInternal();
-            if (c is Behaviour awaking) Invoke(awaking, static x => x.Awake());
+            if (c is Behaviour awaking) Invoke(awaking, static x => x.CallAwake());
             // Awake may have deactivated the object or destroyed the component.
             if (c.IsDestroyed || !c.gameObject.activeInHierarchy) return;
         }
@@ -230,7 +230,7 @@ public sealed partial class World
         b.LiveIndex = _live.Count;
         _live.Add(b);
         b.OnEnableInternal();
-        Invoke(b, static x => x.OnEnable());
+        Invoke(b, static x => x.CallOnEnable());
         if (!b.Started && !b.PendingStart && b.EnableCalled)
         {
             b.PendingStart = true;
@@ -251,7 +251,7 @@ public sealed partial class World
                 _liveHoles++;
             }
             b.OnDisableInternal();
-            Invoke(b, static x => x.OnDisable());
+            Invoke(b, static x => x.CallOnDisable());
         }
         if (objectInactive) Coroutines.StopAll(b);
     }
@@ -336,7 +336,7 @@ public sealed partial class World
                 _liveHoles++;
             }
             b.OnDisableInternal();
-            Invoke(b, static x => x.OnDisable());
+            Invoke(b, static x => x.CallOnDisable());
         }
         Coroutines.StopAll(b);
     }
@@ -345,7 +345,7 @@ public sealed partial class World
     {
         if (!c.Awoken) return;
         c.OnDestroyInternal();
-        if (c is Behaviour b) Invoke(b, static x => x.OnDestroy());
+        if (c is Behaviour b) Invoke(b, static x => x.CallOnDestroy());
     }
 
     // ---- lookups ----------------------------------------------------------------------------------
