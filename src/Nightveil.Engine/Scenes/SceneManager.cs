@@ -61,6 +61,12 @@ public sealed class SceneManager
     {
         if (_pendingLoad is not int index) return;
         _pendingLoad = null;
+        Load(index);
+    }
+
+    // Kept apart from ServePendingLoad: the closure below would otherwise be allocated on every frame's check.
+    private void Load(int index)
+    {
 
         var old = _active;
         foreach (var root in old.Roots.ToArray()) _world.DestroyImmediate(root);
