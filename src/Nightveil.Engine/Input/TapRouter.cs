@@ -11,6 +11,7 @@ namespace Nightveil.Engine.Input;
 /// the nearest down and click handler objects at the press; the click fires when the release finds the same
 /// click handler object. A world press remembers the object the camera ray met first; the release must meet
 /// that same object, not over the UI, and the nearest tap handler on it or its ancestors gets the tap.
+/// What was pressed and vanished (inactive or destroyed) while held is forgotten: its press cannot tap it.
 /// Button hover and press states are refreshed every frame from the pointer.
 /// </remarks>
 public sealed class TapRouter
@@ -54,6 +55,7 @@ public sealed class TapRouter
             if (input.pressedThisFrame) Press(pos, hit);
             if (input.releasedThisFrame) Release(pos, Refreshed(pos, hit));
         }
+        DropVanishedTargets();
         UpdateButtonStates(Refreshed(pos, hit), input.isHeld);
     }
 
@@ -129,6 +131,19 @@ public sealed class TapRouter
             };
             Dispatch(target, e, static (ITapHandler h, TapEventData ev) => h.OnTap(ev));
         }
+    }
+
+    // What was pressed and went inactive or was destroyed while held cannot be tapped by this press,
+    // even if it comes back before the release.
+    private void DropVanishedTargets()
+    {
+        if (_clickObject != null && !_clickObject.activeInHierarchy)
+        {
+            _clickObject = null;
+            _pressedButton = null;
+        }
+        if (_downObject != null && !_downObject.activeInHierarchy) _downObject = null;
+        if (_worldObject != null && !_worldObject.activeInHierarchy) _worldObject = null;
     }
 
     private PointerEventData PointerEvent(Vector2 pos, Graphic? hit, GameObject receiver) =>
