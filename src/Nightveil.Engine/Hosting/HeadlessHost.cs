@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Time.Testing;
 using Nightveil.Engine.Scenes;
+using Nightveil.Engine.UI;
 
 namespace Nightveil.Engine.Hosting;
 
@@ -73,16 +74,37 @@ public sealed class HeadlessHost
         Step();
     }
 
-    /// <summary>Taps where an object's position appears through the active camera.</summary>
+    /// <summary>
+    /// Taps an object through the pointer path: a UI object (one with a RectTransform or a Graphic) at the
+    /// centre of its screen rectangle, a scene object where its position appears through the main camera.
+    /// False, without tapping, when that point is not on the screen.
+    /// </summary>
     public bool Tap(GameObject target)
     {
+        if (target.GetComponent<RectTransform>() != null || target.GetComponent<Graphic>() != null)
+            return TapScreenRectCentre(World.UI.GetScreenRect(target));
         var cam = World.Rendering.MainCamera;
         if (cam == null) return false;
         var p = cam.WorldToScreenPoint(target.transform.position);
         if (p.Z <= 0f) return false;
-        Tap(new Vector2(p.X, p.Y));
+        var point = new Vector2(p.X, p.Y);
+        if (!OnScreen(point)) return false;
+        Tap(point);
         return true;
     }
+
+    /// <summary>Taps the centre of a button's screen rectangle; whatever is drawn on top there gets the tap, as on screen.</summary>
+    public bool TapButton(Button button) => TapScreenRectCentre(World.UI.GetScreenRect(button.gameObject));
+
+    private bool TapScreenRectCentre(Rect rect)
+    {
+        var centre = rect.center;
+        if (rect.width <= 0f || rect.height <= 0f || !OnScreen(centre)) return false;
+        Tap(centre);
+        return true;
+    }
+
+    private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < World.Screen.width && p.Y < World.Screen.height;
 
     public readonly struct PointerDriver
     {

@@ -1,3 +1,4 @@
+using Nightveil.Engine.Input;
 using Nightveil.Engine.Rendering;
 
 namespace Nightveil.Engine.UI;
@@ -21,7 +22,11 @@ public sealed class ButtonClickedEvent
 }
 
 /// <summary>A tappable UI element. Its graphic is tinted by state: normal, hovered, pressed, disabled.</summary>
-public sealed class Button : Behaviour
+/// <remarks>
+/// A button is the click handler of its object: a tap on any graphic of its subtree reaches it, unless an
+/// object in between has a click handler of its own. It clicks only when it is interactable at the release.
+/// </remarks>
+public sealed class Button : Behaviour, IPointerClickHandler
 {
     public bool interactable { get; set; } = true;
     public ButtonClickedEvent onClick { get; } = new();
@@ -38,5 +43,13 @@ public sealed class Button : Behaviour
 
     /// <summary>The tint the renderer multiplies the button's graphic by.</summary>
     public Color CurrentTint =>
-        !interactable ? disabledColor : isPressed ? pressedColor : isHovered ? highlightedColor : normalColor;
+        !IsInteractable() ? disabledColor : isPressed ? pressedColor : isHovered ? highlightedColor : normalColor;
+
+    /// <summary>Interactable itself and not inside a non-interactable CanvasGroup.</summary>
+    public bool IsInteractable() => interactable && CanvasGroup.InteractableAt(gameObject);
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData e)
+    {
+        if (isActiveAndEnabled && IsInteractable()) onClick.Invoke();
+    }
 }

@@ -1,0 +1,25 @@
+namespace Nightveil.Engine.UI;
+
+/// <summary>Insets from the four edges of a rectangle, in canvas units (a layout group's padding).</summary>
+public sealed class RectOffset
+{
+    public RectOffset() { }
+
+    public RectOffset(float left, float right, float top, float bottom)
+    {
+        this.left = left;
+        this.right = right;
+        this.top = top;
+        this.bottom = bottom;
+    }
+
+    public float left { get; set; }
+    public float right { get; set; }
+    public float top { get; set; }
+    public float bottom { get; set; }
+
+    public float horizontal => left + right;
+    public float vertical => top + bottom;
+
+    internal Rect Shrink(Rect r) => new(r.x + left, r.y + top, r.width - left - right, r.height - top - bottom);
+}
