@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Nightveil.Engine.Platform;
+
+/// <summary>
+/// A preference store kept in one JSON file in a folder (the data folder on the desktop). The file is
+/// read once, when the store is made; <see cref="Save"/> replaces it atomically: the whole content goes
+/// to a temporary file beside it, is flushed to the disk, and is then renamed over the old file, so a
+/// process killed during a save leaves either the old file or the new one, never a mix. A temporary file
+/// found on load is what such a kill left behind and is deleted unread. A file that cannot be understood
+/// is kept aside as <c>name.corrupt-&lt;UTC time&gt;</c> with an error in the log, and the store starts
+/// empty. Main thread only.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly PreferenceTable _table = new();
+    private readonly ILog _log;
+    private readonly TimeProvider _clock;
+
+    public FilePreferenceStore(string folder, ILog? log = null, TimeProvider? clock = null, string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        Folder = folder;
+        FilePath = Path.Combine(folder, fileName);
+        _log = log ?? new MemoryLog();
+        _clock = clock ?? TimeProvider.System;
+        Load();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>Test seam: wraps the temporary file's stream, e.g. to fail in the middle of a save.</summary>
+    internal Func<Stream, Stream>? WrapTempStream { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => _table.SetInt(key, value);
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => _table.SetFloat(key, value);
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+    public void SetString(string key, string? value) => _table.SetString(key, value);
+    public bool HasKey(string key) => _table.HasKey(key);
+    public void DeleteKey(string key) => _table.DeleteKey(key);
+    public void DeleteAll() => _table.DeleteAll();
+
+    /// <summary>
+    /// Writes the store if anything changed since the last save (or there is no file yet). On failure the
+    /// old file stays as it was, the temporary file is removed, and the changes stay pending for the next save.
+    /// </summary>
+    public bool Save()
+    {
+        if (!_table.Changed && File.Exists(FilePath)) return true;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var stream = WrapTempStream?.Invoke(file) ?? file;
+                using (var writer = new Utf8JsonWriter(stream))
+                {
+                    _table.Write(writer);
+                }
+                stream.Flush();
+                // The data must be on the disk before the rename makes it the file; otherwise a power cut
+                // could leave the new name pointing at blocks never written.
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            _table.Changed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        if (File.Exists(TempPath))
+        {
+            _log.Info($"Removing an unfinished preference save: {TempPath}");
+            TryDelete(TempPath);
+        }
+        if (!File.Exists(FilePath)) return;
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences could not be read from {FilePath}: {e.Message}");
+            return;
+        }
+        if (_table.TryRead(bytes, out var error)) return;
+
+        var aside = KeepAside();
+        _log.Error(aside == null
+            ? $"Preferences in {FilePath} are corrupt ({error}) and could not be moved aside; starting empty."
+            : $"Preferences in {FilePath} are corrupt ({error}); kept as {aside}, starting empty.");
+    }
+
+    private string? KeepAside()
+    {
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not delete {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Nightveil.Engine.Platform;
+
+public enum HapticType
+{
+    Light,
+    Medium,
+    Heavy,
+    Success,
+    Failure,
+}

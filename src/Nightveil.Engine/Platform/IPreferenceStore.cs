@@ -1,0 +1,24 @@
+namespace Nightveil.Engine.Platform;
+
+/// <summary>
+/// Small typed settings by key (int, float, string), kept across runs. One store per world, registered
+/// as <c>world.Services.Set&lt;IPreferenceStore&gt;(store)</c>; code without a component reaches it
+/// through the same <see cref="Services"/>. A value read as another type than it was stored with reads
+/// as the default. Changes reach the disk only through <see cref="Save"/>; the host saves on quit.
+/// </summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    /// <summary>A null value is stored as the empty string.</summary>
+    void SetString(string key, string? value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Writes the store out; false (and an error in the log) when it could not.</summary>
+    bool Save();
+}

@@ -1,0 +1,8 @@
+namespace Nightveil.Engine.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
