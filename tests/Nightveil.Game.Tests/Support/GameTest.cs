@@ -14,7 +14,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-GB");
         GameStatics.ResetForNewRun();
         // The shared configurations keep the start-up's overwrite for the rest of a process.
         foreach (var config in LocationConfigs.All) config.AtOnce = false;
