@@ -8,7 +8,7 @@ namespace Nightveil.Game.Services;
 /// Local notifications on the desktop: the schedule is a JSON file in the data folder, written
 /// atomically after every change, so ids and states hold across runs. A notification is scheduled until
 /// its fire time and delivered from then on. <see cref="DeliverDue"/>, called while the game runs, shows
-/// those that came due (through the presenter, else as a log line); those that came due while the game
+/// those that came due (on the desktop where it can, else as a log line); those that came due while the game
 /// was closed count as delivered without being shown. Delivered entries are forgotten (unknown) a month
 /// after their fire time, so the file does not grow run after run. Main thread only.
 /// </summary>
@@ -20,11 +20,12 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly ILog _log;
-    private readonly Func<LocalNotification, bool>? _presenter;
+    private readonly Func<LocalNotification, bool> _presenter;
     private readonly DateTime _startedAt;
     private ScheduleFile _file = new();
 
-    /// <param name="presenter">Shows a notification on the desktop; false when it could not, and the log shows it instead.</param>
+    /// <param name="presenter">Shows a notification on the desktop, false when it could not and the log shows it
+    /// instead; the desktop's own notifier by default.</param>
     public DesktopLocalNotifications(string folder, TimeProvider clock, ILog log,
         Func<LocalNotification, bool>? presenter = null, string fileName = DefaultFileName)
     {
@@ -32,7 +33,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
         _path = Path.Combine(folder, fileName);
         _clock = clock;
         _log = log;
-        _presenter = presenter;
+        _presenter = presenter ?? new DesktopNotifier().Show;
         _startedAt = LocalNow;
         Read();
         if (Forget()) Write();
@@ -126,7 +127,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
         bool shown = false;
         try
         {
-            shown = _presenter?.Invoke(notification) ?? false;
+            shown = _presenter(notification);
         }
         catch (Exception e)
         {

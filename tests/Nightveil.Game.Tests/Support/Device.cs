@@ -25,9 +25,14 @@ public sealed class Device
 
     public FakeTimeProvider Clock { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
+    /// <summary>The store the game uses; <see cref="Prefs"/> unless set.</summary>
+    public IPreferenceStore? Store { get; set; }
     public MemoryLocalNotifications Notifications { get; }
     public CountingHaptics Haptics { get; } = new();
+    /// <summary>The notification service of the machine; the in-memory one unless set.</summary>
     public ILocalNotifications? NotificationService { get; set; }
+    /// <summary>A machine that has no notification service at all.</summary>
+    public bool HasNotificationService { get; set; } = true;
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "nightveil-game-tests");
 
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
@@ -39,10 +44,10 @@ public sealed class Device
         GameStatics.ResetForNewRun();
         var app = new ApplicationInfo(DataPath);
         var services = new Engine.Services()
-            .Set<IPreferenceStore>(Prefs)
-            .Set(NotificationService ?? Notifications)
+            .Set(Store ?? Prefs)
             .Set<IHaptics>(Haptics)
             .Set(app);
+        if (HasNotificationService) services.Set(NotificationService ?? Notifications);
         var registry = GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
             openAllLocation, showFps);
         var host = new HeadlessHost(registry, Clock, frameTime, services: services);
