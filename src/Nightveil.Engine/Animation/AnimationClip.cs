@@ -9,7 +9,8 @@ namespace Nightveil.Engine.Animation;
 /// and shared by every animator that plays it:
 /// <code>
 /// new AnimationClip("Open", 2f)
-///     .Rotate("Door", (0f, Vector3.Zero), (2f, new Vector3(0f, 90f, 0f), Ease.InOutSine))
+///     .Rotate("Door", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 100f, 0f), Ease.OutQuad), (2f, new Vector3(0f, 90f, 0f)))
+///     .Move("Door/Handle", from: Vector3.Zero, to: new Vector3(0f, -0.02f, 0f), Ease.OutBack)
 ///     .Event(1.5f, "EndClickAnim");
 /// </code>
 /// Build a clip completely before animators first play it; curves added later reach an animator only when
@@ -55,11 +56,19 @@ public sealed class AnimationClip
     /// <summary>Local position keys, every segment eased with <paramref name="ease"/>.</summary>
     public AnimationClip Move(string path, Ease ease, params Keyframe<Vector3>[] keys) => Move(path, WithEase(keys, ease));
 
+    /// <summary>Local position from one value at the start of the clip to another at its end.</summary>
+    public AnimationClip Move(string path, Vector3 from, Vector3 to, Ease ease = Ease.Linear) =>
+        Move(path, new Keyframe<Vector3>(0f, from), new Keyframe<Vector3>(length, to, ease));
+
     /// <summary>Local rotation as Euler degrees, interpolated per angle (a 0 to 270 key pair turns three quarters).</summary>
     public AnimationClip Rotate(string path, params Keyframe<Vector3>[] eulerKeys) =>
         AddCurve(new Vector3Curve(path, AnimatedProperty.LocalRotation, eulerKeys));
 
     public AnimationClip Rotate(string path, Ease ease, params Keyframe<Vector3>[] eulerKeys) => Rotate(path, WithEase(eulerKeys, ease));
+
+    /// <summary>Euler degrees from the start of the clip to its end, per angle (0 to 270 turns three quarters).</summary>
+    public AnimationClip Rotate(string path, Vector3 fromEuler, Vector3 toEuler, Ease ease = Ease.Linear) =>
+        Rotate(path, new Keyframe<Vector3>(0f, fromEuler), new Keyframe<Vector3>(length, toEuler, ease));
 
     /// <summary>Local rotation keys, interpolated the shortest way round.</summary>
     public AnimationClip Rotate(string path, params Keyframe<Quaternion>[] keys) => AddCurve(new QuaternionCurve(path, keys));
@@ -70,6 +79,9 @@ public sealed class AnimationClip
         AddCurve(new Vector3Curve(path, AnimatedProperty.LocalScale, keys));
 
     public AnimationClip Scale(string path, Ease ease, params Keyframe<Vector3>[] keys) => Scale(path, WithEase(keys, ease));
+
+    public AnimationClip Scale(string path, Vector3 from, Vector3 to, Ease ease = Ease.Linear) =>
+        Scale(path, new Keyframe<Vector3>(0f, from), new Keyframe<Vector3>(length, to, ease));
 
     /// <summary>The object's active flag; each key holds until the next.</summary>
     public AnimationClip Active(string path, params Keyframe<bool>[] keys) => AddCurve(new ActiveCurve(path, keys));

@@ -76,7 +76,7 @@ public sealed partial class Animator : Behaviour
     public bool GetBool(string name)
     {
         int i = IndexOf(name);
-        if (i >= 0 && _controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) return _values[i].Bool;
+        if (i >= 0 && i < _values.Length && _controller!.parameters[i].type == AnimatorControllerParameterType.Trigger) return _values[i].Bool;
         i = Find(name, AnimatorControllerParameterType.Bool, nameof(GetBool));
         return i >= 0 && _values[i].Bool;
     }

@@ -30,16 +30,14 @@ public sealed partial class Animator
         _poses.Clear();
         _poseIndex.Clear();
         _bound = false;
+        _values = Array.Empty<ParameterValue>();
+        _layers = Array.Empty<LayerRuntime>();
 
         var controller = _controller;
-        if (controller == null)
-        {
-            _values = Array.Empty<ParameterValue>();
-            _layers = Array.Empty<LayerRuntime>();
-            return;
-        }
-        controller.Prepare();
+        if (controller == null) return;
+        // A controller that fails to prepare leaves this animator idle (and is not retried every frame).
         _controllerVersion = controller.Version;
+        controller.Prepare();
 
         var parameters = controller.parameters;
         _values = new ParameterValue[parameters.Count];

@@ -45,6 +45,8 @@ public sealed partial class Animator
         double from = layer.Time;
         layer.Time = from + (double)dt * state.speed * SpeedMultiplier(state);
         Sample(layer, layerIndex, current);
+        // An active curve may just have switched off the animator's own object.
+        if (!isActiveAndEnabled) return;
         if (!FireEvents(current, from, layer.Time, includeFrom: false, generation)) return;
 
         // A Play asked for by an event is served next frame, before any transition.
@@ -103,7 +105,7 @@ public sealed partial class Animator
         }
 
         Sample(layer, layerIndex, next);
-        return FireEvents(next, layer.Time, layer.Time, includeFrom: true, generation);
+        return isActiveAndEnabled && FireEvents(next, layer.Time, layer.Time, includeFrom: true, generation);
     }
 
     private void UpdateState(LayerRuntime layer, int layerIndex, int generation)

@@ -10,7 +10,7 @@ public class AnimatorPlaybackTests
 
     // Two seconds: the door slides 4 along x and turns a quarter.
     private static AnimationClip OpenClip(bool loop = false) => new AnimationClip("Open", 2f, loop)
-        .Move("Door", (0f, Vector3.Zero), (2f, Open))
+        .Move("Door", Vector3.Zero, Open)
         .Rotate("Door", (0f, Vector3.Zero), (2f, new Vector3(0f, 90f, 0f)));
 
     private static float Yaw(Transform t) => Mathf.ToEuler(t.localRotation).Y;

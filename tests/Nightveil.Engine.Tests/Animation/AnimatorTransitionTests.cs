@@ -221,6 +221,11 @@ public class AnimatorTransitionTests
         var animator = host.Scene().CreateGameObject("X").AddComponent<Animator>();
         var e = Assert.Throws<InvalidOperationException>(() => { animator.runtimeAnimatorController = c; });
         Assert.Contains(parameter, e.Message);
+
+        // The animator is left idle rather than half-built.
+        host.StepFrames(2);
+        Assert.Equal("", animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.False(animator.GetBool("Flag"));
     }
 
     [Fact]

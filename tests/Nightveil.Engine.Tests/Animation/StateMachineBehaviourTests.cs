@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Engine.Animation;
+using Nightveil.Engine.Tests.Core;
 
 namespace Nightveil.Engine.Tests.Animation;
 
@@ -39,6 +40,22 @@ public class StateMachineBehaviourTests
         rig.Animator.SetTrigger("Open");
         rig.Step();
         Assert.Equal(new[] { "Exit Closed", "Enter Open", "Update Open" }, lines);
+    }
+
+    [Fact]
+    public void A_trigger_set_in_Update_is_served_before_LateUpdate_of_the_same_frame()
+    {
+        var lines = new List<string>();
+        var c = new AnimatorController("Door").AddTrigger("Open");
+        c.AddState("Closed").AddTransition(c.AddState("Open", Loop).AddBehaviour(() => new StateJournal(lines))).When("Open");
+        Probe? probe = null;
+        var rig = AnimatorRig.Create(c, go => probe = go.AddProbe(lines, "Game"));
+        rig.Step();
+        lines.Clear();
+
+        probe!.OnUpdate = p => p.GetComponent<Animator>()!.SetTrigger("Open");
+        rig.Step();
+        Assert.Equal(new[] { "Game.Update", "Enter Open", "Update Open", "Game.LateUpdate" }, lines);
     }
 
     [Fact]
