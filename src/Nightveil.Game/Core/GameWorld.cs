@@ -3,8 +3,8 @@ using Nightveil.Engine;
 namespace Nightveil.Game.Core;
 
 /// <summary>
-/// The world the game's static parts (the saved game, the opening rules, the notification clock) run
-/// against. Those parts are process-wide by design but need the machine: the wall clock, the log and the
+/// The world the game's static pieces (the saved game, the opening rules, the notification clock) run
+/// against. Those pieces are process-wide by design but need the machine: the wall clock, the log and the
 /// services. Every game component that uses them binds its own world when it wakes, so the binding is in
 /// place before any of them is reached.
 /// </summary>
