@@ -29,8 +29,8 @@ public sealed class RaylibWindow : IDisposable
     private int _appliedFps = int.MinValue;
     private bool _drewThisFrame;
     private int _drawErrors;
-    private int _fpsShown = -1;
-    private byte[] _fpsText = [0];
+    // Labels by frame rate, made once each so the counter allocates nothing once warm.
+    private readonly Dictionary<int, byte[]> _fpsLabels = new();
 
     public RaylibWindow(World world, RaylibWindowSettings? settings = null)
     {
@@ -152,14 +152,10 @@ public sealed class RaylibWindow : IDisposable
     private unsafe void DrawFps()
     {
         int fps = RL.GetFPS();
-        if (fps != _fpsShown)
-        {
-            _fpsShown = fps;
-            _fpsText = Encoding.UTF8.GetBytes($"{fps} FPS\0");
-        }
+        if (!_fpsLabels.TryGetValue(fps, out var label)) _fpsLabels[fps] = label = Encoding.UTF8.GetBytes($"{fps} FPS\0");
         var font = _fonts!.Pick(bold: true, 20f);
         RL.DrawRectangleRounded(new Raylib_cs.Rectangle(8, 8, 92, 30), 0.4f, 6, new RlColor(0, 0, 0, 150));
-        fixed (byte* p = _fpsText) RL.DrawTextEx(font, (sbyte*)p, new Vector2(16, 12), 20f, 0f, new RlColor(235, 225, 200, 255));
+        fixed (byte* p = label) RL.DrawTextEx(font, (sbyte*)p, new Vector2(16, 12), 20f, 0f, new RlColor(235, 225, 200, 255));
     }
 
     private void Capture()
