@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Nightveil.Engine;
 using Nightveil.Engine.Raylib;
 using Nightveil.Game.Content;
+using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop;
 
@@ -22,8 +23,8 @@ internal sealed class DesktopRunner
     {
         Directory.CreateDirectory(_options.DataDirectory);
         using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
-        var services = new Services().Set(_options.Game);
-        var world = new World(GameScenes.CreateRegistry(), TimeProvider.System, log, services)
+        var services = DesktopServices.Create(_options, log);
+        var world = new World(GameSceneRegistry.Build(), TimeProvider.System, log, services)
         {
             RethrowCallbackExceptions = false,
         };
@@ -41,6 +42,7 @@ internal sealed class DesktopRunner
         }
         finally
         {
+            DesktopServices.Shutdown(services);
             Console.CancelKeyPress -= onCancel;
         }
     }

@@ -20,7 +20,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly RaylibWindowSettings _settings;
     private readonly List<string> _pendingShots = new();
     private readonly List<UiDrawItem> _uiItems = new();
-    private readonly IUiDrawSource _uiSource = new CanvasWalkSource();
+    private readonly IUiDrawSource _uiSource = new UISystemDrawSource();
 
     private GpuTextureCache? _textures;
     private SceneRenderer? _scene;

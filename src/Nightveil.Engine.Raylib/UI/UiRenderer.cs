@@ -58,11 +58,9 @@ internal sealed unsafe class UiRenderer
         if (++_frame % 300 == 0) ForgetDestroyedTexts();
     }
 
-    private static EColor Tinted(EColor c, EColor tint) => new(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
-
     private void DrawImage(Image image, in UiDrawItem item)
     {
-        var color = RaylibConvert.ToRaylib(Tinted(image.color, item.tint));
+        var color = RaylibConvert.ToRaylib(item.color);
         if (color.A == 0) return;
         var rect = item.rect;
         float fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
@@ -142,7 +140,7 @@ internal sealed unsafe class UiRenderer
     private void DrawText(Text text, in UiDrawItem item)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var color = RaylibConvert.ToRaylib(Tinted(text.color, item.tint));
+        var color = RaylibConvert.ToRaylib(item.color);
         if (color.A == 0) return;
         float px = MathF.Max(1f, text.fontSize * item.scale);
         var font = _fonts.Pick(text.bold, px);

@@ -4,14 +4,14 @@ using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Engine.UI;
 
-namespace Nightveil.Game.Content.Preview;
+namespace Nightveil.Game.Content.Locations.House;
 
 /// <summary>
 /// A corner of a room at night: boards, two walls with a moonlit window, a table with a warm lamp, a chair,
-/// a rug and a few small things, under the game's title. It stands in for the start scene until the game's
-/// own start-up arrives, and shows that meshes, lights, fog and UI text all reach the screen.
+/// a rug and a few small things, under the game's title. The house's first furnished corner: the full
+/// living room with its kitchen, victim and items grows from it.
 /// </summary>
-public static class PreviewScene
+public static class HouseRoom
 {
     private static class Palette
     {
