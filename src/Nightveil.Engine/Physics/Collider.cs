@@ -20,6 +20,8 @@ public abstract class Collider : Behaviour
     internal Quaternion BodyOffsetRotation = Quaternion.Identity;
     internal Vector3 AabbMin;
     internal Vector3 AabbMax;
+    internal Vector3 SweptMin;
+    internal Vector3 SweptMax;
 
     /// <summary>A trigger is seen by ray casts (while the world's queriesHitTriggers is on) but never pushes or is pushed.</summary>
     public bool isTrigger { get; set; }

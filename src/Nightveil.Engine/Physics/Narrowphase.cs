@@ -3,18 +3,20 @@ using System.Numerics;
 namespace Nightveil.Engine.Physics;
 
 /// <summary>
-/// Contact between two shapes: the normal (unit, pointing from <c>b</c> towards <c>a</c>, the way <c>a</c>
-/// must move to get out), the separation along it (negative while overlapping), and one representative point.
-/// Separations of shapes that are apart are exact for sphere pairs; for boxes they are the largest gap along
-/// a separating axis, which is never more than the true distance, so speculative contacts stay safe.
+/// Contact manifolds between pairs of shapes. Separations of shapes that are apart are exact for sphere pairs;
+/// for boxes they come from the separating axis with the largest gap, which is never more than the true
+/// distance, so speculative contacts built on them stay safe.
 /// </summary>
 internal static class Narrowphase
 {
     // A cross-product axis must beat the best face axis by this much, so resting faces do not flip to edges.
     private const float EdgeAxisBias = 0.002f;
 
-    public static void Collide(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float separation, out Vector3 point)
+    public static void Collide(in ColliderShape a, in ColliderShape b, out Manifold manifold)
     {
+        manifold = default;
+        Vector3 normal, point;
+        float separation;
         if (a.Kind == ShapeKind.Sphere)
         {
             if (b.Kind == ShapeKind.Sphere) SphereSphere(a, b, out normal, out separation, out point);
@@ -25,9 +27,14 @@ internal static class Narrowphase
             SphereBox(b, a, out normal, out separation, out point);
             normal = -normal;
         }
-        else BoxBox(a, b, out normal, out separation, out point);
+        else
+        {
+            BoxBox(a, b, ref manifold);
+            return;
+        }
+        manifold.Normal = normal;
+        manifold.Add(point, separation);
     }
-
     private static void SphereSphere(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float separation, out Vector3 point)
     {
         var d = a.Center - b.Center;
@@ -68,8 +75,9 @@ internal static class Narrowphase
         point = sphere.Center + normal * depth;
     }
 
-    // Separating axis test over the 3 + 3 face axes and the 9 edge-pair axes.
-    private static void BoxBox(in ColliderShape a, in ColliderShape b, out Vector3 normal, out float separation, out Vector3 point)
+    // Separating axis test over the 3 + 3 face axes and the 9 edge-pair axes. A face axis gives a clipped
+    // face (up to four points), an edge pair one point between the two edges.
+    private static void BoxBox(in ColliderShape a, in ColliderShape b, ref Manifold manifold)
     {
         Span<Vector3> axA = stackalloc Vector3[3];
         Span<Vector3> axB = stackalloc Vector3[3];
@@ -95,14 +103,110 @@ internal static class Narrowphase
                 Consider(cross / len, bias, 2, i, j, a, b, axA, axB, t, ref best, ref bestNormal, ref bestKind, ref bestI, ref bestJ);
             }
 
-        normal = bestNormal;
-        separation = best;
-        point = bestKind switch
+        manifold.Normal = bestNormal;
+        if (bestKind == 2)
         {
-            0 => FacePoint(b, axB, a, normal),   // a's face: b's vertices reaching furthest towards a
-            1 => FacePoint(a, axA, b, -normal),  // b's face: a's vertices reaching furthest towards b
-            _ => EdgePoint(a, axA, bestI, b, axB, bestJ, normal),
-        };
+            manifold.Add(EdgePoint(a, axA, bestI, b, axB, bestJ, bestNormal), best);
+            return;
+        }
+        // The reference face looks at the other box: a's face looks along -normal, b's along +normal.
+        if (bestKind == 0) ClipFace(a, axA, bestI, -bestNormal, b, axB, ref manifold);
+        else ClipFace(b, axB, bestJ, bestNormal, a, axA, ref manifold);
+        if (manifold.Count == 0)
+            manifold.Add(bestKind == 0 ? ClosestPointOnBox(a, b.Center) : ClosestPointOnBox(b, a.Center), best);
+    }
+
+    // The incident box's face that looks most against the reference face, clipped to the reference face's
+    // sides; each point that is left is a contact, its separation measured from the reference face.
+    private static void ClipFace(in ColliderShape reference, ReadOnlySpan<Vector3> refAxes, int refAxis, Vector3 refNormal,
+        in ColliderShape incident, ReadOnlySpan<Vector3> incAxes, ref Manifold manifold)
+    {
+        var refCenter = reference.Center + refNormal * reference.HalfExtents[refAxis];
+        int ua = (refAxis + 1) % 3, va = (refAxis + 2) % 3;
+        var u = refAxes[ua];
+        var v = refAxes[va];
+        float eu = reference.HalfExtents[ua], ev = reference.HalfExtents[va];
+
+        int m = 0;
+        float most = float.PositiveInfinity;
+        for (int k = 0; k < 3; k++)
+        {
+            float d = Vector3.Dot(incAxes[k], refNormal);
+            if (-MathF.Abs(d) < most)
+            {
+                most = -MathF.Abs(d);
+                m = k;
+            }
+        }
+        float sign = Vector3.Dot(incAxes[m], refNormal) > 0f ? -1f : 1f;
+        int pa = (m + 1) % 3, qa = (m + 2) % 3;
+        var faceCenter = incident.Center + incAxes[m] * (sign * incident.HalfExtents[m]);
+        var p = incAxes[pa] * incident.HalfExtents[pa];
+        var q = incAxes[qa] * incident.HalfExtents[qa];
+
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> scratch = stackalloc Vector3[8];
+        poly[0] = faceCenter + p + q;
+        poly[1] = faceCenter - p + q;
+        poly[2] = faceCenter - p - q;
+        poly[3] = faceCenter + p - q;
+        int n = 4;
+        float cu = Vector3.Dot(refCenter, u), cv = Vector3.Dot(refCenter, v);
+        n = Clip(poly, n, scratch, u, cu + eu);
+        n = Clip(scratch, n, poly, -u, eu - cu);
+        n = Clip(poly, n, scratch, v, cv + ev);
+        n = Clip(scratch, n, poly, -v, ev - cv);
+        if (n == 0) return;
+
+        // More than four points: keep the ones furthest out along the face's two axes.
+        if (n <= Manifold.Capacity)
+        {
+            for (int i = 0; i < n; i++) manifold.Add(poly[i], Vector3.Dot(poly[i] - refCenter, refNormal));
+            return;
+        }
+        Span<int> picks = stackalloc int[4];
+        picks[0] = Extreme(poly[..n], u, 1f);
+        picks[1] = Extreme(poly[..n], u, -1f);
+        picks[2] = Extreme(poly[..n], v, 1f);
+        picks[3] = Extreme(poly[..n], v, -1f);
+        for (int i = 0; i < 4; i++)
+        {
+            bool repeated = false;
+            for (int j = 0; j < i; j++) repeated |= picks[j] == picks[i];
+            if (!repeated) manifold.Add(poly[picks[i]], Vector3.Dot(poly[picks[i]] - refCenter, refNormal));
+        }
+    }
+
+    // Keeps the part of the polygon where dot(point, planeNormal) <= offset.
+    private static int Clip(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, Vector3 planeNormal, float offset)
+    {
+        int m = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var a = input[i];
+            var b = input[(i + 1) % count];
+            float da = Vector3.Dot(a, planeNormal) - offset;
+            float db = Vector3.Dot(b, planeNormal) - offset;
+            if (da <= 0f) output[m++] = a;
+            if ((da < 0f && db > 0f) || (da > 0f && db < 0f)) output[m++] = a + (b - a) * (da / (da - db));
+        }
+        return m;
+    }
+
+    private static int Extreme(ReadOnlySpan<Vector3> points, Vector3 axis, float sign)
+    {
+        int best = 0;
+        float bestValue = float.NegativeInfinity;
+        for (int i = 0; i < points.Length; i++)
+        {
+            float value = sign * Vector3.Dot(points[i], axis);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = i;
+            }
+        }
+        return best;
     }
 
     private static void Consider(Vector3 axis, float bias, int kind, int i, int j, in ColliderShape a, in ColliderShape b,
@@ -121,22 +225,6 @@ internal static class Narrowphase
         bestKind = kind;
         bestI = i;
         bestJ = j;
-    }
-
-    // The middle of the incident box's vertices that reach furthest along `towards`, pulled onto the other box:
-    // a face centre for a face lying on a face, an edge middle for an edge, else a corner.
-    private static Vector3 FacePoint(in ColliderShape incident, ReadOnlySpan<Vector3> axes, in ColliderShape reference, Vector3 towards)
-    {
-        float tolerance = 1e-4f + 0.02f * MathF.Max(incident.HalfExtents.X, MathF.Max(incident.HalfExtents.Y, incident.HalfExtents.Z));
-        var p = incident.Center;
-        for (int k = 0; k < 3; k++)
-        {
-            float along = Vector3.Dot(axes[k], towards);
-            float e = incident.HalfExtents[k];
-            if (2f * e * MathF.Abs(along) <= tolerance) continue; // both vertices on this axis reach equally far
-            p += axes[k] * (along > 0f ? e : -e);
-        }
-        return ClosestPointOnBox(reference, p);
     }
 
     private static Vector3 EdgePoint(in ColliderShape a, ReadOnlySpan<Vector3> axA, int i, in ColliderShape b, ReadOnlySpan<Vector3> axB, int j, Vector3 normal)

@@ -52,10 +52,10 @@ public sealed partial class PhysicsWorld
         {
             First = aFirst ? c.A : c.B,
             Second = aFirst ? c.B : c.A,
-            Point = c.Point,
+            Point = c.PairPoint,
             Normal = aFirst ? c.Normal : -c.Normal,
             RelativeVelocity = aFirst ? c.RelativeVelocity : -c.RelativeVelocity,
-            Separation = c.Separation,
+            Separation = c.PairSeparation,
         });
     }
 

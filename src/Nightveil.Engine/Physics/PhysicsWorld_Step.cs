@@ -8,9 +8,10 @@ namespace Nightveil.Engine.Physics;
 //   contacts -> velocities (gravity, forces, drag) -> contact solve -> positions -> overlap push-out,
 // then sleeping, the poses are written back to the transforms, and last the collision handlers are called.
 //
-// Limits, on purpose: contacts change linear velocity only (bodies do not tip over an edge or start rolling;
-// a contact damps their spin instead), each touching pair has one contact point, inertia is that of a solid
-// sphere around the body's colliders, and the broad phase is a plain loop (fine for a few hundred colliders).
+// Limits, on purpose: no impulses are carried over between sub-steps (so tall stacks are soft, not stiff),
+// inertia is one number per body (the same about every axis, from its colliders' volumes), contacts add
+// some spin damping in place of rolling resistance, overlap push-out ignores rotation, and the broad phase
+// is a plain loop (fine for a few hundred colliders).
 // Contacts are speculative: a pair that will meet within a sub-step is a contact already, so a falling body
 // stops on the surface instead of sinking into it and being pushed back.
 public sealed partial class PhysicsWorld
@@ -24,7 +25,7 @@ public sealed partial class PhysicsWorld
     private const float PositionCorrection = 0.8f;
     private const int PositionIterations = 3;
     private const float SleepDelay = 0.5f;
-    private const float ContactAngularDamping = 8f;
+    private const float ContactAngularDamping = 2f;
 
     private readonly List<Contact> _contacts = new();
     private readonly List<Collider> _movedColliders = new();
@@ -36,13 +37,17 @@ public sealed partial class PhysicsWorld
         public Rigidbody BodyA;
         public Rigidbody? BodyB;
         public bool DynA, DynB;
-        public float InvMassA, InvMassB;
-        public Vector3 MaskA, MaskB;
+        public float InvMassA, InvMassB, InvInertiaA, InvInertiaB;
+        public Vector3 MaskA, MaskB, AngularMaskA, AngularMaskB;
         public Vector3 FixedVelocityA, FixedVelocityB;
         public Vector3 StartA, StartB;
-        public Vector3 Normal, Point, RelativeVelocity;
-        public float Separation, Friction, NormalImpulse;
-        public Vector3 TangentImpulse;
+        public Vector3 ArmA, ArmB; // from each centre of mass to the contact point
+        public Vector3 Normal, Tangent1, Tangent2, Point, RelativeVelocity;
+        public float Separation, Friction;
+        public Vector3 PairPoint;   // middle of all the pair's points, for the handlers
+        public float PairSeparation;
+        public float NormalMass, TangentMass1, TangentMass2;
+        public float NormalImpulse, TangentImpulse1, TangentImpulse2;
     }
 
     internal void Step(float deltaTime)
@@ -78,7 +83,9 @@ public sealed partial class PhysicsWorld
             b.SimulatedThisStep = false;
             b.MovingThisStep = false;
             b.InContact = false;
-            b.BoundingRadius = 0f;
+            b.MassVolume = 0f;
+            b.MassMoment = Vector3.Zero;
+            b.MassSecondMoment = 0f;
             b.KinematicVelocity = Vector3.Zero;
             if (b.IsDynamic)
             {
@@ -110,6 +117,19 @@ public sealed partial class PhysicsWorld
             c.Body = body;
             var shape = c.ComputeShape();
             bool moved = !c.HasPreviousShape || !shape.SamePose(c.PreviousShape);
+            if (moved)
+            {
+                // Where it was and where it is now: a body left behind must wake as well as one run into.
+                var e = shape.AabbExtents();
+                c.SweptMin = shape.Center - e;
+                c.SweptMax = shape.Center + e;
+                if (c.HasPreviousShape)
+                {
+                    var pe = c.PreviousShape.AabbExtents();
+                    c.SweptMin = Vector3.Min(c.SweptMin, c.PreviousShape.Center - pe);
+                    c.SweptMax = Vector3.Max(c.SweptMax, c.PreviousShape.Center + pe);
+                }
+            }
             c.PreviousShape = shape;
             c.HasPreviousShape = true;
             c.Shape = shape;
@@ -118,7 +138,7 @@ public sealed partial class PhysicsWorld
                 var inverse = Quaternion.Conjugate(body.SimRotation);
                 c.BodyOffset = Vector3.Transform(shape.Center - body.SimPosition, inverse);
                 c.BodyOffsetRotation = inverse * shape.Rotation;
-                body.BoundingRadius = MathF.Max(body.BoundingRadius, c.BodyOffset.Length() + shape.BoundingRadius);
+                if (!c.isTrigger) AddMass(body, c.BodyOffset, shape);
             }
             UpdateAabb(c);
             if (moved && !c.isTrigger && (body == null || !body.IsDynamic)) _movedColliders.Add(c);
@@ -128,8 +148,19 @@ public sealed partial class PhysicsWorld
         {
             var b = _bodies[i];
             if (!b.IsDynamic) continue;
-            float r = b.BoundingRadius > 0f ? MathF.Max(b.BoundingRadius, 0.05f) : 0.5f;
-            b.Inertia = 0.4f * b.mass * r * r;
+            // Volumes weigh the colliders: the centre of mass is their mean centre, and the inertia adds
+            // each one's own spread to its distance from that centre (parallel axes).
+            if (b.MassVolume > 0f)
+            {
+                b.CenterOfMassLocal = b.MassMoment / b.MassVolume;
+                float spread = b.MassSecondMoment / b.MassVolume - b.CenterOfMassLocal.LengthSquared();
+                b.Inertia = b.mass * MathF.Max(spread, 1e-4f);
+            }
+            else
+            {
+                b.CenterOfMassLocal = Vector3.Zero;
+                b.Inertia = b.mass * 0.1f;
+            }
             if (b.AngularImpulseSum != Vector3.Zero)
             {
                 b.SimAngularVelocity += b.AngularImpulseSum / b.Inertia;
@@ -148,11 +179,33 @@ public sealed partial class PhysicsWorld
             if (body == null || !body.IsDynamic || !body.Sleeping || c.isTrigger) continue;
             for (int m = 0; m < _movedColliders.Count; m++)
             {
-                if (!AabbOverlap(c, _movedColliders[m], ContactOffset)) continue;
+                var moved = _movedColliders[m];
+                if (!AabbOverlap(c.AabbMin, c.AabbMax, moved.SweptMin, moved.SweptMax, ContactOffset)) continue;
                 body.WakeUp();
                 break;
             }
         }
+    }
+
+    private static void AddMass(Rigidbody body, Vector3 offset, in ColliderShape shape)
+    {
+        float volume, ownSpread;
+        if (shape.Kind == ShapeKind.Sphere)
+        {
+            float r = shape.Radius;
+            volume = 4.18879f * r * r * r;
+            ownSpread = 0.4f * r * r;
+        }
+        else
+        {
+            var e = shape.HalfExtents;
+            volume = 8f * e.X * e.Y * e.Z;
+            ownSpread = 2f / 9f * e.LengthSquared(); // a box's inertia averaged over its three axes, per unit mass
+        }
+        volume = MathF.Max(volume, 1e-9f);
+        body.MassVolume += volume;
+        body.MassMoment += offset * volume;
+        body.MassSecondMoment += volume * (ownSpread + offset.LengthSquared());
     }
 
     private static void UpdateAabb(Collider c)
@@ -162,13 +215,14 @@ public sealed partial class PhysicsWorld
         c.AabbMax = c.Shape.Center + e;
     }
 
-    private static bool AabbOverlap(Collider a, Collider b, float margin)
+    private static bool AabbOverlap(Collider a, Collider b, float margin) => AabbOverlap(a.AabbMin, a.AabbMax, b.AabbMin, b.AabbMax, margin);
+
+    private static bool AabbOverlap(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax, float margin)
     {
         var m = new Vector3(margin);
-        var lo = a.AabbMin - m;
-        var hi = a.AabbMax + m;
-        return lo.X <= b.AabbMax.X && b.AabbMin.X <= hi.X && lo.Y <= b.AabbMax.Y && b.AabbMin.Y <= hi.Y &&
-               lo.Z <= b.AabbMax.Z && b.AabbMin.Z <= hi.Z;
+        var lo = aMin - m;
+        var hi = aMax + m;
+        return lo.X <= bMax.X && bMin.X <= hi.X && lo.Y <= bMax.Y && bMin.Y <= hi.Y && lo.Z <= bMax.Z && bMin.Z <= hi.Z;
     }
 
     // ---- one sub-step -------------------------------------------------------------------------------
@@ -207,8 +261,9 @@ public sealed partial class PhysicsWorld
                     if (!ba.IsDynamic && (bb == null || !bb.IsDynamic)) continue; // kinematic against static or kinematic
                     float margin = ba.Margin + (bb?.Margin ?? 0f);
                     if (!AabbOverlap(a, b, margin)) continue;
-                    Narrowphase.Collide(a.Shape, b.Shape, out var normal, out float separation, out var point);
-                    if (separation > margin) continue;
+                    Narrowphase.Collide(a.Shape, b.Shape, out var manifold);
+                    float nearest = manifold.MinSeparation;
+                    if (nearest > margin) continue;
 
                     // A sleeping body stands in for a static one unless what reaches it moves enough to wake it;
                     // a body just woken has contacts of its own, so the whole search starts again.
@@ -218,13 +273,21 @@ public sealed partial class PhysicsWorld
                         bb.WakeUp();
                         woke = true;
                     }
-                    AddContact(a, ba, b, bb, normal, separation, point);
+                    var middle = Vector3.Zero;
+                    for (int p = 0; p < manifold.Count; p++) middle += manifold.Points[p];
+                    middle /= manifold.Count;
+                    for (int p = 0; p < manifold.Count; p++)
+                    {
+                        if (manifold.Separations[p] > margin) continue;
+                        AddContact(a, ba, b, bb, manifold.Normal, manifold.Separations[p], manifold.Points[p], middle, nearest);
+                    }
                 }
             }
         } while (woke);
     }
 
-    private void AddContact(Collider a, Rigidbody ba, Collider b, Rigidbody? bb, Vector3 normal, float separation, Vector3 point)
+    private void AddContact(Collider a, Rigidbody ba, Collider b, Rigidbody? bb, Vector3 normal, float separation, Vector3 point,
+        Vector3 pairPoint, float pairSeparation)
     {
         var c = new Contact
         {
@@ -237,19 +300,60 @@ public sealed partial class PhysicsWorld
             Normal = normal,
             Separation = separation,
             Point = point,
+            PairPoint = pairPoint,
+            PairSeparation = pairSeparation,
             Friction = friction,
             StartA = ba.SimPosition,
             StartB = bb?.SimPosition ?? Vector3.Zero,
         };
-        c.InvMassA = c.DynA ? 1f / ba.mass : 0f;
-        c.InvMassB = c.DynB ? 1f / bb!.mass : 0f;
-        c.MaskA = c.DynA ? LinearMask(ba) : Vector3.Zero;
-        c.MaskB = c.DynB ? LinearMask(bb!) : Vector3.Zero;
+        if (c.DynA)
+        {
+            c.InvMassA = 1f / ba.mass;
+            c.InvInertiaA = 1f / ba.Inertia;
+            c.MaskA = LinearMask(ba);
+            c.AngularMaskA = AngularMask(ba);
+            c.ArmA = point - WorldCenterOfMass(ba);
+        }
+        if (c.DynB)
+        {
+            c.InvMassB = 1f / bb!.mass;
+            c.InvInertiaB = 1f / bb.Inertia;
+            c.MaskB = LinearMask(bb);
+            c.AngularMaskB = AngularMask(bb);
+            c.ArmB = point - WorldCenterOfMass(bb);
+        }
         c.FixedVelocityA = ba.MovingThisStep ? ba.KinematicVelocity : Vector3.Zero;
         c.FixedVelocityB = bb != null && bb.MovingThisStep ? bb.KinematicVelocity : Vector3.Zero;
-        c.RelativeVelocity = (c.DynA ? ba.SimVelocity : c.FixedVelocityA) - (c.DynB ? bb!.SimVelocity : c.FixedVelocityB);
+
+        c.Tangent1 = MathF.Abs(normal.X) > 0.57f
+            ? Vector3.Normalize(new Vector3(normal.Y, -normal.X, 0f))
+            : Vector3.Normalize(new Vector3(0f, normal.Z, -normal.Y));
+        c.Tangent2 = Vector3.Cross(normal, c.Tangent1);
+        c.NormalMass = EffectiveMass(c, normal);
+        c.TangentMass1 = EffectiveMass(c, c.Tangent1);
+        c.TangentMass2 = EffectiveMass(c, c.Tangent2);
+        c.RelativeVelocity = RelativeVelocity(c);
         _contacts.Add(c);
     }
+
+    // Inverse of how much the relative velocity at the contact along `direction` changes per unit impulse.
+    private static float EffectiveMass(in Contact c, Vector3 direction)
+    {
+        float k = c.InvMassA * Vector3.Dot(c.MaskA * direction, direction) + c.InvMassB * Vector3.Dot(c.MaskB * direction, direction);
+        if (c.DynA)
+        {
+            var ra = Vector3.Cross(c.ArmA, direction);
+            k += c.InvInertiaA * Vector3.Dot(c.AngularMaskA * ra, ra);
+        }
+        if (c.DynB)
+        {
+            var rb = Vector3.Cross(c.ArmB, direction);
+            k += c.InvInertiaB * Vector3.Dot(c.AngularMaskB * rb, rb);
+        }
+        return k > 1e-12f ? 1f / k : 0f;
+    }
+
+    private static Vector3 WorldCenterOfMass(Rigidbody b) => b.SimPosition + Vector3.Transform(b.CenterOfMassLocal, b.SimRotation);
 
     private void IntegrateVelocities(float h)
     {
@@ -271,8 +375,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Sequential impulses on the normal (never pulling) and Coulomb friction, no restitution. A contact
-    // that is still apart lets the bodies close the gap in this sub-step and no more.
+    // Sequential impulses at each contact point: the normal impulse never pulls, friction is Coulomb's
+    // with two tangents, no restitution. A contact that is still apart lets the bodies close the gap in
+    // this sub-step and no more.
     private void SolveVelocities(float h)
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
@@ -282,37 +387,53 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < contacts.Length; k++)
             {
                 ref var c = ref contacts[k];
-                float invMass = c.InvMassA + c.InvMassB;
-                if (invMass <= 0f) continue;
-                var n = c.Normal;
+                if (c.NormalMass <= 0f) continue;
 
-                float vn = Vector3.Dot(RelativeVelocity(c), n);
+                float vn = Vector3.Dot(RelativeVelocity(c), c.Normal);
                 float target = c.Separation > 0f ? -c.Separation / h : 0f;
-                float impulse = (target - vn) / invMass;
-                float accumulated = MathF.Max(c.NormalImpulse + impulse, 0f);
-                impulse = accumulated - c.NormalImpulse;
+                float accumulated = MathF.Max(c.NormalImpulse + (target - vn) * c.NormalMass, 0f);
+                float impulse = accumulated - c.NormalImpulse;
                 c.NormalImpulse = accumulated;
-                Apply(ref c, n * impulse);
+                Apply(ref c, c.Normal * impulse);
 
                 var rel = RelativeVelocity(c);
-                var tangential = rel - n * Vector3.Dot(rel, n);
-                var total = c.TangentImpulse - tangential / invMass;
+                float t1 = c.TangentImpulse1 - Vector3.Dot(rel, c.Tangent1) * c.TangentMass1;
+                float t2 = c.TangentImpulse2 - Vector3.Dot(rel, c.Tangent2) * c.TangentMass2;
                 float limit = c.Friction * c.NormalImpulse;
-                float length = total.Length();
-                if (length > limit) total = length > 0f ? total * (limit / length) : Vector3.Zero;
-                Apply(ref c, total - c.TangentImpulse);
-                c.TangentImpulse = total;
+                float length = MathF.Sqrt(t1 * t1 + t2 * t2);
+                if (length > limit)
+                {
+                    float scale = length > 0f ? limit / length : 0f;
+                    t1 *= scale;
+                    t2 *= scale;
+                }
+                Apply(ref c, c.Tangent1 * (t1 - c.TangentImpulse1) + c.Tangent2 * (t2 - c.TangentImpulse2));
+                c.TangentImpulse1 = t1;
+                c.TangentImpulse2 = t2;
             }
         }
     }
 
-    private static Vector3 RelativeVelocity(in Contact c) =>
-        (c.DynA ? c.BodyA.SimVelocity : c.FixedVelocityA) - (c.DynB ? c.BodyB!.SimVelocity : c.FixedVelocityB);
+    // Velocity of A's contact point relative to B's.
+    private static Vector3 RelativeVelocity(in Contact c)
+    {
+        var va = c.DynA ? c.BodyA.SimVelocity + Vector3.Cross(c.BodyA.SimAngularVelocity, c.ArmA) : c.FixedVelocityA;
+        var vb = c.DynB ? c.BodyB!.SimVelocity + Vector3.Cross(c.BodyB.SimAngularVelocity, c.ArmB) : c.FixedVelocityB;
+        return va - vb;
+    }
 
     private static void Apply(ref Contact c, Vector3 impulse)
     {
-        if (c.DynA) c.BodyA.SimVelocity += impulse * c.InvMassA * c.MaskA;
-        if (c.DynB) c.BodyB!.SimVelocity -= impulse * c.InvMassB * c.MaskB;
+        if (c.DynA)
+        {
+            c.BodyA.SimVelocity += impulse * c.InvMassA * c.MaskA;
+            c.BodyA.SimAngularVelocity += Vector3.Cross(c.ArmA, impulse) * c.InvInertiaA * c.AngularMaskA;
+        }
+        if (c.DynB)
+        {
+            c.BodyB!.SimVelocity -= impulse * c.InvMassB * c.MaskB;
+            c.BodyB.SimAngularVelocity -= Vector3.Cross(c.ArmB, impulse) * c.InvInertiaB * c.AngularMaskB;
+        }
     }
 
     private void IntegratePositions(float h, int subStep, int subSteps)
@@ -322,11 +443,13 @@ public sealed partial class PhysicsWorld
             var b = _bodies[i];
             if (b.IsSimulated)
             {
-                b.SimPosition += b.SimVelocity * h;
+                // The centre of mass travels with the velocity and the body turns about it.
+                var center = WorldCenterOfMass(b) + b.SimVelocity * h;
                 var w = b.SimAngularVelocity;
                 float speed = w.Length();
                 if (speed > 1e-9f)
                     b.SimRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * h) * b.SimRotation);
+                b.SimPosition = center - Vector3.Transform(b.CenterOfMassLocal, b.SimRotation);
             }
             else if (b.MovingThisStep)
             {
@@ -378,7 +501,7 @@ public sealed partial class PhysicsWorld
             AddTouching(c);
         }
 
-        // Stand-in for rolling and twisting friction, which one linear contact per pair cannot give.
+        // Stand-in for rolling resistance: a ball set rolling slows down and stops.
         float damping = 1f / (1f + ContactAngularDamping * h);
         for (int i = 0; i < _bodies.Count; i++)
         {

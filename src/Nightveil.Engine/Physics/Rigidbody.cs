@@ -7,7 +7,7 @@ namespace Nightveil.Engine.Physics;
 /// object and its descendants. A kinematic body is moved only by code (<see cref="MovePosition"/>,
 /// <see cref="MoveRotation"/> or its transform) and pushes dynamic bodies without being pushed. A body that
 /// stays nearly still for a short while falls asleep until a force, a velocity, a teleport or a contact wakes it.
-/// Contacts push a body along their normal without turning it: only torques and angular velocity turn it.
+/// Mass is spread over the colliders by volume: the centre of mass is their mean centre.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -48,7 +48,10 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 KinematicVelocity;
     internal Vector3 StepAcceleration;
     internal Vector3 StepAngularAcceleration;
-    internal float BoundingRadius;
+    internal float MassVolume;
+    internal Vector3 MassMoment;
+    internal float MassSecondMoment;
+    internal Vector3 CenterOfMassLocal; // in the body's rotated frame, world units
     internal float Inertia = 1f;
     internal float Margin;
 
@@ -135,6 +138,9 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Where the body's mass is centred, in world space, as of the last physics step.</summary>
+    public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(CenterOfMassLocal, transform.rotation);
+
     /// <summary>The world position; setting it teleports the body and wakes it.</summary>
     public Vector3 position
     {
@@ -177,8 +183,8 @@ public sealed class Rigidbody : Behaviour
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
     /// <summary>
-    /// Torque about world axes. The body turns as a solid sphere holding its colliders, so an impulse is
-    /// divided by that inertia when the next step starts; a velocity change applies at once.
+    /// Torque about world axes. Inertia comes from the colliders when a step starts, so an impulse is divided
+    /// by it then; a velocity change applies at once.
     /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
