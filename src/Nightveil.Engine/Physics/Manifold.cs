@@ -10,7 +10,7 @@ internal struct ManifoldPoints
 }
 
 [InlineArray(Manifold.Capacity)]
-internal struct ManifoldSeparations
+internal struct ManifoldValues
 {
     private float _element;
 }
@@ -26,7 +26,7 @@ internal struct Manifold
     public Vector3 Normal;
     public int Count;
     public ManifoldPoints Points;
-    public ManifoldSeparations Separations;
+    public ManifoldValues Separations;
 
     public void Add(Vector3 point, float separation)
     {

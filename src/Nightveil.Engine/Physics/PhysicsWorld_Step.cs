@@ -8,8 +8,10 @@ namespace Nightveil.Engine.Physics;
 //   contacts -> velocities (gravity, forces, drag) -> contact solve -> positions -> overlap push-out,
 // then sleeping, the poses are written back to the transforms, and last the collision handlers are called.
 //
-// Limits, on purpose: no impulses are carried over between sub-steps (so tall stacks are soft, not stiff),
-// inertia is one number per body (the same about every axis, from its colliders' volumes), contacts add
+// Each contact starts from the impulses its point carried in the sub-step before (matched by pair and
+// position), which is what keeps a resting box or a short stack still instead of trembling.
+//
+// Limits, on purpose: inertia is one number per body (the same about every axis, from its colliders' volumes), contacts add
 // some spin damping in place of rolling resistance, overlap push-out ignores rotation, and the broad phase
 // is a plain loop (fine for a few hundred colliders).
 // Contacts are speculative: a pair that will meet within a sub-step is a contact already, so a falling body
@@ -27,11 +29,25 @@ public sealed partial class PhysicsWorld
     private const float SleepDelay = 0.5f;
     private const float ContactAngularDamping = 2f;
 
+    private const float WarmStartMatch = 0.02f;     // a point this near last sub-step's point takes over its impulses
+
     private readonly List<Contact> _contacts = new();
+    private readonly Dictionary<PairKey, WarmStart> _warmStarts = new();
+    private int _subStepStamp;
     private readonly List<Collider> _movedColliders = new();
+
+    private struct WarmStart
+    {
+        public int Stamp;
+        public Vector3 Normal;
+        public int Count;
+        public ManifoldPoints Points;
+        public ManifoldValues Normals, Tangents1, Tangents2;
+    }
 
     private struct Contact
     {
+        public PairKey Key;
         // The normal points from B to A.
         public Collider A, B;
         public Rigidbody BodyA;
@@ -62,12 +78,14 @@ public sealed partial class PhysicsWorld
             DetectContacts(h);
             IntegrateVelocities(h);
             SolveVelocities(h);
+            RememberImpulses();
             IntegratePositions(h, s, subSteps);
             CorrectPositions();
             RecordTouching(h);
             UpdateBodyShapes();
         }
         EndStep(deltaTime);
+        ForgetStaleWarmStarts();
         FinishPairs();
         DeliverEvents();
     }
@@ -230,6 +248,7 @@ public sealed partial class PhysicsWorld
     private void DetectContacts(float h)
     {
         float gravityReach = _gravity.Length() * h;
+        _subStepStamp++;
         bool woke;
         do
         {
@@ -291,6 +310,7 @@ public sealed partial class PhysicsWorld
     {
         var c = new Contact
         {
+            Key = new PairKey(a.Id, b.Id),
             A = a,
             B = b,
             BodyA = ba,
@@ -333,7 +353,56 @@ public sealed partial class PhysicsWorld
         c.TangentMass1 = EffectiveMass(c, c.Tangent1);
         c.TangentMass2 = EffectiveMass(c, c.Tangent2);
         c.RelativeVelocity = RelativeVelocity(c);
+        WarmStartFromLastSubStep(ref c);
         _contacts.Add(c);
+    }
+
+    private void WarmStartFromLastSubStep(ref Contact c)
+    {
+        if (!_warmStarts.TryGetValue(c.Key, out var last) || last.Stamp != _subStepStamp - 1) return;
+        if (Vector3.Dot(last.Normal, c.Normal) < 0.95f) return; // turned, or the pair is seen the other way round
+        int match = -1;
+        float nearest = WarmStartMatch * WarmStartMatch;
+        for (int i = 0; i < last.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(last.Points[i], c.Point);
+            if (d > nearest) continue;
+            nearest = d;
+            match = i;
+        }
+        if (match < 0) return;
+        c.NormalImpulse = last.Normals[match];
+        c.TangentImpulse1 = last.Tangents1[match];
+        c.TangentImpulse2 = last.Tangents2[match];
+    }
+
+    private void RememberImpulses()
+    {
+        var contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int k = 0; k < contacts.Length; k++)
+        {
+            ref var c = ref contacts[k];
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_warmStarts, c.Key, out _);
+            if (entry.Stamp != _subStepStamp)
+            {
+                entry.Stamp = _subStepStamp;
+                entry.Normal = c.Normal;
+                entry.Count = 0;
+            }
+            if (entry.Count == Manifold.Capacity) continue;
+            entry.Points[entry.Count] = c.Point;
+            entry.Normals[entry.Count] = c.NormalImpulse;
+            entry.Tangents1[entry.Count] = c.TangentImpulse1;
+            entry.Tangents2[entry.Count] = c.TangentImpulse2;
+            entry.Count++;
+        }
+    }
+
+    private void ForgetStaleWarmStarts()
+    {
+        // Removing while enumerating is allowed for Dictionary and allocates nothing.
+        foreach (var entry in _warmStarts)
+            if (entry.Value.Stamp != _subStepStamp) _warmStarts.Remove(entry.Key);
     }
 
     // Inverse of how much the relative velocity at the contact along `direction` changes per unit impulse.
@@ -381,6 +450,12 @@ public sealed partial class PhysicsWorld
     private void SolveVelocities(float h)
     {
         var contacts = CollectionsMarshal.AsSpan(_contacts);
+        for (int k = 0; k < contacts.Length; k++)
+        {
+            ref var c = ref contacts[k];
+            if (c.NormalImpulse > 0f)
+                Apply(ref c, c.Normal * c.NormalImpulse + c.Tangent1 * c.TangentImpulse1 + c.Tangent2 * c.TangentImpulse2);
+        }
         int iterations = Math.Max(1, solverIterations);
         for (int it = 0; it < iterations; it++)
         {
