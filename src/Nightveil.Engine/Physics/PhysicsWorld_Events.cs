@@ -75,13 +75,13 @@ public sealed partial class PhysicsWorld
         _touching.Clear();
     }
 
-    // A pair the step did not examine is still touching when both colliders are still in, neither is a
+    // A pair the step did not examine is still touching when both colliders are still there, neither is a
     // trigger, they are not parts of one body, and at least one side is a (sleeping) dynamic body.
     private static bool CarriesOver(in PairState pair)
     {
         var a = pair.First;
         var b = pair.Second;
-        if (a.RegistryIndex < 0 || b.RegistryIndex < 0 || a.isTrigger || b.isTrigger) return false;
+        if (a.RegistryIndex < 0 || b.RegistryIndex < 0 || a.IsDestroyed || b.IsDestroyed || a.isTrigger || b.isTrigger) return false;
         var ba = a.Body;
         var bb = b.Body;
         if (ba == bb) return false;

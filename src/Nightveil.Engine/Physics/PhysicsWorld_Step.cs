@@ -266,7 +266,8 @@ public sealed partial class PhysicsWorld
             {
                 var a = _colliders[i];
                 var ba = a.Body;
-                if (ba == null || a.isTrigger) continue;
+                // Destroyed earlier in this frame: still listed until the frame ends, but already gone.
+                if (ba == null || a.isTrigger || a.IsDestroyed) continue;
                 bool aMoving = !ba.IsDynamic && ba.MovingThisStep;
                 if (!ba.IsSimulated && !aMoving) continue;
                 for (int j = 0; j < _colliders.Count; j++)
@@ -274,7 +275,7 @@ public sealed partial class PhysicsWorld
                     if (j == i) continue;
                     var b = _colliders[j];
                     var bb = b.Body;
-                    if (b.isTrigger || bb == ba) continue;
+                    if (b.isTrigger || bb == ba || b.IsDestroyed) continue;
                     bool bActive = bb != null && (bb.IsSimulated || (!bb.IsDynamic && bb.MovingThisStep));
                     if (bActive && j < i) continue; // met already, with b as the outer collider
                     if (!ba.IsDynamic && (bb == null || !bb.IsDynamic)) continue; // kinematic against static or kinematic

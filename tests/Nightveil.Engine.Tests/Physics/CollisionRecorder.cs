@@ -7,13 +7,7 @@ internal sealed class CollisionRecorder : Behaviour, ICollisionHandler, ICollisi
 {
     public readonly List<Collision> Enters = new();
     public readonly List<Collision> Exits = new();
-    public Action<Collision>? OnEnter;
-
-    public void OnCollisionEnter(Collision collision)
-    {
-        Enters.Add(collision);
-        OnEnter?.Invoke(collision);
-    }
+    public void OnCollisionEnter(Collision collision) => Enters.Add(collision);
 
     public void OnCollisionExit(Collision collision) => Exits.Add(collision);
 }
