@@ -8,14 +8,16 @@ namespace Nightveil.Engine.Physics;
 //   contacts -> velocities (gravity, forces, drag) -> contact solve -> positions -> overlap push-out,
 // then sleeping, the poses are written back to the transforms, and last the collision handlers are called.
 //
-// Each contact starts from the impulses its point carried in the sub-step before (matched by pair and
-// position), which is what keeps a resting box or a short stack still instead of trembling.
-//
-// Limits, on purpose: inertia is one number per body (the same about every axis, from its colliders' volumes), contacts add
-// some spin damping in place of rolling resistance, overlap push-out ignores rotation, and the broad phase
-// is a plain loop (fine for a few hundred colliders).
 // Contacts are speculative: a pair that will meet within a sub-step is a contact already, so a falling body
-// stops on the surface instead of sinking into it and being pushed back.
+// stops on the surface instead of sinking into it and being pushed back. Each contact point starts from the
+// impulses it carried in the sub-step before (matched by pair and position), which is what keeps a resting
+// box or a short stack still instead of trembling.
+//
+// Limits, on purpose: inertia is one number per body (the same about every axis, from its colliders'
+// volumes); an edge crossing an edge is one contact point; contacts add some spin damping in place of
+// rolling resistance; overlap push-out ignores rotation; kinematic bodies push with their linear velocity
+// only (a turning kinematic body does not fling what it touches); and the broad phase is a plain loop,
+// fine for a few hundred colliders.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Longest sub-step the simulation takes; a frame is cut into equal sub-steps no longer than this.</summary>
