@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nightveil.Engine.Physics;
 
-/// <summary>Where a ray met a collider.</summary>
+/// <summary>Where a ray met a collider: the point on its surface, the outward surface normal there, and the distance along the ray.</summary>
 public struct RaycastHit
 {
     public Collider collider;
@@ -11,4 +11,5 @@ public struct RaycastHit
     public float distance;
 
     public readonly Transform transform => collider.transform;
+    public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
 }

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Nightveil.Engine;
+using Nightveil.Engine.Raylib;
+using Nightveil.Game.Content;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Desktop;
+
+/// <summary>
+/// Builds the world (services, log, scenes) and runs it: in the window until it is closed or the time is
+/// up, or headless at a fixed 1/60 s step. Ctrl+C ends either loop cleanly, as closing the window does.
+/// </summary>
+internal sealed class DesktopRunner
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private volatile bool _stopRequested;
+
+    public DesktopRunner(LaunchOptions options) => _options = options;
+
+    public int Run()
+    {
+        Directory.CreateDirectory(_options.DataDirectory);
+        using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
+        var services = DesktopServices.Create(_options, log);
+        var world = new World(GameSceneRegistry.Build(), TimeProvider.System, log, services)
+        {
+            RethrowCallbackExceptions = false,
+        };
+        world.Time.timeScale = _options.TimeScale;
+
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            _stopRequested = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            return _options.Headless ? RunHeadless(world, log) : RunWindow(world, log);
+        }
+        finally
+        {
+            DesktopServices.Shutdown(services);
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private int RunHeadless(World world, ILog log)
+    {
+        float seconds = _options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds;
+        int frames = Math.Max(1, (int)Math.Ceiling(seconds / HeadlessFrameTime - 1e-4));
+        log.Info($"Nightveil headless: {frames} frames of {HeadlessFrameTime:0.#####} s, data in {_options.DataDirectory}");
+        world.Scenes.LoadScene(0);
+        int ran = 0;
+        for (; ran < frames && !_stopRequested; ran++) world.Step(HeadlessFrameTime);
+        log.Info($"Ran {ran} frames, {world.Time.time:0.##} s of game time.");
+        return 0;
+    }
+
+    private int RunWindow(World world, ILog log)
+    {
+        using var window = new RaylibWindow(world, new RaylibWindowSettings { ShowFps = _options.ShowFps });
+        try
+        {
+            window.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+        log.Info($"Nightveil window {world.Screen.width}x{world.Screen.height}, data in {_options.DataDirectory}");
+        world.Scenes.LoadScene(0);
+
+        var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
+        var clock = Stopwatch.StartNew();
+        while (!_stopRequested && !window.CloseRequested)
+        {
+            if (_options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit) break;
+            window.RunFrame();
+            if (shots != null && shots.Due(world.Time.timeAsDouble)) window.RequestScreenshot(shots.NextPath());
+        }
+        if (shots != null)
+        {
+            // The last picture of the run: one more frame, drawn and saved before the window closes.
+            window.RequestScreenshot(shots.NextPath());
+            window.RunFrame();
+        }
+        log.Info($"Closed after {world.Time.frameCount} frames, {world.Time.time:0.##} s of game time.");
+        return 0;
+    }
+}

@@ -1,0 +1,166 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Desktop;
+
+/// <summary>
+/// The executable's options, parsed with System.CommandLine. Numbers are read in the invariant culture,
+/// and every bad value is reported as a parse error with the option's name, so the caller can print the
+/// errors and exit with code 2.
+/// </summary>
+internal sealed class LaunchCommand
+{
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run the same game loop without a window, as fast as possible, at 1/60 s a frame.",
+    };
+
+    private readonly Option<string?> _autoplay = new("--autoplay")
+    {
+        Description = "Let the bot play: win (the default when no value is given), fail or mixed.",
+        Arity = ArgumentArity.ZeroOrOne,
+        HelpName = "win|fail|mixed",
+    };
+
+    private readonly Option<int?> _levels = IntOption("--levels", "Levels to play before the run ends.", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
+    private readonly Option<float?> _seconds = FloatOption("--seconds",
+        $"Stop after S seconds (wall clock in the window, simulated headless; headless default {LaunchOptions.DefaultHeadlessSeconds}).",
+        "S", v => v > 0f ? null : "must be more than 0");
+
+    private readonly Option<float?> _timeScale = FloatOption("--time-scale", "Speed of game time: 2 runs twice as fast.", "X",
+        v => v > 0f && v <= 100f ? null : "must be more than 0 and at most 100");
+
+    private readonly Option<int?> _seed = IntOption("--seed", "Seed of the game's random numbers.", "N", _ => null);
+
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        Description = "Folder for preferences, saves and logs (default: the user's data folder).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<string?> _screenshotDir = new("--screenshot-dir")
+    {
+        Description = "Save screenshots here as PNG: one at the end of the run, and more with --screenshot-every.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<float?> _screenshotEvery = FloatOption("--screenshot-every",
+        "Seconds of game time between screenshots.", "S", v => v > 0f ? null : "must be more than 0");
+
+    private readonly Option<string?> _traceEvents = new("--trace-events")
+    {
+        Description = "Write every game event as a JSON line to this file.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> _showFps = new("--show-fps") { Description = "Show the frame rate in the corner." };
+
+    public LaunchCommand()
+    {
+        _autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value.ToLowerInvariant() is not ("win" or "fail" or "mixed"))
+                r.AddError($"--autoplay takes win, fail or mixed, not '{r.Tokens[0].Value}'.");
+        });
+        Root = new RootCommand("Nightveil: a horror-prank game. Unseen, you scare the victim with the room's own things.")
+        {
+            _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
+            _traceEvents, _showFps,
+        };
+        Root.Validators.Add(CheckCombinations);
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The options of a parse that had no errors.</summary>
+    public LaunchOptions ToOptions(ParseResult result, Func<string, string?> environment)
+    {
+        var dataDir = result.GetValue(_dataDir);
+        dataDir = string.IsNullOrWhiteSpace(dataDir) ? DataFolder.Default(environment) : Path.GetFullPath(dataDir);
+        var screenshotDir = result.GetValue(_screenshotDir);
+        var trace = result.GetValue(_traceEvents);
+        return new LaunchOptions
+        {
+            Headless = result.GetValue(_headless),
+            Seconds = result.GetValue(_seconds),
+            TimeScale = result.GetValue(_timeScale) ?? 1f,
+            DataDirectory = dataDir,
+            ScreenshotDirectory = string.IsNullOrWhiteSpace(screenshotDir) ? null : Path.GetFullPath(screenshotDir),
+            ScreenshotEvery = result.GetValue(_screenshotEvery),
+            ShowFps = result.GetValue(_showFps),
+            Game = new GameOptions
+            {
+                Seed = result.GetValue(_seed),
+                Autoplay = AutoplayOf(result),
+                Levels = result.GetValue(_levels),
+                TraceEventsPath = string.IsNullOrWhiteSpace(trace) ? null : Path.GetFullPath(trace),
+                DataDirectory = dataDir,
+            },
+        };
+    }
+
+    // "--autoplay" alone means win; "--autoplay=fail" or "--autoplay fail" picks the mode.
+    private AutoplayMode? AutoplayOf(ParseResult result)
+    {
+        if (result.GetResult(_autoplay) is not { Implicit: false }) return null;
+        return result.GetValue(_autoplay)?.ToLowerInvariant() switch
+        {
+            null or "" or "win" => AutoplayMode.Win,
+            "fail" => AutoplayMode.Fail,
+            _ => AutoplayMode.Mixed,
+        };
+    }
+
+    private void CheckCombinations(CommandResult command)
+    {
+        bool hasDir = command.GetResult(_screenshotDir) is { Implicit: false };
+        if (command.GetResult(_screenshotEvery) is { Implicit: false } && !hasDir)
+            command.AddError("--screenshot-every needs --screenshot-dir to say where the pictures go.");
+        if (hasDir && command.GetValue(_headless))
+            command.AddError("--screenshot-dir needs the window: screenshots are drawn frames, and --headless draws none.");
+        if (command.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(command.GetValue(_dataDir)))
+            command.AddError("--data-dir needs a folder.");
+    }
+
+    private static Option<float?> FloatOption(string name, string description, string helpName, Func<float, string?> check) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            CustomParser = r => Number(r, name, check, (string s, out float v) =>
+                float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v)),
+        };
+
+    private static Option<int?> IntOption(string name, string description, string helpName, Func<int, string?> check) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            CustomParser = r => Number(r, name, check, (string s, out int v) =>
+                int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)),
+        };
+
+    private delegate bool TryParse<T>(string s, out T value);
+
+    private static T? Number<T>(ArgumentResult r, string name, Func<T, string?> check, TryParse<T> parse) where T : struct
+    {
+        string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!parse(token, out var value))
+        {
+            r.AddError($"{name} needs a number, not '{token}'.");
+            return null;
+        }
+        if (check(value) is { } problem)
+        {
+            r.AddError($"{name} {problem} (got {token}).");
+            return null;
+        }
+        return value;
+    }
+}

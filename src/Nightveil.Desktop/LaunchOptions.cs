@@ -1,0 +1,20 @@
+using Nightveil.Game.Core;
+
+namespace Nightveil.Desktop;
+
+/// <summary>Everything the command line decided: how to run (window or not, how long, screenshots) and the game's own options.</summary>
+internal sealed record LaunchOptions
+{
+    public const float DefaultHeadlessSeconds = 60f;
+
+    public bool Headless { get; init; }
+    /// <summary>Run time: wall-clock seconds in the window, simulated unscaled seconds headless; null runs until closed.</summary>
+    public float? Seconds { get; init; }
+    public float TimeScale { get; init; } = 1f;
+    public string DataDirectory { get; init; } = "";
+    public string? ScreenshotDirectory { get; init; }
+    /// <summary>Seconds of game time between screenshots; null takes only the one at the end.</summary>
+    public float? ScreenshotEvery { get; init; }
+    public bool ShowFps { get; init; }
+    public GameOptions Game { get; init; } = new();
+}

@@ -1,0 +1,20 @@
+namespace Nightveil.Engine.Animation;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool is true, or a trigger is set.</summary>
+    If,
+    /// <summary>A bool is false.</summary>
+    IfNot,
+    /// <summary>A float or an int is above the threshold.</summary>
+    Greater,
+    /// <summary>A float or an int is below the threshold.</summary>
+    Less,
+    /// <summary>An int equals the threshold.</summary>
+    Equals,
+    /// <summary>An int differs from the threshold.</summary>
+    NotEqual,
+}
+
+/// <summary>One test of a transition on a parameter; a transition fires when all of its conditions hold.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f);

@@ -1,0 +1,16 @@
+namespace Nightveil.Engine.Animation;
+
+/// <summary>The transforms one animator found for a clip's curve paths, one per curve (null when missing).</summary>
+internal sealed class ClipBinding
+{
+    public ClipBinding(AnimationClip clip, Transform?[] targets)
+    {
+        Clip = clip;
+        Targets = targets;
+        Version = clip.Version;
+    }
+
+    public readonly AnimationClip Clip;
+    public readonly Transform?[] Targets;
+    public readonly int Version;
+}

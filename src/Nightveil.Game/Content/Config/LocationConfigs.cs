@@ -1,0 +1,51 @@
+using Nightveil.Game.Core;
+
+namespace Nightveil.Game.Content.Config;
+
+/// <summary>
+/// The six locations, created once per process and shared by reference by the start scene and every
+/// location scene. Each location's id is its scene's build index. The opening rules cover every kind:
+/// the house at once (the start-up opens the first location), the others by rewarded videos, by waiting
+/// time from the first start, by objects collected over all locations, or by either of two rules.
+/// </summary>
+public static class LocationConfigs
+{
+    public static LevelConfig House { get; } = new()
+    {
+        SceneNumber = 1, LocationID = 1, LocationName = "House", CountActiveItems = 3,
+    };
+
+    public static LevelConfig Camp { get; } = new()
+    {
+        SceneNumber = 2, LocationID = 2, LocationName = "Camp", CountActiveItems = 3,
+        CountViewingAds = 2,
+    };
+
+    public static LevelConfig Bathroom { get; } = new()
+    {
+        SceneNumber = 3, LocationID = 3, LocationName = "Bathroom", CountActiveItems = 3,
+        OverTime = "01:00:00",
+    };
+
+    public static LevelConfig Restaurant { get; } = new()
+    {
+        SceneNumber = 4, LocationID = 4, LocationName = "Restaurant", CountActiveItems = 4,
+        NumberActiveObjectsFound = 12,
+    };
+
+    public static LevelConfig Attic { get; } = new()
+    {
+        SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 4,
+        CountViewingAds = 3, OverTime = "12:00:00",
+    };
+
+    // Announced, not built yet.
+    public static LevelConfig PoolParty { get; } = new()
+    {
+        SceneNumber = 6, LocationID = 6, LocationName = "PoolParty", CountActiveItems = 4,
+        NumberActiveObjectsFound = 24, ComingSoon = true,
+    };
+
+    /// <summary>In the order the location screens step through them; the first is open from the start.</summary>
+    public static LevelConfig[] All { get; } = { House, Camp, Bathroom, Restaurant, Attic, PoolParty };
+}

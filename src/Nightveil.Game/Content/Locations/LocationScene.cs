@@ -1,0 +1,27 @@
+using Nightveil.Engine.Scenes;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Game.Content.Locations;
+
+/// <summary>The pieces of the game flow every location scene carries, whatever its room looks like.</summary>
+public static class LocationScene
+{
+    public const string EventManagerName = "EventManager";
+    public const string LevelControllerName = "LevelController";
+
+    /// <summary>
+    /// The bus object and the level controller with the location list. Each scene carries its own copies
+    /// so any location works as the first one loaded; the copies of the kept ones remove themselves.
+    /// The settings sit on the controller's object, so the settings the kept controller found survive
+    /// with it.
+    /// </summary>
+    public static void PlaceGameFlow(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        scene.CreateGameObject(EventManagerName).AddComponent<EventManager>();
+
+        var flow = scene.CreateGameObject(LevelControllerName);
+        var settings = flow.AddComponent<GameSettings>();
+        settings.LevelConfigs.AddRange(locations);
+        flow.AddComponent<LevelController>();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Scenes;
+using Nightveil.Engine.UI;
+using Nightveil.Game.Core;
+using Nightveil.Game.Services;
+
+namespace Nightveil.Game.Content;
+
+/// <summary>
+/// Build index 0: the bus, the notification schedule, the loader that picks the location to play, and
+/// the frame-rate label. Order matters: the bus exists before anything subscribes, and the notification
+/// schedule registers its channel on its first frame before the loader hands it the location messages.
+/// </summary>
+public static class StartScene
+{
+    public const int BuildIndex = 0;
+    public const string SceneName = "Start";
+
+    public static void Build(Scene scene, LevelConfig[] locations, NotificationSettings notifications, bool openAllLocation, bool showFps)
+    {
+        scene.CreateGameObject("EventManager").AddComponent<EventManager>();
+
+        var schedule = scene.CreateGameObject("NotificationController");
+        schedule.AddComponent<NotificationController>().NotificationSettings = notifications;
+        // Kept for the run on an object of its own; the schedule itself goes with the start scene.
+        scene.CreateGameObject("NotificationDelivery").AddComponent<NotificationDelivery>();
+
+        var loader = scene.CreateGameObject("Loader").AddComponent<Loader>();
+        loader.OpenAllLocation = openAllLocation;
+        loader.ShowFPS = showFps;
+        loader.levelConfigs = locations;
+
+        var canvas = scene.CreateGameObject("FPSCanvas");
+        canvas.AddComponent<Canvas>().sortingOrder = 100;
+        var label = new GameObject("FPS", canvas.transform);
+        var rect = label.AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(12f, 8f);
+        rect.sizeDelta = new Vector2(180f, 40f);
+        var text = label.AddComponent<Text>();
+        text.fontSize = 24f;
+        text.alignment = TextAnchor.UpperLeft;
+        label.AddComponent<FPSController>();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Nightveil.Game.Core;
+
+// The numbers are stored in design-time event settings of scenes (event senders, animation-state
+// changers, tutorial buttons), so they never change; 34 and 35 are unused.
+public enum EGameActionType
+{
+    LevelStart = 0,
+    LevelComplete = 1,
+    LevelFail = 2,
+    FindedScaryObject = 3,
+    FearSizeUp = 4,
+    SetFocused = 5,
+    FindAllItems = 6,
+    FindMegaScaryItem = 7,
+    StartShowScaryFilm = 8,
+    EndShowScaryFilm = 9,
+    ShowHint = 10,
+    ScaryItemsLoaded = 11,
+    SpawnMegaScaryItem = 12,
+    ShowWinWindow = 13,
+    KnifeActived = 14,
+    StartFright = 15,
+    EndFright = 16,
+    OutLineShowed = 17,
+    OutlineHide = 18,
+    ShowHintButton = 19,
+    HideHintButton = 20,
+    LevelLoaded = 21,
+    UpdateSoundState = 22,
+    UpdateSoundTonality = 23,
+    FilmShowed = 24,
+    ChangePPS = 25,
+    UnlockLocation = 26,
+    EndItemClickAnim = 27,
+    Revive = 28,
+    HideTutor = 29,
+    SkipFilm = 30,
+    ShowAvatarsDialog = 31,
+    AvatarsDialogHide = 32,
+    ActiveActionLoaded = 33,
+    UpdateCountViewAds = 36,
+    ShowedAllItemsAnim = 37,
+}

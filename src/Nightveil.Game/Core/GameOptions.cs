@@ -1,0 +1,21 @@
+namespace Nightveil.Game.Core;
+
+public enum AutoplayMode { Win, Fail, Mixed }
+
+/// <summary>
+/// What the command line tells the game itself. The desktop puts one in the world's services before the
+/// first scene loads; headless tests may put their own.
+/// </summary>
+public sealed record GameOptions
+{
+    /// <summary>Seed of the game's random numbers; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>The bot that plays through the pointer path; null when a person plays.</summary>
+    public AutoplayMode? Autoplay { get; init; }
+    /// <summary>Levels to play before the run ends; null for no limit.</summary>
+    public int? Levels { get; init; }
+    /// <summary>File that receives every game event as a JSON line; null for none.</summary>
+    public string? TraceEventsPath { get; init; }
+    /// <summary>Folder of preferences, saves and logs.</summary>
+    public string DataDirectory { get; init; } = "";
+}

@@ -1,0 +1,167 @@
+using Nightveil.Game.Core;
+
+namespace Nightveil.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly Func<string, string?> WithDisplay = name => name switch
+    {
+        "DISPLAY" => ":0",
+        "HOME" => "/home/player",
+        _ => null,
+    };
+
+    private static LaunchOptions Parse(params string[] args)
+    {
+        var command = new LaunchCommand();
+        var result = command.Parse(args);
+        Assert.True(result.Errors.Count == 0, string.Join("; ", result.Errors.Select(e => e.Message)));
+        return command.ToOptions(result, WithDisplay);
+    }
+
+    [Fact]
+    public void No_options_open_the_window_with_defaults()
+    {
+        var o = Parse();
+        Assert.False(o.Headless);
+        Assert.Null(o.Seconds);
+        Assert.Equal(1f, o.TimeScale);
+        Assert.Null(o.ScreenshotDirectory);
+        Assert.False(o.ShowFps);
+        Assert.Equal(new GameOptions { DataDirectory = "/home/player/.local/share/nightveil" }, o.Game);
+        Assert.Equal("/home/player/.local/share/nightveil", o.DataDirectory);
+    }
+
+    public static TheoryData<string[], AutoplayMode?> AutoplayCases => new()
+    {
+        { [], null },
+        { ["--autoplay"], AutoplayMode.Win },
+        { ["--autoplay", "--levels", "2"], AutoplayMode.Win },
+        { ["--autoplay=fail"], AutoplayMode.Fail },
+        { ["--autoplay", "mixed"], AutoplayMode.Mixed },
+        { ["--autoplay:WIN"], AutoplayMode.Win },
+    };
+
+    [Theory]
+    [MemberData(nameof(AutoplayCases))]
+    public void Autoplay_takes_an_optional_mode_that_defaults_to_win(string[] args, AutoplayMode? expected) =>
+        Assert.Equal(expected, Parse(args).Game.Autoplay);
+
+    [Fact]
+    public void Every_option_reaches_its_field()
+    {
+        var o = Parse("--headless", "--seconds", "2.5", "--time-scale", "4", "--seed", "-17", "--levels", "3",
+            "--data-dir", "/tmp/nv-data", "--trace-events", "/tmp/nv-trace.jsonl", "--show-fps");
+        Assert.True(o.Headless);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(4f, o.TimeScale);
+        Assert.True(o.ShowFps);
+        Assert.Equal("/tmp/nv-data", o.DataDirectory);
+        Assert.Equal(new GameOptions { Seed = -17, Levels = 3, TraceEventsPath = "/tmp/nv-trace.jsonl", DataDirectory = "/tmp/nv-data" },
+            o.Game);
+    }
+
+    [Fact]
+    public void Screenshot_options_resolve_to_full_paths()
+    {
+        var o = Parse("--screenshot-dir", "shots", "--screenshot-every", "0.25");
+        Assert.Equal(Path.GetFullPath("shots"), o.ScreenshotDirectory);
+        Assert.Equal(0.25f, o.ScreenshotEvery);
+    }
+
+    [Theory]
+    [InlineData("--seconds=1e1", 10f)]
+    [InlineData("--seconds=.5", 0.5f)]
+    public void Numbers_are_read_the_same_in_every_culture(string arg, float expected)
+    {
+        var culture = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            // A comma-decimal culture must not turn "0.5" into 5 or an error.
+            Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(expected, Parse(arg).Seconds);
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("--seconds", "--seconds")]
+    [InlineData("--seconds abc", "--seconds needs a number")]
+    [InlineData("--seconds -1", "--seconds must be more than 0")]
+    [InlineData("--seconds 0", "--seconds must be more than 0")]
+    [InlineData("--seconds NaN", "--seconds needs a number")]
+    [InlineData("--seconds 1,5", "--seconds needs a number")]
+    [InlineData("--time-scale 0", "--time-scale must be more than 0")]
+    [InlineData("--time-scale 1000", "at most 100")]
+    [InlineData("--levels 0", "--levels must be at least 1")]
+    [InlineData("--levels 1.5", "--levels needs a number")]
+    [InlineData("--seed 99999999999", "--seed needs a number")]
+    [InlineData("--autoplay=sideways", "--autoplay takes win, fail or mixed")]
+    [InlineData("--screenshot-every 2", "--screenshot-every needs --screenshot-dir")]
+    [InlineData("--screenshot-every 0 --screenshot-dir x", "--screenshot-every must be more than 0")]
+    [InlineData("--headless --screenshot-dir x", "--screenshot-dir needs the window")]
+    [InlineData("--data-dir ''", "--data-dir needs a folder")]
+    [InlineData("extra", "extra")]
+    public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string line, string expected)
+    {
+        var args = line.Split(' ').Select(a => a == "''" ? "" : a).ToArray();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(args, stdout, stderr, WithDisplay);
+
+        Assert.Equal(Program.UsageError, code);
+        Assert.Contains(expected, stderr.ToString());
+        Assert.Contains("--help", stderr.ToString());
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        int code = Program.Run(["--help"], stdout, new StringWriter(), WithDisplay);
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--autoplay", "--seconds", "--screenshot-every", "--trace-events", "--show-fps" })
+            Assert.Contains(option, stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    public void The_window_without_a_display_exits_2_with_the_way_to_run_it(string? display, string? wayland)
+    {
+        var stderr = new StringWriter();
+        Func<string, string?> environment = name => name switch
+        {
+            "DISPLAY" => display,
+            "WAYLAND_DISPLAY" => wayland,
+            "HOME" => Path.GetTempPath(),
+            _ => null,
+        };
+
+        int code = Program.Run(["--seconds", "1"], new StringWriter(), stderr, environment);
+
+        Assert.Equal(Program.UsageError, code);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Nightveil.Desktop", stderr.ToString());
+        Assert.Contains("--headless", stderr.ToString());
+    }
+
+    [Fact]
+    public void Headless_runs_without_a_display_and_logs_into_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--headless", "--seconds", "0.5", "--time-scale", "2", "--data-dir", temp.Path], new StringWriter(),
+            stderr, _ => null);
+
+        Assert.True(code == 0, stderr.ToString());
+        var log = File.ReadAllText(Path.Combine(temp.Path, "nightveil.log"));
+        // 0.5 s at 1/60 s a frame, at twice the speed: 30 frames, one second of game time.
+        Assert.Contains("Ran 30 frames, 1 s of game time.", log);
+    }
+}

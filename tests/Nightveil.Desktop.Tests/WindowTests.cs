@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Nightveil.Desktop.Tests;
+
+/// <summary>
+/// Runs the built game in a real window on an X display (a private Xvfb when none is set) and reads back
+/// the screenshots it saved.
+/// </summary>
+public class WindowTests : IClassFixture<WindowTests.Display>
+{
+    private readonly Display _display;
+
+    public WindowTests(Display display) => _display = display;
+
+    // One X server for the class; its tests run one after the other.
+    public sealed class Display : IDisposable
+    {
+        private readonly Lazy<VirtualDisplay> _display = new(VirtualDisplay.Acquire);
+        public string Name => _display.Value.Name;
+        public void Dispose()
+        {
+            if (_display.IsValueCreated) _display.Value.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_short_run_draws_the_scene_and_saves_screenshots_that_are_not_blank()
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        var run = RunGame(_display.Name, "--seconds", "2", "--screenshot-dir", shots, "--screenshot-every", "0.5",
+            "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.DoesNotContain("ERROR", run.Output);
+        var files = Directory.GetFiles(shots, "shot-*.png").Order(StringComparer.Ordinal).ToArray();
+        // At least one periodic picture and the one taken at the end, numbered from 1.
+        Assert.True(files.Length >= 2, $"{files.Length} screenshots\n{run.Output}");
+        Assert.Equal("shot-0001.png", Path.GetFileName(files[0]));
+
+        var image = PngImage.Load(files[^1]);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var counts = new Dictionary<uint, int>();
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                counts[image.PixelAt(x, y)] = counts.GetValueOrDefault(image.PixelAt(x, y)) + 1;
+        int total = image.Width * image.Height;
+        int dominant = counts.Values.Max();
+        // A lit, shaded room has thousands of colours; a clear screen or a flat fill has one or a few.
+        Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours");
+        Assert.True(dominant < total / 3, $"one colour covers {dominant * 100 / total}% of the picture");
+        Assert.True(File.Exists(Path.Combine(temp.Path, "data", "nightveil.log")), "no log file in the data folder");
+    }
+
+    [Fact]
+    public void The_title_text_is_drawn_in_the_shipped_font_colour()
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        var run = RunGame(_display.Name, "--seconds", "0.5", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        // A missing or unreadable font is logged as an error and raylib's built-in font stands in.
+        Assert.DoesNotContain("ERROR", run.Output);
+        var image = PngImage.Load(Directory.GetFiles(shots, "*.png").Single());
+        // The preview's title sits at the top centre in a pale cream; count pixels close to that colour there.
+        int cream = 0;
+        for (int y = 30; y < 180; y++)
+            for (int x = 400; x < 880; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                if (Math.Abs(image.Rgba[i] - 0xF2) < 24 && Math.Abs(image.Rgba[i + 1] - 0xE4) < 24 && Math.Abs(image.Rgba[i + 2] - 0xC4) < 24)
+                    cream++;
+            }
+        Assert.True(cream > 2000, $"only {cream} title-coloured pixels at the top of the screen");
+    }
+
+    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
+        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill();
+            process.WaitForExit();
+            Assert.Fail($"the game did not exit within two minutes\n{stdout.Result}\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

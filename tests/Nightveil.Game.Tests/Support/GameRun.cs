@@ -1,0 +1,93 @@
+using Nightveil.Engine;
+using Nightveil.Engine.Hosting;
+using Nightveil.Engine.Platform;
+using Nightveil.Game.Core;
+using Nightveil.Game.Items;
+using Nightveil.Game.Save;
+
+namespace Nightveil.Game.Tests.Support;
+
+/// <summary>One run of the game, and the moves a player's buttons and the level's items make in it.</summary>
+public sealed class GameRun
+{
+    private readonly Hand _hand;
+
+    public GameRun(HeadlessHost host, ApplicationInfo app)
+    {
+        Host = host;
+        App = app;
+        var go = host.World.Scenes.GetActiveScene().CreateGameObject("TestHand");
+        _hand = go.AddComponent<Hand>();
+        host.World.Scenes.DontDestroyOnLoad(go);
+    }
+
+    public HeadlessHost Host { get; }
+    public ApplicationInfo App { get; }
+    public World World => Host.World;
+    public MemoryLog Log => (MemoryLog)Host.World.Log;
+    public LevelController Controller => LevelController.Instance ?? throw new InvalidOperationException("No level controller.");
+    public int SceneIndex => World.Scenes.GetActiveScene().buildIndex;
+    public SavedData Saved => SaveManager.savedData ?? throw new InvalidOperationException("Nothing loaded.");
+
+    /// <summary>Runs an action inside a frame, as a button press does, then finishes the frame.</summary>
+    public void Do(Action action)
+    {
+        _hand.Pending.Enqueue(action);
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Places the level's scary items in the active location as the items manager does for an ordered
+    /// level: active in this order, each an equal share of the fear gauge.
+    /// </summary>
+    public ActionItem[] PlaceLevelItems(params string[] names)
+    {
+        var root = World.Scenes.GetActiveScene().CreateGameObject("Items");
+        var manager = root.AddComponent<ActionItemsManager>();
+        var items = new ActionItem[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var item = new GameObject(names[i], root.transform).AddComponent<ActionItem>();
+            item.FearBonusSize = 1f / names.Length;
+            items[i] = item;
+            manager.ActiveItems.Add(item);
+            Controller.AllActiveItemsInLevel.Add(item);
+        }
+        return items;
+    }
+
+    /// <summary>The play button: the level starts with the saved record's counters.</summary>
+    public void PressPlay() => Do(() =>
+        EventManager.OnEvent(EGameActionType.LevelStart, Saved.GetLocation(Controller.LocationData.LocationID)?.LevelData));
+
+    /// <summary>A found item as its scare reports it, the items manager dropping it, then the victim's fright ending.</summary>
+    public void Find(ActionItem item) => Do(() =>
+    {
+        EventManager.OnEvent(EGameActionType.FindedScaryObject, item);
+        FindObject<ActionItemsManager>()?.ActiveItems.Remove(item);
+        EventManager.OnEvent(EGameActionType.EndFright);
+    });
+
+    /// <summary>The win window's next button.</summary>
+    public void PressNextLevel() => Do(() =>
+    {
+        Controller.LevelUp();
+        SaveManager.Save();
+        Controller.LoadNextLevel();
+    });
+
+    public T? FindObject<T>() where T : class => World.FindObjectOfType<T>();
+
+    public string SaveText => ((IPreferenceStore)World.Services.Require<IPreferenceStore>()).GetString(SaveManager.prefsName);
+
+    /// <summary>A kept object that runs queued actions in its Update, inside the frame.</summary>
+    public sealed class Hand : Behaviour
+    {
+        public readonly Queue<Action> Pending = new();
+
+        protected override void Update()
+        {
+            while (Pending.TryDequeue(out var action)) action();
+        }
+    }
+}
