@@ -4,7 +4,7 @@ namespace Nightveil.Game.Content.Audio;
 internal static class PoolPartyMusic
 {
     public static SoundRecipe Warped { get; } = new("poolparty-warped", RenderWarped, Score.Hz("F2"), Score.Hz("C5"), Score.Hz("F5"));
-    public static SoundRecipe Underwater { get; } = new("poolparty-underwater", RenderUnderwater, Score.Hz("F2"), Score.Hz("Ab3"));
+    public static SoundRecipe Underwater { get; } = new("poolparty-underwater", RenderUnderwater, Score.Hz("Bb1"), Score.Hz("Db4"), 900f);
 
     // 4/4 at 120: sixteen bars of 2 s.
     private static LoopBuffer RenderWarped()
@@ -15,8 +15,8 @@ internal static class PoolPartyMusic
         var loop = LoopBuffer.ForBeats(bpm, beats);
         var rng = new SynthRandom(0x9001);
 
-        Beat(loop, beat, beats, ref rng, 1f);
-        Bassline(loop, beat, beats, 1f);
+        Beat(loop, beat, beats, ref rng, 1f, everyBeat: true);
+        Bassline(loop, beat, beats, new[] { "F2", "Db2", "Eb2", "C2" }, 1f);
 
         const string hook =
             "F5 .5, Ab5 .5, C6 .5, Ab5 .5, G5 1, Eb5 1 | F5 .5, F5 .5, Eb5 .5, C5 .5, Db5 1, C5 1 |" +
@@ -52,15 +52,15 @@ internal static class PoolPartyMusic
         var loop = LoopBuffer.ForBeats(bpm, beats);
         var rng = new SynthRandom(0xB0B);
 
-        // The party above, through the water: only the thud and the bass get down here.
+        // Another song up there, through the water: only the thud and the bass get down here.
         var party = new LoopBuffer(loop.Length);
-        Beat(party, beat, beats, ref rng, 1f);
-        Bassline(party, beat, beats, 1f);
-        Beds.Muffle(party, 420f, q: 1.2f);
+        Beat(party, beat, beats, ref rng, 1f, everyBeat: false);
+        Bassline(party, beat, beats, new[] { "Bb1", "Gb1", "Db2", "Ab1" }, 1.2f);
+        Beds.Muffle(party, 380f, q: 1.3f);
         loop.Mix(party, 1f);
 
         // Down here: a cold, detuned chord and the sound of one's own breath escaping.
-        string[] chords = { "F3 Ab3 C4", "Db3 F3 Ab3", "Eb3 G3 Bb3", "C3 E3 G3" };
+        string[] chords = { "Bb3 Db4 F4", "Gb3 Bb3 Db4", "Db4 F4 Ab4", "Ab3 C4 Eb4" };
         int chordFrames = loop.Length / chords.Length;
         for (int c = 0; c < chords.Length; c++)
             Voices.Pad(loop, c * chordFrames, chordFrames - beat, Score.Chord(chords[c]), 0.09f, cutoff: 700f, detuneCents: 22f, attack: 2.5f, release: 2.5f);
@@ -77,19 +77,20 @@ internal static class PoolPartyMusic
         return loop;
     }
 
-    private static void Beat(LoopBuffer loop, int beat, int beats, ref SynthRandom rng, float level)
+    // Four on the floor, or a slow thud on one and three.
+    private static void Beat(LoopBuffer loop, int beat, int beats, ref SynthRandom rng, float level, bool everyBeat)
     {
         for (int b = 0; b < beats; b++)
         {
+            if (!everyBeat && b % 2 == 1) continue;
             Voices.Thump(loop, b * beat, 120f, 48f, 0.55f * level, 0.25f);
             Voices.Hat(loop, b * beat + beat / 2, 0.08f * level, 0.03f, rng.NextUInt());
             if (b % 2 == 1) Voices.Hat(loop, b * beat, 0.12f * level, 0.09f, rng.NextUInt(), cutoff: 2200f);
         }
     }
 
-    private static void Bassline(LoopBuffer loop, int beat, int beats, float level)
+    private static void Bassline(LoopBuffer loop, int beat, int beats, string[] bars, float level)
     {
-        string[] bars = { "F2", "Db2", "Eb2", "C2" };
         for (int e = 0; e < beats * 2; e++)
         {
             int bar = e / 8;

@@ -3,7 +3,7 @@ namespace Nightveil.Game.Content.Audio;
 /// <summary>The restaurant after closing: a warped waltz off an old record, and the kitchen's low pulse.</summary>
 internal static class RestaurantMusic
 {
-    public static SoundRecipe Waltz { get; } = new("restaurant-waltz", RenderWaltz, Score.Hz("C3"), Score.Hz("G4"), Score.Hz("C5"));
+    public static SoundRecipe Waltz { get; } = new("restaurant-waltz", RenderWaltz, Score.Hz("Eb4"), Score.Hz("G4"), Score.Hz("C5"));
     public static SoundRecipe Kitchen { get; } = new("restaurant-kitchen", RenderKitchen, Score.Hz("C2"), Score.Hz("C3"));
 
     // 3/4 at 90: sixteen bars of 2 s.
