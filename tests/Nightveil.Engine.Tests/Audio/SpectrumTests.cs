@@ -160,7 +160,8 @@ public class SpectrumTests
     {
         var source = PlayingTone(out _, 0.5f, 440.0);
         var bins = new float[length];
-        source.GetSpectrumData(bins, 0, window);
+        // Warm past the JIT's tier-up, whose bookkeeping would otherwise be counted as the read's.
+        for (int i = 0; i < 200; i++) source.GetSpectrumData(bins, 0, window);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++) source.GetSpectrumData(bins, 0, window);
