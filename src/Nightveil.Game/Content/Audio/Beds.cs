@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Nightveil.Game.Content.Audio;
 
 /// <summary>
@@ -18,52 +20,76 @@ internal static class Beds
     {
         var data = loop.Data;
         int n = data.Length;
-        // Four oscillators in one pass: independent recurrences run side by side in the processor.
-        var o1 = Harmonic(loop, hz, amp, 1, harmonics, beat);
-        var o2 = Harmonic(loop, hz, amp, 2, harmonics, beat);
-        var o3 = Harmonic(loop, hz, amp, 3, harmonics, beat);
-        var o4 = Harmonic(loop, hz, amp, 4, harmonics, beat);
-        var swellLow = new SineOsc((double)swells / n, phase: 0.0, amp: depth * 0.5);
-        var swellHigh = new SineOsc((double)swells / n, phase: 0.4, amp: depth * 0.5);
-        float floor = 1f - depth * 0.5f;
-        for (int i = 0; i < n; i++)
+        // Held tones need no decay: each is the bare recurrence y' = c y - y'', written out here with plain
+        // locals so the five of them stay in registers and run side by side.
+        Harmonic(loop, hz, amp, 1, harmonics, beat, out double c1, out double a1, out double b1);
+        Harmonic(loop, hz, amp, 2, harmonics, beat, out double c2, out double a2, out double b2);
+        Harmonic(loop, hz, amp, 3, harmonics, beat, out double c3, out double a3, out double b3);
+        Harmonic(loop, hz, amp, 4, harmonics, beat, out double c4, out double a4, out double b4);
+        // One swell: the fundamental rises as the overtones fall, and the other way round.
+        Start((double)swells / n, 0.0, depth * 0.5, out double cs, out double sa, out double sb);
+        double floor = 1.0 - depth * 0.5;
+        for (int i = 0; i < data.Length; i++)
         {
-            float low = (floor - swellLow.Next()) * o1.Next();
-            float high = (floor - swellHigh.Next()) * (o2.Next() + o3.Next() + o4.Next());
-            data[i] += low + high;
+            double y1 = c1 * b1 - a1; a1 = b1; b1 = y1;
+            double y2 = c2 * b2 - a2; a2 = b2; b2 = y2;
+            double y3 = c3 * b3 - a3; a3 = b3; b3 = y3;
+            double y4 = c4 * b4 - a4; a4 = b4; b4 = y4;
+            double s = cs * sb - sa; sa = sb; sb = s;
+            data[i] += (float)((floor - s) * y1 + (floor + s) * (y2 + y3 + y4));
         }
     }
 
-    private static SineOsc Harmonic(LoopBuffer loop, float hz, float amp, int h, int harmonics, int beat)
+    // The recurrence's coefficient and its two previous values for amp * sin(2 pi (f n + phase)).
+    private static void Start(double cyclesPerSample, double phase, double amp, out double c, out double older, out double old)
+    {
+        double w = 2 * Math.PI * cyclesPerSample, p = 2 * Math.PI * phase;
+        c = 2 * Math.Cos(w);
+        old = amp * Math.Sin(p - w);
+        older = amp * Math.Sin(p - 2 * w);
+    }
+
+    private static void Harmonic(LoopBuffer loop, float hz, float amp, int h, int harmonics, int beat,
+        out double c, out double older, out double old)
     {
         int cycles = Synth.CyclesPerLoop(hz * h, loop) + beat * (h - 1);
         bool audible = h <= harmonics && cycles / loop.Seconds < loop.SampleRate * 0.45f;
         float level = audible ? amp / (h * h * 0.7f + 0.3f) : 0f;
-        return new SineOsc((double)cycles / loop.Length, phase: h * 0.21, amp: level);
+        Start((double)cycles / loop.Length, h * 0.21, level, out c, out older, out old);
     }
 
     /// <summary>A darker held chord: detuned saws per note (whole cycles per loop) through one low-pass.</summary>
     public static void SawDrone(LoopBuffer loop, ReadOnlySpan<float> hz, float amp, float cutoff, int swells = 1, float depth = 0.3f)
     {
-        int n = loop.Length;
-        int warm = Math.Min(n, Synth.Frames(FilterWarmUpSeconds));
-        var layer = new float[n];
-        for (int k = 0; k < hz.Length; k++)
-        {
-            // Two oscillators a few cycles apart per loop: the slow chorus of a worn tape. Whole cycles per
-            // loop keep the join clean, and so does a phase held in doubles over a million steps.
-            int c = Synth.CyclesPerLoop(hz[k], loop);
-            double dt1 = (double)(c - 2) / n, dt2 = (double)(c + 3) / n;
-            double p1 = k * 0.37 % 1.0, p2 = (k * 0.37 + 0.51) % 1.0;
-            for (int i = 0; i < n; i++) layer[i] += Voices.Saw(ref p1, dt1) + Voices.Saw(ref p2, dt2);
-        }
-        var filter = new Svf(cutoff, 0.7f, loop.SampleRate);
-        for (int i = n - warm; i < n; i++) filter.Low(layer[i]);
         var data = loop.Data;
-        var swell = new SineOsc((double)swells / n, amp: depth * 0.5);
-        float floor = 1f - depth * 0.5f;
-        float scale = amp / (2f * Math.Max(1, hz.Length));
-        for (int i = 0; i < n; i++) data[i] += scale * (floor - swell.Next()) * filter.Low(layer[i]);
+        int n = data.Length;
+        // The saws are summed in a pooled scratch buffer (reused, so its memory is already the process's)
+        // and filtered as one.
+        var layer = ArrayPool<float>.Shared.Rent(n);
+        try
+        {
+            Array.Clear(layer, 0, n);
+            for (int k = 0; k < hz.Length; k++)
+            {
+                // Two oscillators a few cycles apart per loop: the slow chorus of a worn tape. Whole cycles
+                // per loop keep the join clean, and so does a phase held in doubles over a million steps.
+                int c = Synth.CyclesPerLoop(hz[k], loop);
+                double dt1 = (double)(c - 2) / n, dt2 = (double)(c + 3) / n;
+                double p1 = k * 0.37 % 1.0, p2 = (k * 0.37 + 0.51) % 1.0;
+                for (int i = 0; i < n; i++) layer[i] += Voices.Saw(ref p1, dt1) + Voices.Saw(ref p2, dt2);
+            }
+            var filter = new Svf(cutoff, 0.7f, loop.SampleRate);
+            int warm = Math.Min(n, Synth.Frames(FilterWarmUpSeconds));
+            for (int i = n - warm; i < n; i++) filter.Low(layer[i]);
+            var swell = new SineOsc((double)swells / n, amp: depth * 0.5);
+            float floor = 1f - depth * 0.5f;
+            float scale = amp / (2f * Math.Max(1, hz.Length));
+            for (int i = 0; i < data.Length; i++) data[i] += scale * (floor - swell.Next()) * filter.Low(layer[i]);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(layer);
+        }
     }
 
     /// <summary>
@@ -143,21 +169,37 @@ internal static class Beds
     /// </summary>
     public static void Warp(LoopBuffer loop, int cycles, float depth)
     {
-        var src = (float[])loop.Data.Clone();
         var data = loop.Data;
         int n = data.Length;
         // Read position p(i) = i + A sin(2 pi c i / n): its slope is the speed, 1 + depth cos(...).
         double a = depth * n / (2 * Math.PI * cycles);
+        // In place: a read never strays more than A frames from the frame written, so only the last
+        // A frames written (a ring) and the loop's first A frames (read again at its end) are kept aside.
+        int keep = (int)Math.Ceiling(a) + 3;
+        if (keep * 2 >= n) throw new ArgumentOutOfRangeException(nameof(depth), depth, "The warp reaches round the whole loop.");
+        var head = data.AsSpan(0, keep).ToArray();
+        var ring = new float[keep];
         var wobble = new SineOsc((double)cycles / n, amp: a);
         for (int i = 0; i < n; i++)
         {
-            double p = i + wobble.Next();
+            double p = i + wobble.NextDouble();
             double f = Math.Floor(p);
             int i0 = (int)f;
             float frac = (float)(p - f);
-            float s0 = src[Wrap(i0, n)], s1 = src[Wrap(i0 + 1, n)];
+            float s0 = Original(data, head, ring, i, i0, n, keep);
+            float s1 = Original(data, head, ring, i, i0 + 1, n, keep);
+            ring[i % keep] = data[i];
             data[i] = s0 + (s1 - s0) * frac;
         }
+    }
+
+    // The value frame j had before the warp began writing, while frame i is being written.
+    private static float Original(float[] data, float[] head, float[] ring, int i, int j, int n, int keep)
+    {
+        int m = Wrap(j, n);
+        if (m >= i) return data[m];
+        if (i - m < keep) return ring[m % keep];
+        return head[m];
     }
 
     private static int Wrap(int i, int n)

@@ -40,7 +40,7 @@ internal static class RestaurantMusic
             int start = (int)(at * beat);
             float hz = Synth.Hz(midi + rng.Range(-0.12f, 0.12f));
             Voices.Pluck(loop, start, hz, 0.26f, 0.8f + len * 0.5f, brightness: 0.75f, seed: rng.NextUInt());
-            Voices.Partials(loop, start, new Voices.Partial(hz / loop.SampleRate, 0.08f, 0.25f + len * 0.2f), default, default, default);
+            Voices.Partials(loop, start, new Voices.Partial(hz / loop.SampleRate, 0.08f, 0.25f + len * 0.2f), default);
         });
 
         // The record: warped, worn and small.

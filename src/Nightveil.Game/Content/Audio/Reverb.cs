@@ -3,7 +3,8 @@ namespace Nightveil.Game.Content.Audio;
 /// <summary>
 /// A small room: four parallel damped combs into three series all-passes. <see cref="ApplyLooped"/> runs
 /// it around the loop with the end of the loop fed in first, so the tail heard at the start of the loop
-/// is the one the loop's end leaves behind and the seam stays clean.
+/// is the one the loop's end leaves behind and the seam stays clean. The room runs at half the sample
+/// rate (a damped tail has nothing up there worth the cost) and its answer is interpolated back up.
 /// </summary>
 internal sealed class Reverb
 {
@@ -18,32 +19,36 @@ internal sealed class Reverb
     {
         _feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         _damp = Math.Clamp(damping, 0f, 1f) * 0.6f;
-        _c0 = Line(1557, scale);
-        _c1 = Line(1617, scale);
-        _c2 = Line(1491, scale);
-        _c3 = Line(1422, scale);
-        _a0 = Line(556, scale);
-        _a1 = Line(441, scale);
-        _a2 = Line(341, scale);
+        // Delays in frames of the half rate.
+        _c0 = Line(1557 / 2, scale);
+        _c1 = Line(1617 / 2, scale);
+        _c2 = Line(1491 / 2, scale);
+        _c3 = Line(1422 / 2, scale);
+        _a0 = Line(556 / 2, scale);
+        _a1 = Line(441 / 2, scale);
+        _a2 = Line(341 / 2, scale);
     }
 
     private static float[] Line(int frames, float scale) => new float[Math.Max(1, (int)(frames * scale))];
 
-    /// <summary>Adds the room's answer to the loop, <paramref name="wet"/> times its level.</summary>
-    public void ApplyLooped(LoopBuffer loop, float wet, float warmUpSeconds = 4f)
+    /// <summary>Adds the room's answer to the loop, <paramref name="wet"/> times its level. The loop's length must be even.</summary>
+    public void ApplyLooped(LoopBuffer loop, float wet, float warmUpSeconds = 3f)
     {
         var data = loop.Data;
         int n = data.Length;
-        int warm = Math.Min(n, Synth.Frames(warmUpSeconds));
+        if ((n & 1) != 0) throw new ArgumentException("The room works on pairs of frames: the loop needs an even length.", nameof(loop));
+        int warm = Math.Min(n, Synth.Frames(warmUpSeconds)) & ~1;
         Run(data, n - warm, n, 0f);
         Run(data, 0, n, wet);
     }
 
     /// <summary>Adds the room's answer to a sound that does not loop: its tail is cut at the buffer's end.</summary>
-    public void Apply(LoopBuffer sound, float wet) => Run(sound.Data, 0, sound.Length, wet);
+    public void Apply(LoopBuffer sound, float wet) => Run(sound.Data, 0, sound.Length & ~1, wet);
 
-    // Each frame is read before it is written, so the room only ever hears the dry sound. The lines are
-    // locals here: this loop runs a million and a half times per piece of music.
+    private float _last;
+
+    // Each pair of frames is read before it is written, so the room only ever hears the dry sound. The
+    // lines are locals here: this loop runs three quarters of a million times per piece of music.
     private void Run(float[] data, int from, int to, float wet)
     {
         float[] c0 = _c0, c1 = _c1, c2 = _c2, c3 = _c3, a0 = _a0, a1 = _a1, a2 = _a2;
@@ -51,9 +56,10 @@ internal sealed class Reverb
         float s0 = 0, s1 = 0, s2 = 0, s3 = 0;
         float fb = _feedback, damp = _damp, keep = 1f - _damp;
         LoadState(ref p0, ref p1, ref p2, ref p3, ref q0, ref q1, ref q2, ref s0, ref s1, ref s2, ref s3);
-        for (int i = from; i < to; i++)
+        float last = _last;
+        for (int i = from; i < to; i += 2)
         {
-            float x = data[i] * 0.25f;
+            float x = (data[i] + data[i + 1]) * 0.125f;
             float y0 = c0[p0], y1 = c1[p1], y2 = c2[p2], y3 = c3[p3];
             s0 = y0 * keep + s0 * damp; c0[p0] = x + s0 * fb; if (++p0 == c0.Length) p0 = 0;
             s1 = y1 * keep + s1 * damp; c1[p1] = x + s1 * fb; if (++p1 == c1.Length) p1 = 0;
@@ -63,8 +69,14 @@ internal sealed class Reverb
             float b = a0[q0]; a0[q0] = sum + b * 0.5f; sum = b - sum; if (++q0 == a0.Length) q0 = 0;
             b = a1[q1]; a1[q1] = sum + b * 0.5f; sum = b - sum; if (++q1 == a1.Length) q1 = 0;
             b = a2[q2]; a2[q2] = sum + b * 0.5f; sum = b - sum; if (++q2 == a2.Length) q2 = 0;
-            if (wet != 0f) data[i] += wet * sum;
+            if (wet != 0f)
+            {
+                data[i] += wet * 0.5f * (last + sum);
+                data[i + 1] += wet * sum;
+            }
+            last = sum;
         }
+        _last = last;
         SaveState(p0, p1, p2, p3, q0, q1, q2, s0, s1, s2, s3);
     }
 

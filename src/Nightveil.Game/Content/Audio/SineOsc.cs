@@ -26,12 +26,16 @@ internal struct SineOsc
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Next()
+    public float Next() => (float)NextDouble();
+
+    /// <summary>The next value unrounded: sum several oscillators in doubles and round once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double NextDouble()
     {
         double y = _c * _y1 - _r2 * _y2;
         _y2 = _y1;
         _y1 = y;
-        return (float)y;
+        return y;
     }
 
     /// <summary>A decay factor per sample that brings the level down by 1/e in <paramref name="seconds"/>.</summary>

@@ -15,23 +15,21 @@ internal static class Voices
     public static void MusicBox(LoopBuffer loop, int start, float hz, float amp, float decaySeconds = 1.8f, float cents = 0f)
     {
         float f = hz * MathF.Pow(2f, cents / 1200f) / loop.SampleRate;
-        Partials(loop, start,
-            new Partial(f, amp, decaySeconds * 0.45f),
-            new Partial(f * 2.01f, amp * 0.45f, decaySeconds * 0.12f),
-            new Partial(f * 3.98f, amp * 0.25f, decaySeconds * 0.05f),
-            default);
+        Partials(loop, start, new Partial(f, amp, decaySeconds * 0.45f), new Partial(f * 2.01f, amp * 0.45f, decaySeconds * 0.12f));
+        Partials(loop, start, new Partial(f * 3.98f, amp * 0.25f, decaySeconds * 0.05f), default);
     }
 
     /// <summary>A bell or struck pipe: inharmonic partials that ring long; <paramref name="metal"/> 0..1 adds the clang.</summary>
     public static void Bell(LoopBuffer loop, int start, float hz, float amp, float decaySeconds = 4f, float metal = 0.5f)
     {
         float f = hz / loop.SampleRate, tau = decaySeconds * 0.3f;
+        // The two long partials ring together; the short clang of the upper three is done with sooner.
+        Partials(loop, start, new Partial(f * 0.5f, amp * 0.3f, tau * 1.3f), new Partial(f, amp, tau));
         Partials(loop, start,
-            new Partial(f, amp, tau),
             new Partial(f * 2.76f, amp * (0.55f * metal + 0.1f), tau * 0.45f),
             new Partial(f * 5.40f, amp * 0.35f * metal, tau * 0.22f),
-            new Partial(f * 8.93f, amp * 0.2f * metal, tau * 0.12f));
-        Partials(loop, start, new Partial(f * 0.5f, amp * 0.3f, tau * 1.3f), default, default, default);
+            new Partial(f * 8.93f, amp * 0.2f * metal, tau * 0.12f),
+            default);
     }
 
     /// <summary>One struck partial: frequency over the sample rate, level, and the time to fall by 1/e.</summary>
@@ -42,6 +40,24 @@ internal static class Voices
 
         public SineOsc Oscillator(int sampleRate) =>
             Audible ? new SineOsc(CyclesPerSample, 0, Amp, SineOsc.DecayPerSample(Tau, sampleRate)) : default;
+    }
+
+    /// <summary>Two struck partials at once: for pairs that ring about as long as each other.</summary>
+    public static void Partials(LoopBuffer loop, int start, Partial a, Partial b)
+    {
+        int frames = Math.Min(loop.Length, Math.Max(a.Frames, b.Frames));
+        int sr = loop.SampleRate;
+        var oa = a.Oscillator(sr);
+        var ob = b.Oscillator(sr);
+        const int attack = 48;
+        var data = loop.Data;
+        int idx = loop.Wrap(start);
+        for (int i = 0; i < frames; i++)
+        {
+            float v = (float)(oa.NextDouble() + ob.NextDouble());
+            data[idx] += i < attack ? v * (i * (1f / attack)) : v;
+            if (++idx == data.Length) idx = 0;
+        }
     }
 
     /// <summary>
@@ -117,13 +133,16 @@ internal static class Voices
         int rel = Math.Max(1, Synth.Frames(release));
         int total = Math.Min(length + rel, loop.Length);
         float ratio = MathF.Pow(2f, detuneCents / 1200f);
-        var saws = new float[total];
+        int saws = hz.Length * 2;
+        Span<float> phase = stackalloc float[saws];
+        Span<float> step = stackalloc float[saws];
         var rng = new SynthRandom((uint)(start * 31 + hz.Length));
         for (int k = 0; k < hz.Length; k++)
         {
-            float dt1 = hz[k] * ratio / sr, dt2 = hz[k] / ratio / sr;
-            float p1 = rng.Next(), p2 = rng.Next();
-            for (int i = 0; i < total; i++) saws[i] += Saw(ref p1, dt1) + Saw(ref p2, dt2);
+            step[2 * k] = hz[k] * ratio / sr;
+            step[2 * k + 1] = hz[k] / ratio / sr;
+            phase[2 * k] = rng.Next();
+            phase[2 * k + 1] = rng.Next();
         }
         var filter = new Svf(cutoff, 0.8f, loop.SampleRate);
         var data = loop.Data;
@@ -133,7 +152,9 @@ internal static class Voices
         {
             float env = i < att ? i / (float)att : 1f;
             if (i >= length) env *= 1f - (i - length) / (float)rel;
-            data[idx] += gain * env * filter.Low(saws[i]);
+            float sum = 0f;
+            for (int v = 0; v < saws; v++) sum += Saw(ref phase[v], step[v]);
+            data[idx] += gain * env * filter.Low(sum);
             if (++idx == data.Length) idx = 0;
         }
     }
