@@ -1,0 +1,105 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Hosting;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.Scenes;
+using Nightveil.Game.Core;
+using Nightveil.Game.Items;
+using Nightveil.Game.Tests.Support;
+
+namespace Nightveil.Game.Tests.Fixtures;
+
+/// <summary>
+/// A game started on a bare location (the camp, whose scene carries only the game flow), with a small
+/// room of props built into it the way a location builder places them: in one batch, so every prop wakes
+/// seeing the others. The room has a floor whose top is at y = 0 and a main camera looking at the origin.
+/// </summary>
+public sealed class PropsFixture
+{
+    public const int CampScene = 2;
+
+    private PropsFixture(GameRun run, GameObject room, Engine.Rendering.Camera camera)
+    {
+        Run = run;
+        Room = room;
+        Camera = camera;
+    }
+
+    public GameRun Run { get; }
+    public HeadlessHost Host => Run.Host;
+    public World World => Run.World;
+    public GameObject Room { get; }
+    public Engine.Rendering.Camera Camera { get; }
+
+    /// <summary>
+    /// The camp as the first location (so it is open and played), with the given further locations after
+    /// it; the room is empty apart from its floor and camera until <see cref="Build"/>.
+    /// </summary>
+    public static PropsFixture Start(Device device, params LevelConfig[] laterLocations)
+    {
+        var locations = new LevelConfig[laterLocations.Length + 1];
+        locations[0] = TestConfigs.Location(CampScene);
+        laterLocations.CopyTo(locations, 1);
+        var run = device.Start(locations);
+        return InActiveScene(run);
+    }
+
+    /// <summary>A props room in whatever location the run shows now (after a change of location, say).</summary>
+    public static PropsFixture InActiveScene(GameRun run)
+    {
+        var scene = run.World.Scenes.GetActiveScene();
+        GameObject room;
+        Engine.Rendering.Camera camera;
+        using (run.World.Batch())
+        {
+            room = scene.CreateGameObject("PropsRoom");
+            var floor = new GameObject("Floor", room.transform);
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 30f);
+
+            var eye = new GameObject("Main Camera", room.transform) { tag = Engine.Rendering.Camera.MainCameraTag };
+            eye.transform.position = new Vector3(0f, 4f, 10f);
+            eye.transform.LookAt(Vector3.Zero);
+            camera = eye.AddComponent<Engine.Rendering.Camera>();
+        }
+        return new PropsFixture(run, room, camera);
+    }
+
+    /// <summary>Places props as a scene build does: all of them wake together when the build ends.</summary>
+    public T Build<T>(Func<Transform, T> place)
+    {
+        using (World.Batch()) return place(Room.transform);
+    }
+
+    public void Build(Action<Transform> place)
+    {
+        using (World.Batch()) place(Room.transform);
+    }
+
+    /// <summary>The first frame of what was just built.</summary>
+    public void FirstFrame() => Host.Step();
+
+    /// <summary>A bus event raised inside a frame, as the game's own components raise them.</summary>
+    public void Raise(EGameActionType kind, object? payload = null) => Run.Do(() => EventManager.OnEvent(kind, payload));
+
+    public void PressPlay() => Run.PressPlay();
+
+    /// <summary>A plain object with a box collider, for taps and bodies.</summary>
+    public static GameObject Block(Transform parent, string name, Vector3 at, Vector3? size = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = at;
+        go.AddComponent<BoxCollider>().size = size ?? Vector3.One;
+        return go;
+    }
+
+    /// <summary>A scary item's object, named as its identity; behaviour comes with the items subsystem.</summary>
+    public static ActionItem Item(Transform parent, string name, Vector3 at)
+    {
+        var go = Block(parent, name, at);
+        return go.AddComponent<ActionItem>();
+    }
+
+    public void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");
+}
