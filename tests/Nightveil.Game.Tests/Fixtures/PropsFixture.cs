@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Hosting;
+using Nightveil.Engine.Input;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Core;
@@ -102,4 +103,44 @@ public sealed class PropsFixture
 
     public void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");
+
+    /// <summary>Taps the centre of the screen, where the camera looks.</summary>
+    public void TapCentre() => Host.Tap(new Vector2(World.Screen.width / 2f, World.Screen.height / 2f));
+
+    /// <summary>Counts the taps that reach its object.</summary>
+    public sealed class TapRecorder : Behaviour, ITapHandler
+    {
+        public int Taps { get; private set; }
+        public void OnTap(TapEventData e) => Taps++;
+    }
+
+    /// <summary>
+    /// Random numbers told in advance, for the props that draw them: whole numbers and fractions from
+    /// their own queues, in order.
+    /// </summary>
+    public sealed class ScriptedRandom : Random
+    {
+        private readonly Queue<int> _wholes;
+        private readonly Queue<double> _fractions;
+
+        public ScriptedRandom(IEnumerable<int> wholes, IEnumerable<double>? fractions = null)
+        {
+            _wholes = new Queue<int>(wholes);
+            _fractions = new Queue<double>(fractions ?? Array.Empty<double>());
+        }
+
+        public List<(int min, int max)> Ranges { get; } = new();
+
+        public override int Next(int minValue, int maxValue)
+        {
+            Ranges.Add((minValue, maxValue));
+            int v = _wholes.Dequeue();
+            Assert.InRange(v, minValue, maxValue - 1);
+            return v;
+        }
+
+        public override int Next(int maxValue) => Next(0, maxValue);
+
+        public override double NextDouble() => _fractions.Dequeue();
+    }
 }

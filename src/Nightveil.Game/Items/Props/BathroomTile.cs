@@ -10,7 +10,7 @@ public sealed class BathroomTile : Behaviour
 
     protected override void Awake()
     {
-        rigidbodies = GetComponentsInChildren<Rigidbody>();
+        rigidbodies = ActiveBodies.Of(gameObject);
         SetKinematic(true);
     }
 

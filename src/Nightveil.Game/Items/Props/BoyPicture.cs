@@ -17,7 +17,7 @@ public sealed class BoyPicture : Behaviour
 
     protected override void OnEnable()
     {
-        allRB = GetComponentsInChildren<Rigidbody>();
+        allRB = ActiveBodies.Of(gameObject);
         for (int i = 0; i < allRB.Length; i++)
         {
             allRB[i].collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
