@@ -79,7 +79,6 @@ public static class HouseRoom
         moonLight.intensity = 0.45f;
 
         var cameraObject = scene.CreateGameObject("Main Camera");
-        // Spelled out: in the game's namespaces the bare name is the Nightveil.Game.Camera namespace.
         cameraObject.tag = Engine.Rendering.Camera.MainCameraTag;
         cameraObject.transform.position = new Vector3(1.9f, 1.55f, 2.6f);
         cameraObject.transform.LookAt(new Vector3(-0.1f, 0.85f, -1.0f));
