@@ -85,7 +85,10 @@ public sealed class HeadlessHost
             return TapScreenRectCentre(World.UI.GetScreenRect(target));
         var cam = World.Rendering.MainCamera;
         if (cam == null) return false;
-        var p = cam.WorldToScreenPoint(target.transform.position);
+        // Aim where a player would: the middle of what can be hit, else the object's origin.
+        var collider = target.GetComponentInChildren<Physics.Collider>();
+        var aim = collider != null && collider.enabled ? collider.bounds.center : target.transform.position;
+        var p = cam.WorldToScreenPoint(aim);
         if (p.Z <= 0f) return false;
         var point = new Vector2(p.X, p.Y);
         if (!OnScreen(point)) return false;

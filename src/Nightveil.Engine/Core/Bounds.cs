@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Nightveil.Engine.Physics;
+namespace Nightveil.Engine;
 
-/// <summary>An axis-aligned box in world space, by centre and half size.</summary>
+/// <summary>An axis-aligned box by centre and half size: collider bounds in world space, mesh bounds in the mesh's own.</summary>
 public readonly struct Bounds : IEquatable<Bounds>
 {
     public Bounds(Vector3 center, Vector3 size)
