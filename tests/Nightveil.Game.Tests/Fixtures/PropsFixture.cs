@@ -3,7 +3,9 @@ using Nightveil.Engine;
 using Nightveil.Engine.Hosting;
 using Nightveil.Engine.Input;
 using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
+using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
 using Nightveil.Game.Tests.Support;
@@ -49,6 +51,7 @@ public sealed class PropsFixture
     public static PropsFixture InActiveScene(GameRun run)
     {
         var scene = run.World.Scenes.GetActiveScene();
+        GameResources.EnsureRegistered(run.World.Services);
         GameObject room;
         Engine.Rendering.Camera camera;
         using (run.World.Batch())
@@ -94,12 +97,35 @@ public sealed class PropsFixture
         return go;
     }
 
-    /// <summary>A scary item's object, named as its identity; behaviour comes with the items subsystem.</summary>
-    public static ActionItem Item(Transform parent, string name, Vector3 at)
+    /// <summary>A scary item's object, named as its identity, with its collider and outline.</summary>
+    public static ActionItem Item(Transform parent, string name, Vector3 at, bool megaFear = false)
     {
-        var go = Block(parent, name, at);
-        return go.AddComponent<ActionItem>();
+        var go = Block(parent, name, at, new Vector3(0.6f));
+        var outline = go.AddComponent<Outline>();
+        outline.enabled = false;
+        var item = go.AddComponent<ActionItem>();
+        item.megaFear = megaFear;
+        return item;
     }
+
+    /// <summary>
+    /// The location's items under their manager, in a row on the floor in front of the camera, in this
+    /// order; a name starting with "Mega" is a mega-scary item.
+    /// </summary>
+    public static ActionItemsManager Items(Transform room, params string[] names)
+    {
+        var root = new GameObject("Items", room);
+        var manager = root.AddComponent<ActionItemsManager>();
+        for (int i = 0; i < names.Length; i++)
+        {
+            var at = new Vector3(-3.5f + i * 1.2f, 0.3f, 0f);
+            Item(root.transform, names[i], at, megaFear: names[i].StartsWith("Mega", StringComparison.Ordinal));
+        }
+        return manager;
+    }
+
+    public static ActionItem ItemNamed(ActionItemsManager manager, string name) =>
+        manager.transform.Find(name)!.gameObject.GetComponent<ActionItem>()!;
 
     public void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual} (tolerance {tolerance})");
