@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Physics;
+using Nightveil.Game.Items;
 using Nightveil.Game.Items.Props;
 using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
@@ -308,5 +309,51 @@ public class PhysicsPropsTests : GameTest
         rb.velocity = Vector3.Zero;
         _props.Run.Do(() => controller.AddUpForce(12));
         _props.AssertNear(controller.transform.up * 12f * dt, rb.velocity, 1e-3f);
+    }
+
+    [Fact]
+    public void Scares_bound_to_the_props_set_them_going_as_their_items_are_found()
+    {
+        _props.World.Services.Set<Random>(new PropsFixture.ScriptedRandom(new[] { 7, 2, 0, 3 }, new[] { 0.2 }));
+        Bear bear = null!;
+        BathroomTile tiles = null!;
+        GameObject board = null!;
+        var items = _props.Build(room =>
+        {
+            var manager = PropsFixture.Items(room, "Vase", "Lamp", "Clock");
+            var table = PropsFixture.Block(room, "Table", new Vector3(2f, 0.5f, -3f), new Vector3(1.2f, 1f, 1.2f));
+            var top = Spot(table.transform, "Top", new Vector3(2f, 1f, -3f));
+            PropsFixture.Block(room, "Cake", new Vector3(2f, 1.15f, -3f), new Vector3(0.6f, 0.3f, 0.6f)).AddComponent<Cake>();
+            bear = PlaceBear(room, new Vector3(0f, 0.25f, -3f), power: 1.044f);
+
+            var wall = new GameObject("Tiles", room);
+            PropsFixture.Block(wall.transform, "Tile", new Vector3(-2f, 2f, -4f), new Vector3(0.3f, 0.3f, 0.05f)).AddComponent<Rigidbody>();
+            tiles = wall.AddComponent<BathroomTile>();
+
+            board = PropsFixture.Block(room, "Board", new Vector3(-3f, 0.6f, -3f), new Vector3(1f, 0.05f, 0.2f));
+            board.AddComponent<Rigidbody>();
+            board.AddComponent<Floor>();
+            board.SetActive(false);
+
+            PropsFixture.ItemNamed(manager, "Vase").OnView.AddListener(() => bear.Jump(top));
+            PropsFixture.ItemNamed(manager, "Lamp").OnView.AddListener(tiles.Drop);
+            PropsFixture.ItemNamed(manager, "Clock").OnView.AddListener(() => board.SetActive(true));
+            return manager;
+        });
+        _props.FirstFrame();
+        _props.PressPlay();
+
+        Assert.True(_props.Host.Tap(PropsFixture.ItemNamed(items, "Vase").gameObject));
+        _props.Host.Advance(2.5f);
+        AssertSettled(bear);
+
+        Assert.True(tiles.rigidbodies[0].isKinematic);
+        Assert.True(_props.Host.Tap(PropsFixture.ItemNamed(items, "Lamp").gameObject));
+        Assert.False(tiles.rigidbodies[0].isKinematic);
+
+        Assert.True(_props.Host.Tap(PropsFixture.ItemNamed(items, "Clock").gameObject));
+        var thrown = board.GetComponent<Floor>()!.rb!;
+        Assert.Equal(1f, thrown.drag, 5);
+        Assert.Equal(3, _props.Run.Controller.CollectedActionItem.Count);
     }
 }
