@@ -144,6 +144,18 @@ public class InputViewFittingTests : GameTest
         Assert.Equal(fitted, _props.Camera.fieldOfView);
     }
 
+    [Fact]
+    public void A_reference_screen_without_height_leaves_the_designed_view()
+    {
+        Scaler(new Vector2(720f, 0f), widthToHeight: 0f);
+        Screen(Landscape);
+
+        _props.PressPlay();
+        _props.Host.Step();
+
+        Assert.Equal(DesignedFov, _props.Camera.fieldOfView);
+    }
+
     [Theory]
     [InlineData(60f, 1f, 60f)]
     [InlineData(90f, 2f, 53.130104f)]
