@@ -131,10 +131,10 @@ public sealed class SoundManager : Behaviour
         }
         int index;
         if (count == 1) index = 0;
-        else if (currentBackClipIndex < 0 || currentBackClipIndex >= count) index = Random.Next(count);
+        else if (currentBackClipIndex < 0 || currentBackClipIndex >= count) index = Dice.Next(count);
         else
         {
-            index = Random.Next(count - 1);
+            index = Dice.Next(count - 1);
             if (index >= currentBackClipIndex) index++;
         }
         currentBackClipIndex = index;
@@ -143,7 +143,8 @@ public sealed class SoundManager : Behaviour
         backAS.loop = true;
     }
 
-    private Random Random => World.Services.Get<Random>() ?? Random.Shared;
+    // A seeded generator in the world's services makes the choice repeatable (a test, a replay).
+    private Random Dice => World.Services.Get<Random>() ?? Random.Shared;
 
     private static AudioClip[] CurrentClips() =>
         LevelController.Instance?.CurrentLevelConfig?.AudioClips.ToArray() ?? Array.Empty<AudioClip>();

@@ -36,6 +36,14 @@ public class SoundManagerTests : GameTest
 
     private static void ReloadScene(GameRun run) => run.Do(() => run.World.Scenes.LoadScene(run.SceneIndex));
 
+    // A choice that draws until it finds another piece would never end here: fail rather than hang.
+    private static async Task WithinSeconds(int seconds, Action step)
+    {
+        var work = Task.Run(step);
+        Assert.Same(work, await Task.WhenAny(work, Task.Delay(TimeSpan.FromSeconds(seconds))));
+        await work;
+    }
+
     private static AudioClip Tone(string name) => AudioClip.Create(name, new float[44100], 1, 44100);
 
     // ---- the setting ----------------------------------------------------------------------------
@@ -205,7 +213,7 @@ public class SoundManagerTests : GameTest
     }
 
     [Fact]
-    public void A_location_with_one_piece_plays_it_on_every_change_and_one_with_none_falls_silent()
+    public async Task A_location_with_one_piece_plays_it_on_every_change_and_one_with_none_falls_silent()
     {
         var single = TestConfigs.Location(1);
         var only = Tone("only");
@@ -216,14 +224,13 @@ public class SoundManagerTests : GameTest
 
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(Task.Run(() => ReloadScene(run)).Wait(TimeSpan.FromSeconds(20)), "the choice with one piece never ended");
+            await WithinSeconds(20, () => ReloadScene(run));
             Assert.Same(only, sound.backAS!.clip);
             Assert.True(sound.backAS.isPlaying);
             Assert.True(sound.backAS.loop);
         }
 
-        Assert.True(Task.Run(() => run.Do(() => run.World.Scenes.LoadScene(2))).Wait(TimeSpan.FromSeconds(20)),
-            "the choice with no piece never ended");
+        await WithinSeconds(20, () => run.Do(() => run.World.Scenes.LoadScene(2)));
         Assert.False(sound.backAS!.isPlaying);
     }
 
@@ -339,8 +346,8 @@ public class SoundManagerTests : GameTest
         var run = Start();
         var sound = Manager(run);
         sound.delayEndFilm = 2.5f;
-        // The victim kills every tween of the game when the level is complete (its own part of the game
-        // is not built yet; this is that step).
+        // The victim kills every tween of the game when the level is complete; this scene has no victim,
+        // so the test takes that step (SoundInPlayTests plays it with the real one).
         EventManager.Subscribe(EGameActionType.LevelComplete, _ => run.World.Tweens.KillAll());
         Raise(run, EGameActionType.FilmShowed);
         Raise(run, EGameActionType.UpdateSoundTonality);
