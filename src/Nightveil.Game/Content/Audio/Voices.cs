@@ -9,7 +9,7 @@ namespace Nightveil.Game.Content.Audio;
 internal static class Voices
 {
     /// <summary>
-    /// A music-box tine: a struck bar's partials (the upper ones die fast), a tick at the strike, and a
+    /// A music-box tine: a struck bar's partials (the upper ones die fast) and a
     /// per-note detune in cents for the worn, out-of-tune box.
     /// </summary>
     public static void MusicBox(LoopBuffer loop, int start, float hz, float amp, float decaySeconds = 1.8f, float cents = 0f)
