@@ -18,6 +18,8 @@ public sealed record TestLayout
     public bool Film { get; init; } = true;
     /// <summary>The victim walks its path (animation mode) instead of turning its head.</summary>
     public bool Walking { get; init; }
+    /// <summary>Length of every regular item's scare.</summary>
+    public float ScareSeconds { get; init; } = 0.8f;
 
     public static readonly string[] RegularNames = { "Vase", "Lamp", "Clock", "Crate", "Doll", "Urn", "Lantern", "Box", "Toy", "Jar" };
     public static readonly string[] MegaNames = { "Chest", "Trunk", "Coffer" };

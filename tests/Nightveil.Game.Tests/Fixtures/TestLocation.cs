@@ -18,7 +18,6 @@ namespace Nightveil.Game.Tests.Fixtures;
 public static class TestLocation
 {
     public static readonly Vector3 CameraAt = new(0f, 3f, 7f);
-    public const float ScareSeconds = 0.8f;
     public const float ShotSeconds = 1.2f;
     public const float ReactionDelay = 0.2f;
 
@@ -60,7 +59,7 @@ public static class TestLocation
             var at = new Vector3(x, 0f, -1.5f);
             var item = items.Item(regular[i], at)
                 .Model(models[i % models.Length]())
-                .Scare(Scares.Rattle(ScareSeconds), eventTime: 0.9f)
+                .Scare(Scares.Rattle(layout.ScareSeconds), eventTime: 0.9f)
                 .Reaction(EPlayerReaction.Scared, delay: ReactionDelay)
                 .FilmShot(layout.ShotOf(regular[i]), Shots.DollyIn(at + new Vector3(0f, 1.6f, 3f), at + new Vector3(0f, 1.2f, 1.5f), at, ShotSeconds))
                 .TakesTapsAgain();
