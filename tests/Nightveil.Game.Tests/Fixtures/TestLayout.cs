@@ -20,6 +20,10 @@ public sealed record TestLayout
     public bool Walking { get; init; }
     /// <summary>Length of every regular item's scare.</summary>
     public float ScareSeconds { get; init; } = 0.8f;
+    /// <summary>Length of every film shot.</summary>
+    public float ShotSeconds { get; init; } = 1.2f;
+    /// <summary>The item whose film shot raises <see cref="Core.EGameActionType.ChangePPS"/> early on, if any.</summary>
+    public string? ShotEventOn { get; init; }
 
     public static readonly string[] RegularNames = { "Vase", "Lamp", "Clock", "Crate", "Doll", "Urn", "Lantern", "Box", "Toy", "Jar" };
     public static readonly string[] MegaNames = { "Chest", "Trunk", "Coffer" };

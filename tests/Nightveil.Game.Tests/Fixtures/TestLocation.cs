@@ -18,7 +18,6 @@ namespace Nightveil.Game.Tests.Fixtures;
 public static class TestLocation
 {
     public static readonly Vector3 CameraAt = new(0f, 3f, 7f);
-    public const float ShotSeconds = 1.2f;
     public const float ReactionDelay = 0.2f;
 
     /// <summary>The start scene and this location at the build index of every configured location.</summary>
@@ -61,7 +60,8 @@ public static class TestLocation
                 .Model(models[i % models.Length]())
                 .Scare(Scares.Rattle(layout.ScareSeconds), eventTime: 0.9f)
                 .Reaction(EPlayerReaction.Scared, delay: ReactionDelay)
-                .FilmShot(layout.ShotOf(regular[i]), Shots.DollyIn(at + new Vector3(0f, 1.6f, 3f), at + new Vector3(0f, 1.2f, 1.5f), at, ShotSeconds))
+                .FilmShot(layout.ShotOf(regular[i]), Shots.DollyIn(at + new Vector3(0f, 1.6f, 3f), at + new Vector3(0f, 1.2f, 1.5f), at, layout.ShotSeconds),
+                    regular[i] == layout.ShotEventOn ? EGameActionType.ChangePPS : null)
                 .TakesTapsAgain();
             if (layout.NotInRandom.Contains(regular[i])) item.NotInRandomMode();
         }
@@ -73,7 +73,7 @@ public static class TestLocation
                 .Model(Models.Chest(new Color(0.35f, 0.22f, 0.12f), new Color(0.8f, 0.7f, 0.3f)))
                 .Scare(Scares.Swing("Lid"), eventTime: 0.9f)
                 .Reaction(EPlayerReaction.Black_hole, delay: ReactionDelay)
-                .FilmShot(layout.ShotOf(mega[i]), Shots.Hold(at + new Vector3(0f, 1.5f, 2.5f), at, ShotSeconds))
+                .FilmShot(layout.ShotOf(mega[i]), Shots.Hold(at + new Vector3(0f, 1.5f, 2.5f), at, layout.ShotSeconds))
                 .MegaFear();
         }
         if (regular.Length > 0) items.Tutorial(items.Find(regular[0]));

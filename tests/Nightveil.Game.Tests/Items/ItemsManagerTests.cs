@@ -55,7 +55,7 @@ public class ItemsManagerTests : GameTest
             Assert.Equal(active, play.Controller.AllActiveItemsInLevel.Select(i => i.ObjName));
             seen.UnionWith(active);
         }
-        // Every eligible item turns up over forty levels (a chance of missing one is about 1e-5).
+        // Every eligible item turns up over forty levels; missing one has a chance of about 1e-15.
         Assert.Equal(new[] { "Box", "Clock", "Doll", "Lantern", "Urn" }, seen.Order());
     }
 

@@ -47,6 +47,8 @@ public class LevelPlayTests : GameTest
         Assert.Equal(new[] { "Vase", "Lamp", "Clock", "Chest" }, play.Controller.LocationData.CollectedObj);
         Assert.Equal(1f, play.Controller.ScarySize, 3);
         Assert.Equal(1, play.Count("FindAllItems"));
+        // The film's replays of the scares report nothing.
+        Assert.Equal(4, play.Journal.Count(e => e.StartsWith("EndItemClickAnim")));
 
         // Nothing of the film happens a second time.
         play.Advance(5f);
