@@ -64,7 +64,7 @@ public class ActionItem : InteractableObj
     public float DelayPlayerReaction => delayPlayerReaction;
 
     internal bool InView => inView;
-    internal ActiveAction? AnimatedPart => Animated();
+    internal ActiveAction? AnimatedPart => activeAction;
     internal Collider? OwnCollider => collider;
     internal FXHint? HintEffect => fXHint;
 
@@ -162,13 +162,12 @@ public class ActionItem : InteractableObj
     /// <summary>Starts the scare if it may start; the victim calls it for the mega-scary item.</summary>
     public void StartView()
     {
-        var part = Animated();
-        if (part != null && part.Activeted) return;
+        if (activeAction != null && activeAction.Activeted) return;
         inView = true;
         if (!ActivetedAction || !Touched) return;
 
         ShowOutline(EOutlineType.ViewActive, 1f, true);
-        part?.Click();
+        activeAction?.Click();
         // Taps on the item are not delivered again until something enables its collider.
         if (collider != null) collider.enabled = false;
 
@@ -182,7 +181,7 @@ public class ActionItem : InteractableObj
     /// <summary>Replays the scare for the film: no check and no event.</summary>
     public void ShowAction()
     {
-        Animated()?.Click();
+        activeAction?.Click();
         OnView.Invoke();
     }
 
@@ -221,14 +220,6 @@ public class ActionItem : InteractableObj
     {
         yield return new WaitForSeconds(EnableColliderDelay);
         if (collider != null) collider.enabled = true;
-    }
-
-    // Taken when the item wakes; an item woken by switching on its parent wakes before its own children
-    // count as active, so it looks again when the part is first needed.
-    private ActiveAction? Animated()
-    {
-        if (activeAction == null || activeAction.IsDestroyed) activeAction = GetComponentInChildren<ActiveAction>();
-        return activeAction;
     }
 
     private FXHint? FirstChildHint()
