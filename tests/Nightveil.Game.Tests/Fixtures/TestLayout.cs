@@ -16,6 +16,8 @@ public sealed record TestLayout
     /// <summary>A stand-in for the avatar dialogs; without it a noticed tap loses the level at once.</summary>
     public bool Dialogs { get; init; }
     public bool Film { get; init; } = true;
+    /// <summary>Two decoys in front, both drawn each level: "Teapot", and "Bones", which stands against the first mega-scary item.</summary>
+    public bool Decoys { get; init; } = true;
     /// <summary>The victim walks its path (animation mode) instead of turning its head.</summary>
     public bool Walking { get; init; }
     /// <summary>Length of every regular item's scare.</summary>

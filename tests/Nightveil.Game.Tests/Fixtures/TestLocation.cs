@@ -12,7 +12,7 @@ namespace Nightveil.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small location built with the game's content builders: a floor, a victim facing the room, a row of
-/// regular items, the mega-scary items in front, and the film. Every regular item takes taps again a
+/// regular items, the mega-scary items in front, two decoys nearer the camera, and the film. Every regular item takes taps again a
 /// second after its scare, so tapping it again is noticed.
 /// </summary>
 public static class TestLocation
@@ -77,6 +77,14 @@ public static class TestLocation
                 .MegaFear();
         }
         if (regular.Length > 0) items.Tutorial(items.Find(regular[0]));
+
+        if (layout.Decoys)
+        {
+            var decoys = location.Decoys(shownPerLevel: 2);
+            decoys.Decoy("Teapot", new Vector3(-3.5f, 0f, 3f), Models.Vase(new Color(0.8f, 0.8f, 0.75f), height: 0.35f));
+            var against = mega.Length > 0 ? new[] { items.Find(mega[0]) } : Array.Empty<ItemBuilder>();
+            decoys.Decoy("Bones", new Vector3(3.5f, 0f, 3f), Models.Crate(new Color(0.9f, 0.88f, 0.8f), size: 0.3f), against: against);
+        }
 
         if (layout.Film) location.FilmCamera(items, at: new Vector3(0f, 1.6f, 4f), lookAt: new Vector3(0f, 0.8f, -1.5f));
         if (layout.EndOfItems) scene.CreateGameObject("EndOfItems").AddComponent<EndOfItemsStandIn>();

@@ -237,6 +237,33 @@ public class LevelPlayTests : GameTest
         Assert.Equal(OutlineConfigs.Default.HintColor, play.Item("Lamp").GetComponent<Outline>()!.color);
     }
 
+    [Fact]
+    public void A_decoy_takes_a_tap_with_a_faint_outline_only_and_one_against_an_uncollected_mega_scary_item_stays_away()
+    {
+        var play = LevelPlay.Start(_device);
+        var teapot = play.World.Find("Teapot")!;
+        Assert.Null(play.World.Find("Bones"));
+        play.PressPlay();
+        _device.Haptics.Reset();
+        play.Journal.Clear();
+
+        Assert.True(play.Run.Host.Tap(teapot));
+
+        var outline = teapot.GetComponent<Outline>()!;
+        Assert.True(outline.enabled);
+        Assert.Equal(0.5f, outline.opacity);
+        Assert.Equal(0, _device.Haptics.Total);
+        Assert.DoesNotContain(play.Journal, e => !e.StartsWith("OutlineHide"));
+    }
+
+    [Fact]
+    public void A_decoy_against_a_collected_mega_scary_item_is_shown()
+    {
+        var play = LevelPlay.Start(_device, collected: new[] { "Chest" });
+
+        Assert.NotNull(play.World.Find("Bones"));
+    }
+
     private static void AssertFaces(Vector3 forward, Vector3 towards)
     {
         var a = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
