@@ -42,7 +42,6 @@ public sealed class Player : Behaviour
     private Vector3 target;
     private float delayRotation;
     private float delayReaction;
-    private LevelController? _lc;
     private readonly List<Coroutine> _lookArounds = new();
 
     /// <summary>True from a scare until the next look-around starts; taps do nothing further meanwhile.</summary>
@@ -53,7 +52,6 @@ public sealed class Player : Behaviour
 
     protected override void Start()
     {
-        _lc = LevelController.Instance;
         EventManager.Subscribe(EGameActionType.LevelStart, HandleStartLookAround);
         EventManager.Subscribe(EGameActionType.FindedScaryObject, Scared);
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, MegaScary);
@@ -95,7 +93,7 @@ public sealed class Player : Behaviour
             _lookArounds.RemoveAll(static c => !c.IsRunning);
             _lookArounds.Add(StartCoroutine(LookAround()));
         }
-        if (_lc == null || !_lc.isTutorsLevel) ResetFOV();
+        if (LevelController.Instance is not { isTutorsLevel: true }) ResetFOV();
     }
 
     private void HandleStartLookAround(object? _) => StartLookAround();
