@@ -114,6 +114,7 @@ public sealed class Player : Behaviour
 
         delayRotation = FirstLookPause;
         yield return new WaitForSeconds(delayRotation);
+        WaitForSeconds? pause = null;
         while (true)
         {
             // The pause grows by a second per turn until it reaches the turn time; every turn lasts a
@@ -123,7 +124,9 @@ public sealed class Player : Behaviour
             target = Vector3.DistanceSquared(target, PositionOf(maxLeftTarget)) < 9.99999944E-11f
                 ? PositionOf(maxRightTarget)
                 : PositionOf(maxLeftTarget);
-            yield return new WaitForSeconds(delayRotation);
+            // Another routine may have changed the shared pause meanwhile; the wait follows it.
+            if (pause == null || pause.seconds != delayRotation) pause = new WaitForSeconds(delayRotation);
+            yield return pause;
         }
     }
 
