@@ -18,7 +18,8 @@ internal static class DesktopServices
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
             .Set<IHaptics>(new CountingHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
-            .Set<IUrlOpener>(new DesktopUrlOpener(log));
+            .Set<IUrlOpener>(new DesktopUrlOpener(log))
+            .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()));
     }
 
     /// <summary>The end of a run: the game hears that it quits, then the preferences reach the disk.</summary>
