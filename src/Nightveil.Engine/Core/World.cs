@@ -241,19 +241,23 @@ public sealed partial class World
     internal void DeactivateBehaviour(Behaviour b)
     {
         bool objectInactive = !b.gameObject.activeInHierarchy;
-        if (b.EnableCalled)
-        {
-            b.EnableCalled = false;
-            if (b.LiveIndex >= 0)
-            {
-                _live[b.LiveIndex] = null;
-                b.LiveIndex = -1;
-                _liveHoles++;
-            }
-            b.OnDisableInternal();
-            Invoke(b, static x => x.CallOnDisable());
-        }
+        Disable(b);
         if (objectInactive) Coroutines.StopAll(b);
+    }
+
+    // The one place OnDisable is called, so it stays paired with OnEnable.
+    private void Disable(Behaviour b)
+    {
+        if (!b.EnableCalled) return;
+        b.EnableCalled = false;
+        if (b.LiveIndex >= 0)
+        {
+            _live[b.LiveIndex] = null;
+            b.LiveIndex = -1;
+            _liveHoles++;
+        }
+        b.OnDisableInternal();
+        Invoke(b, static x => x.CallOnDisable());
     }
 
     // ---- destruction ------------------------------------------------------------------------------
@@ -326,18 +330,7 @@ public sealed partial class World
     private void DisableForTeardown(Component c)
     {
         if (c is not Behaviour b) return;
-        if (b.EnableCalled)
-        {
-            b.EnableCalled = false;
-            if (b.LiveIndex >= 0)
-            {
-                _live[b.LiveIndex] = null;
-                b.LiveIndex = -1;
-                _liveHoles++;
-            }
-            b.OnDisableInternal();
-            Invoke(b, static x => x.CallOnDisable());
-        }
+        Disable(b);
         Coroutines.StopAll(b);
     }
 

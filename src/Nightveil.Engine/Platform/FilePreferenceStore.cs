@@ -12,11 +12,10 @@ namespace Nightveil.Engine.Platform;
 /// is kept aside as <c>name.corrupt-&lt;UTC time&gt;</c> with an error in the log, and the store starts
 /// empty. Main thread only.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : PreferenceStoreBase
 {
     public const string DefaultFileName = "prefs.json";
 
-    private readonly PreferenceTable _table = new();
     private readonly ILog _log;
     private readonly TimeProvider _clock;
 
@@ -38,23 +37,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Test seam: wraps the temporary file's stream, e.g. to fail in the middle of a save.</summary>
     internal Func<Stream, Stream>? WrapTempStream { get; set; }
 
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-    public void SetInt(string key, int value) => _table.SetInt(key, value);
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-    public void SetFloat(string key, float value) => _table.SetFloat(key, value);
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-    public void SetString(string key, string? value) => _table.SetString(key, value);
-    public bool HasKey(string key) => _table.HasKey(key);
-    public void DeleteKey(string key) => _table.DeleteKey(key);
-    public void DeleteAll() => _table.DeleteAll();
-
     /// <summary>
     /// Writes the store if anything changed since the last save (or there is no file yet). On failure the
     /// old file stays as it was, the temporary file is removed, and the changes stay pending for the next save.
     /// </summary>
-    public bool Save()
+    public override bool Save()
     {
-        if (!_table.Changed && File.Exists(FilePath)) return true;
+        if (!Table.Changed && File.Exists(FilePath)) return true;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -63,7 +52,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 var stream = WrapTempStream?.Invoke(file) ?? file;
                 using (var writer = new Utf8JsonWriter(stream))
                 {
-                    _table.Write(writer);
+                    Table.Write(writer);
                 }
                 stream.Flush();
                 // The data must be on the disk before the rename makes it the file; otherwise a power cut
@@ -71,7 +60,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 file.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            _table.Changed = false;
+            Table.Changed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,7 +90,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _log.Error($"Preferences could not be read from {FilePath}: {e.Message}");
             return;
         }
-        if (_table.TryRead(bytes, out var error)) return;
+        if (Table.TryRead(bytes, out var error)) return;
 
         var aside = KeepAside();
         _log.Error(aside == null

@@ -1,6 +1,6 @@
 namespace Nightveil.Game.UI;
 
-/// <summary>The four moments an avatar dialog speaks; the value names are part of the dialogs' preference keys.</summary>
+// The value names are part of the preference keys that remember a closed dialog ("Fail_end").
 public enum EAvatarDialogsType
 {
     Tutor = 0,

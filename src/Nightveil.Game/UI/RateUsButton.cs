@@ -1,3 +1,4 @@
+using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Game.Save;
 
@@ -7,11 +8,11 @@ namespace Nightveil.Game.UI;
 public sealed class RateUsButton : ButtonBase
 {
     /// <summary>Design-time: what the press does besides (opening the store page, closing the panel).</summary>
-    public Action? action;
+    public SceneEvent action = new();
 
     public override void OnClickFunc()
     {
         World.Services.Require<IPreferenceStore>().SetInt(PrefsNames.RateUs_Showed, 1);
-        action?.Invoke();
+        action.Invoke();
     }
 }

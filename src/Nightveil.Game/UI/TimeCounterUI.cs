@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightveil.Engine;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.UI;
@@ -10,7 +11,7 @@ namespace Nightveil.Game.UI;
 public sealed class TimeCounterUI : CustomCounterUI
 {
     /// <summary>Design-time: what happens when the wait is over.</summary>
-    public Action? EventUnlock;
+    public SceneEvent EventUnlock = new();
 
     private bool _counting;
     private long _shownSeconds = long.MinValue;
@@ -47,7 +48,7 @@ public sealed class TimeCounterUI : CustomCounterUI
         if (timeLeft.TotalSeconds <= 0)
         {
             _counting = false;
-            EventUnlock?.Invoke();
+            EventUnlock.Invoke();
             gameObject.SetActive(false);
         }
     }

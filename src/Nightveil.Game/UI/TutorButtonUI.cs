@@ -1,3 +1,4 @@
+using Nightveil.Engine;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.UI;
@@ -8,11 +9,11 @@ public sealed class TutorButtonUI : ButtonBase
     // Design-time.
     public bool sendEVent;
     public EGameActionType gameActionType;
-    public Action? action;
+    public SceneEvent action = new();
 
     public override void OnClickFunc()
     {
         if (sendEVent) EventManager.OnEvent(gameActionType);
-        action?.Invoke();
+        action.Invoke();
     }
 }

@@ -35,7 +35,7 @@ public sealed class UIManager : Behaviour
     public GameObject? TutorUI;
     public GameObject? MovieUI;
     public GameObject? RateUsUI;
-    public Camera? finalyCamera;
+    public Engine.Rendering.Camera? finalyCamera;
     public IPromotionWindow? videoWindowMediator;
 
     private readonly Dictionary<EWindowType, GameObject?> _windows = new();

@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
@@ -44,11 +45,7 @@ public class AnimatorAllocationTests
         var rig = AnimatorRig.Create(c, go => counter = go.AddComponent<Counter>());
         rig.Animator.AddEventListener("Creak", _ => heard++);
         var animators = rig.Host.World.Animators;
-        for (int i = 0; i < 240; i++) animators.Step(1f / 60f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) animators.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesPerWindow(() => animators.Step(1f / 60f));
 
         Assert.Equal(0, allocated);
         Assert.True(counter!.Heard > 10 && heard > 10, "the scene was not busy");

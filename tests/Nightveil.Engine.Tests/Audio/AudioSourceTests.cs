@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using Nightveil.Engine.Audio;
 
 namespace Nightveil.Engine.Tests.Audio;
@@ -321,11 +322,7 @@ public class AudioSourceTests
         source.Play();
         source.PlayOneShot(AudioWorlds.Silence(10f));
         source.PlayOneShot(AudioWorlds.Silence(10f));
-        host.World.Audio.Step(0.01f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) host.World.Audio.Step(0.01f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesPerWindow(() => host.World.Audio.Step(0.01f), warmup: 100, window: 100);
 
         Assert.Equal(0, allocated);
     }

@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using Nightveil.Engine.Audio;
 
 namespace Nightveil.Engine.Tests.Audio;
@@ -160,11 +161,7 @@ public class SpectrumTests
     {
         var source = PlayingTone(out _, 0.5f, 440.0);
         var bins = new float[length];
-        source.GetSpectrumData(bins, 0, window);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) source.GetSpectrumData(bins, 0, window);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesPerWindow(() => source.GetSpectrumData(bins, 0, window), window: 20);
 
         Assert.Equal(0, allocated);
     }

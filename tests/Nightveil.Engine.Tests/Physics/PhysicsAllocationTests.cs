@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using System.Numerics;
 using Nightveil.Engine.Physics;
 using static Nightveil.Engine.Tests.Physics.PhysicsScene;
@@ -35,10 +36,7 @@ public class PhysicsAllocationTests
             physics.RaycastAll(ray, hits);
         }
 
-        for (int i = 0; i < 240; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesPerWindow(Frame, warmup: 240, window: 240);
 
         Assert.Equal(0, allocated);
         Assert.False(host.World.FindObjectOfType<Rigidbody>()!.IsSleeping()); // the scene really was awake

@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using System.Numerics;
 using Nightveil.Engine.Tests.Core;
 using Nightveil.Engine.Tweens;
@@ -25,11 +26,7 @@ public class TweenAllocationTests
         image.TweenFill(0f, 0.2f).SetLoops(-1).OnUpdate(() => updates++);
         box.TweenTo(() => pitch, v => pitch = v, 2f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetDelay(0.1f);
         var runner = host.World.Tweens;
-        for (int i = 0; i < 120; i++) runner.Step(1f / 60f, 1f / 60f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) runner.Step(1f / 60f, 1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesPerWindow(() => runner.Step(1f / 60f, 1f / 60f), warmup: 120, window: 600);
 
         Assert.Equal(0, allocated);
         Assert.Equal(6, runner.ActiveCount);

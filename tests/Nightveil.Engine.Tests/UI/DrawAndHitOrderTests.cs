@@ -1,3 +1,4 @@
+using Nightveil.Engine.Tests.Support;
 using System.Numerics;
 using Nightveil.Engine.Hosting;
 using Nightveil.Engine.Rendering;
@@ -205,9 +206,7 @@ public class DrawAndHitOrderTests
             }
         }
 
-        for (int i = 0; i < 50; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int frame = 0;
+        Assert.Equal(0, SteadyAllocation.BytesPerWindow(() => Frame(frame++)));
     }
 }
