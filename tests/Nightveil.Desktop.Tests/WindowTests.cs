@@ -64,16 +64,16 @@ public class WindowTests : IClassFixture<WindowTests.Display>
         // A missing or unreadable font is logged as an error and raylib's built-in font stands in.
         Assert.DoesNotContain("ERROR", run.Output);
         var image = PngImage.Load(Directory.GetFiles(shots, "*.png").Single());
-        // The preview's title sits at the top centre in a pale cream; count pixels close to that colour there.
-        int cream = 0;
+        // The menu's location title sits at the top centre in the windows' ember; count pixels close to that colour there.
+        int ember = 0;
         for (int y = 30; y < 180; y++)
             for (int x = 400; x < 880; x++)
             {
                 int i = (y * image.Width + x) * 4;
-                if (Math.Abs(image.Rgba[i] - 0xF2) < 24 && Math.Abs(image.Rgba[i + 1] - 0xE4) < 24 && Math.Abs(image.Rgba[i + 2] - 0xC4) < 24)
-                    cream++;
+                if (Math.Abs(image.Rgba[i] - 0xF0) < 24 && Math.Abs(image.Rgba[i + 1] - 0xA0) < 24 && Math.Abs(image.Rgba[i + 2] - 0x3C) < 24)
+                    ember++;
             }
-        Assert.True(cream > 2000, $"only {cream} title-coloured pixels at the top of the screen");
+        Assert.True(ember > 1200, $"only {ember} title-coloured pixels at the top of the screen");
     }
 
     private static (int ExitCode, string Output) RunGame(string display, params string[] args)

@@ -50,7 +50,7 @@ public static partial class LocationWindows
     private static GameObject BuildLocationCard(Transform w, LevelConfig? location)
     {
         var card = UiKit.Card(w, "LocationInfo", UiStyle.Panel);
-        card.At(TextAnchor.UpperCenter, 0f, 24f, 520f, 196f);
+        card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, 196f);
         var c = card.transform;
         var infoUI = card.AddComponent<LocationInfoUI>();
         infoUI.locationNumberText = UiKit.Node(c, "Title").Band(fromTop: true, 14f, 70f, 20f, 20f)
@@ -68,16 +68,20 @@ public static partial class LocationWindows
         counter.progressFill = UiKit.Bar(progress.transform, "Bar", UiStyle.Ember);
         counter.progressFill.transform.parent!.gameObject.Fill(0f, 10f, 110f, 10f);
         counter.countItems = UiKit.Node(progress.transform, "Count").At(TextAnchor.MiddleRight, 0f, 0f, 100f, 44f)
-            .Label("0/0", UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
+            .Label("", UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
         counter.locationInfoUI = infoUI;
         return card;
     }
 
+    public const float CardWidth = 520f;
+    public const float RuleHeight = 58f;
+    public const float OrHeight = 22f;
+
     // The rules are alternatives: any one of them opens the location. The card starts hidden, so its
-    // counters first run when the window manager shows it for a closed location.
+    // counters first run when the window manager shows it for a closed location. A closed location with
+    // no rule to open it by is one still to come.
     private static GameObject BuildLockedCard(Transform w, LevelConfig? location, Binding bind, out GameObject? unlock)
     {
-        const float rowHeight = 72f, orHeight = 26f;
         var rules = new List<Action<Transform, float>>();
         if (location is { ComingSoon: false })
         {
@@ -85,40 +89,42 @@ public static partial class LocationWindows
             if (!string.IsNullOrEmpty(location.OverTime)) rules.Add(TimeRule);
             if (location.NumberActiveObjectsFound >= 1) rules.Add(ObjectsRule);
         }
-        bool byVideos = location is { ComingSoon: false, CountViewingAds: >= 1 };
-        float height = location is { ComingSoon: true } || rules.Count == 0
-            ? 200f
-            : 168f + rules.Count * rowHeight + (rules.Count - 1) * orHeight + (byVideos ? 98f : 0f) + 18f;
+        bool byVideos = rules.Count > 0 && location!.CountViewingAds >= 1;
+        float height = rules.Count == 0
+            ? 150f
+            : 110f + rules.Count * RuleHeight + (rules.Count - 1) * OrHeight + (byVideos ? 90f : 0f) + 16f;
 
         var card = UiKit.Card(w, "Locked", UiStyle.Panel, UiStyle.Radius, UiStyle.Blood.WithAlpha(0.6f));
-        card.At(TextAnchor.UpperCenter, 0f, 24f, 600f, height);
+        card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, height);
         var c = card.transform;
-        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, 0f, 16f, 56f, 56f).Picture(UiIcons.Lock, UiStyle.Ember);
-        Heading(c, WindowTexts.Locked, UiStyle.Ink, 70f);
+        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, -96f, 18f, 48f, 48f).Picture(UiIcons.Lock, UiStyle.Ember);
+        UiKit.Node(c, "Heading").At(TextAnchor.UpperCenter, 30f, 14f, 200f, 56f)
+            .Label(WindowTexts.Locked, UiStyle.HeadingSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
 
         unlock = null;
-        if (location is { ComingSoon: true } || rules.Count == 0)
+        if (rules.Count == 0)
         {
-            Body(c, location is { ComingSoon: true } ? WindowTexts.ComingSoon : "", 132f, 44f);
+            UiKit.Node(c, "Soon").Band(fromTop: true, 80f, 44f, 24f, 24f)
+                .Label(WindowTexts.ComingSoon, UiStyle.BodySize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
         }
         else
         {
-            UiKit.Node(c, "Hint").Band(fromTop: true, 128f, 32f, 32f, 32f).Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
-            float y = 168f;
+            UiKit.Node(c, "Hint").Band(fromTop: true, 74f, 28f, 32f, 32f).Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
+            float y = 110f;
             for (int i = 0; i < rules.Count; i++)
             {
                 if (i > 0)
                 {
-                    UiKit.Node(c, "Or").Band(fromTop: true, y, orHeight, 32f, 32f).Label(WindowTexts.Or, UiStyle.SmallSize, UiStyle.InkMuted);
-                    y += orHeight;
+                    UiKit.Node(c, "Or").Band(fromTop: true, y, OrHeight, 32f, 32f).Label(WindowTexts.Or, UiStyle.SmallSize * 0.9f, UiStyle.InkMuted);
+                    y += OrHeight;
                 }
                 rules[i](c, y);
-                y += rowHeight;
+                y += RuleHeight;
             }
             if (byVideos)
             {
                 var button = Primary(c, "Unlock", WindowTexts.WatchVideo, bind.Call(ui => ui.PlayRewardButton()), UiIcons.Video);
-                button.gameObject.At(TextAnchor.UpperCenter, 0f, y + 12f, 360f, 84f);
+                button.gameObject.At(TextAnchor.UpperCenter, 0f, y + 10f, 340f, 76f);
                 // Shown by the window manager while the location is closed.
                 button.gameObject.SetActive(false);
                 unlock = button.gameObject;
@@ -128,18 +134,19 @@ public static partial class LocationWindows
         return card;
     }
 
+    // A rule on one line (what to do, and how far along) over its bar.
     private static GameObject RuleRow(Transform card, string name, float y, out Text label, out Text count, out Image? bar, Color? barColor)
     {
-        var row = UiKit.Node(card, name).Band(fromTop: true, y, 72f, 40f, 40f);
-        label = UiKit.Node(row.transform, "Label").Band(fromTop: true, 0f, 32f)
+        var row = UiKit.Node(card, name).Band(fromTop: true, y, RuleHeight, 36f, 36f);
+        label = UiKit.Node(row.transform, "Label").Band(fromTop: true, 0f, 30f, 0f, 130f)
             .Label("", UiStyle.SmallSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
-        count = UiKit.Node(row.transform, "Count").At(TextAnchor.LowerRight, 0f, 0f, 150f, 36f)
-            .Label("", UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        count = UiKit.Node(row.transform, "Count").At(TextAnchor.UpperRight, 0f, 0f, 130f, 30f)
+            .Label("", UiStyle.SmallSize * 1.1f, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
         bar = null;
         if (barColor is { } color)
         {
-            bar = UiKit.Bar(row.transform, "Bar", color);
-            bar.transform.parent!.gameObject.Band(fromTop: false, -8f, 20f, 0f, 160f);
+            bar = UiKit.Bar(row.transform, "Bar", color, 8f);
+            bar.transform.parent!.gameObject.Band(fromTop: true, 36f, 16f);
         }
         return row;
     }
@@ -177,7 +184,7 @@ public static partial class LocationWindows
     private static void ObjectsRule(Transform card, float y)
     {
         var row = RuleRow(card, "Objects", y, out var label, out var count, out _, null);
-        label.text = "Collect scary objects in any location";
+        label.text = "Collect scary objects";
         row.AddComponent<ConditionItemCounterUI>().text = count;
     }
 

@@ -2,13 +2,12 @@ using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
-using Nightveil.Engine.UI;
 
 namespace Nightveil.Game.Content.Locations.House;
 
 /// <summary>
 /// A corner of a room at night: boards, two walls with a moonlit window, a table with a warm lamp, a chair,
-/// a rug and a few small things, under the game's title. The house's first furnished corner: the full
+/// a rug and a few small things. The house's first furnished corner: the full
 /// living room with its kitchen, victim and items grows from it.
 /// </summary>
 public static class HouseRoom
@@ -42,7 +41,6 @@ public static class HouseRoom
         public static readonly Color Mug = Color.FromHex(0xD9D4C8);
         public static readonly Color Frame = Color.FromHex(0x3A2A1E);
         public static readonly Color Painting = Color.FromHex(0x23324A);
-        public static readonly Color Title = Color.FromHex(0xF2E4C4);
         public static readonly Color Ceiling = Color.FromHex(0x1C2130);
         public static readonly Color Curtain = Color.FromHex(0x4A2A4E);
         public static readonly Color Vase = Color.FromHex(0x3E7A78);
@@ -85,8 +83,6 @@ public static class HouseRoom
         var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.fieldOfView = 48f;
         camera.clearColor = Palette.Night;
-
-        BuildTitle(scene);
     }
 
     private static void BuildShell(Transform room, Kit kit)
@@ -232,25 +228,6 @@ public static class HouseRoom
             new(0.03f, 0.06f, -0.05f), new(0.01f, 0.03f, 0.03f));
         kit.Piece(picture.transform, "Eyes 2", kit.Sphere, new Material(Palette.Bulb) { emissionColor = Palette.LampLight * 0.5f },
             new(0.03f, 0.06f, 0.05f), new(0.01f, 0.03f, 0.03f));
-    }
-
-    private static void BuildTitle(Scene scene)
-    {
-        var canvasObject = scene.CreateGameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var title = new GameObject("Title", canvasObject.transform);
-        var rect = title.AddComponent<RectTransform>();
-        rect.anchorMin = new Vector2(0.5f, 0f);
-        rect.anchorMax = new Vector2(0.5f, 0f);
-        rect.pivot = new Vector2(0.5f, 0f);
-        rect.anchoredPosition = new Vector2(0f, 36f);
-        rect.sizeDelta = new Vector2(900f, 130f);
-        var text = title.AddComponent<Text>();
-        text.text = "Nightveil";
-        text.fontSize = 104f;
-        text.bold = true;
-        text.color = Palette.Title;
-        text.alignment = TextAnchor.MiddleCenter;
     }
 
     // Shared meshes and a helper that places one shaped piece of furniture.
