@@ -219,6 +219,8 @@ public static partial class LocationWindows
         idle.AddTransition(nudge).When(ScrollButtonAnimController.AnimTrigger);
         var animator = arrow.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
+        // The window manager hides and shows the menu on its first frame, after the trigger may be set.
+        animator.keepAnimatorStateOnDisable = true;
         return animator;
     }
 
