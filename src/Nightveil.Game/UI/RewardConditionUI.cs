@@ -35,9 +35,16 @@ public sealed class RewardConditionUI : Behaviour
         int views = lc.LocationData.CountViewingAds;
         int needed = config.CountViewingAds;
         if (text != null) text.text = views.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
-        if (progressFill != null && needed > 0 && gameObject.activeInHierarchy) progressFill.TweenFill(Math.Min(1f, (float)views / needed), FillSeconds);
         if (views >= needed) lc.OpenLocation();
     }
 
-    private void OnUpdateCountViewAds(object? _) => UpdateCountViewAds(0f);
+    // The first frame's bar is the one-off counter's; this one moves it on every video after.
+    private void OnUpdateCountViewAds(object? _)
+    {
+        var lc = LevelController.Instance;
+        int needed = lc?.CurrentLevelConfig?.CountViewingAds ?? 0;
+        if (progressFill != null && needed > 0)
+            progressFill.TweenFill(Math.Min(1f, (float)lc!.LocationData.CountViewingAds / needed), FillSeconds);
+        UpdateCountViewAds(0f);
+    }
 }
