@@ -85,6 +85,23 @@ public class LocationWindowsTests : GameTest
         Assert.Equal("0/20", run.TextAt("Menu/Locked/Objects/Count"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_locked_check_leaves_a_video_button_as_the_scene_has_it_when_videos_cannot_open_the_location(bool shownByScene)
+    {
+        var run = Start(TestConfigs.Location(1), TestConfigs.Location(2, objects: 20));
+        Go(run, "Next");
+        var button = new Engine.GameObject("Video button", run.Ui().transform);
+        button.SetActive(shownByScene);
+        run.Ui().UnlockNewButton = button;
+
+        run.Do(() => run.Ui().CheckLocedLocation());
+
+        Assert.Equal(shownByScene, button.activeSelf);
+        Assert.True(run.Shown("Menu/Locked"));
+    }
+
     [Fact]
     public void The_wait_counts_down_from_the_first_start_and_opens_the_location_when_it_is_over()
     {
