@@ -1,14 +1,235 @@
+using System.Collections;
+using Nightveil.Engine;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.Platform;
+using Nightveil.Engine.Rendering;
+using Nightveil.Game.Camera;
+using Nightveil.Game.Core;
+using Nightveil.Game.UI;
+using Nightveil.Game.Victim;
+
 namespace Nightveil.Game.Items;
 
 /// <summary>
-/// A scary item. For now only its identity and its share of the fear gauge, the two things the level
-/// controller reads; taps, scares and outlines arrive with the items subsystem.
+/// A scary item. Whether it belongs to this level, in which turn and for which share of the fear gauge is
+/// the items manager's choice (<see cref="SetActionState"/>, <see cref="FearBonusSize"/>); a tap decides
+/// what happens now: the scare when it is the item expected next, feedback when it is not, and the end
+/// of the level when the victim has already been scared by it and sees the user tap it again.
 /// </summary>
 public class ActionItem : InteractableObj
 {
-    /// <summary>The item's identity everywhere (saved names, previous level, film): its scene object's name.</summary>
-    public string ObjName => gameObject.name;
+    public const float EnableColliderDelay = 1f;
 
-    /// <summary>The share of the fear gauge that finding this item adds; set by the items manager.</summary>
+    // ---- design-time settings -------------------------------------------------------------------
+
+    /// <summary>The item's icon in the HUD.</summary>
+    public Sprite? sprite;
+    public bool megaFear;
+    public bool dontUseInRandomMode;
+    /// <summary>Seconds between the start of the scare and <see cref="OnView"/>; 0 means at once.</summary>
+    public float delayBeforeEvents;
+    public float delayPlayerReaction;
+    /// <summary>What the scare does besides its animation: sounds, effects, props.</summary>
+    public SceneEvent OnView = new();
+    /// <summary>What happens when the scare animation reports its end.</summary>
+    public SceneEvent onEndAnim = new();
+    public EFPCameraAnim fPCameraAnim;
+    public EPlayerReaction playerReaction;
+
+    // ---- run-time state -------------------------------------------------------------------------
+
+    private FXHint? fXHint;
+    // Set when the scare view starts; nothing in the game clears it during a level.
+    private bool inView;
+    private ActiveAction? activeAction;
+    private Collider? collider;
+    private Player? player;
+
+    public bool ActivetedAction { get; private set; }
     public float FearBonusSize { get; set; }
+    /// <summary>Runs first on every tap; only the tutorial item has one.</summary>
+    public Action? OnCkickAction { get; set; }
+    /// <summary>Taps on this item since the scene loaded.</summary>
+    public int CountClicks { get; private set; }
+    /// <summary>The item was touched (a tap that ran the touch step) since the scene loaded; never cleared.</summary>
+    public bool Touched { get; private set; }
+
+    /// <summary>The item's identity everywhere (saved names, previous level, film copies): its scene object's name.</summary>
+    public string ObjName => gameObject.name;
+    public EPlayerReaction PlayerReaction => playerReaction;
+    public Sprite? Sprite => sprite;
+    public bool MegaFear => megaFear;
+    public bool DontUseInRandomMode => dontUseInRandomMode;
+    public EFPCameraAnim FPCameraAnim => fPCameraAnim;
+    public float DelayPlayerReaction => delayPlayerReaction;
+
+    internal bool InView => inView;
+    internal ActiveAction? AnimatedPart => activeAction;
+    internal Collider? OwnCollider => collider;
+    internal FXHint? HintEffect => fXHint;
+
+    protected override void Awake()
+    {
+        activeAction = GetComponentInChildren<ActiveAction>();
+        player = FindObjectOfType<Player>();
+        collider = GetComponent<Collider>();
+        fXHint = FirstChildHint();
+        EventManager.Subscribe(EGameActionType.EndItemClickAnim, OnEndAnim);
+    }
+
+    protected override void OnDestroy() => EventManager.Unsubscribe(EGameActionType.EndItemClickAnim, OnEndAnim);
+
+    // ---- the tap --------------------------------------------------------------------------------
+
+    public override void Click()
+    {
+        OnCkickAction?.Invoke();
+        CountClicks++;
+        if (lc != null)
+        {
+            if (!lc.ClikedItems.Contains(this)) lc.ClikedItems.Add(this);
+            lc.CountClicksInLevel++;
+            if (lc.isTutorsLevel)
+            {
+                Touch();
+                StartView();
+                ShowOutline(EOutlineType.SelectedActive, 1f, true);
+            }
+        }
+
+        // The found event raised by a scare that just started has already set the victim reacting.
+        if (player != null && !player.IsDestroyed && player.ReactionState) return;
+
+        // The mega-scary item is exempt from the order and from being noticed; the victim starts its scare.
+        if (megaFear)
+        {
+            Touch();
+            return;
+        }
+
+        if (inView && ActivetedAction)
+        {
+            Noticed();
+            return;
+        }
+
+        if (lc == null) return;
+        int found = lc.CollectedActionItem.Count;
+        var order = lc.AllActiveItemsInLevel;
+        if (found >= order.Count) return;
+        if (order[found] != this)
+        {
+            ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
+            Pulse(HapticType.Medium);
+            return;
+        }
+        Touch();
+        StartView();
+        ShowOutline(EOutlineType.SelectedActive, 1f, true);
+    }
+
+    // The victim saw the user tap an item whose scare has already played: a warning dialog the first
+    // time on this device, the lost level afterwards (and at once in a scene without dialogs).
+    private void Noticed()
+    {
+        ShowOutline(EOutlineType.Fail, 1f, true);
+        var dialogs = FindObjectOfType<IAvatarDialogs>();
+        if (dialogs == null || dialogs.AvatarShowed(EAvatarDialogsType.Fail))
+            EventManager.OnEvent(EGameActionType.LevelFail, this);
+        else
+            EventManager.OnEvent(EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail);
+    }
+
+    private void Touch()
+    {
+        if (ActivetedAction)
+        {
+            if (player != null && !player.IsDestroyed) player.SetTargetView(this, delayPlayerReaction);
+            ShowOutline(EOutlineType.SelectedActive, 1f, true);
+            if (lc != null) lc.CurrentActioveItem = this;
+            Pulse(HapticType.Heavy);
+        }
+        else
+        {
+            ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
+            Pulse(HapticType.Medium);
+        }
+        Touched = true;
+    }
+
+    // ---- the scare ------------------------------------------------------------------------------
+
+    /// <summary>Starts the scare if it may start; the victim calls it for the mega-scary item.</summary>
+    public void StartView()
+    {
+        if (activeAction != null && activeAction.Activeted) return;
+        inView = true;
+        if (!ActivetedAction || !Touched) return;
+
+        ShowOutline(EOutlineType.ViewActive, 1f, true);
+        activeAction?.Click();
+        // Taps on the item are not delivered again until something enables its collider.
+        if (collider != null) collider.enabled = false;
+
+        // Without a delay the view's effects run before anyone hears of the find; with one, after.
+        if (delayBeforeEvents != 0f) StartCoroutine(StartEventAtDelay());
+        else OnView.Invoke();
+
+        EventManager.OnEvent(megaFear ? EGameActionType.FindMegaScaryItem : EGameActionType.FindedScaryObject, this);
+    }
+
+    /// <summary>Replays the scare for the film: no check and no event.</summary>
+    public void ShowAction()
+    {
+        activeAction?.Click();
+        OnView.Invoke();
+    }
+
+    public void SetActionState(EActionItemType eActionItemType)
+    {
+        if (collider != null) collider.enabled = true;
+        ActivetedAction = eActionItemType == EActionItemType.Active;
+    }
+
+    /// <summary>Enables the item's collider again one second later; bound to event lists such as <see cref="onEndAnim"/>.</summary>
+    public void DelayEnableCollider() => StartCoroutine(EnableCollider());
+
+    public override void ShowOutline(EOutlineType eOutlineType, float outlineOpacity, bool autoHide)
+    {
+        base.ShowOutline(eOutlineType, outlineOpacity, autoHide);
+        // Nothing hides the hint effect again; the next level's scene starts without it.
+        if (eOutlineType == EOutlineType.Hint && fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(true);
+    }
+
+    public override void OnFOVView() { }
+
+    public override void LostView() => inView = false;
+
+    private void OnEndAnim(object? payload)
+    {
+        if (ReferenceEquals(payload, this)) onEndAnim.Invoke();
+    }
+
+    private IEnumerator StartEventAtDelay()
+    {
+        yield return new WaitForSeconds(delayBeforeEvents);
+        OnView.Invoke();
+    }
+
+    private IEnumerator EnableCollider()
+    {
+        yield return new WaitForSeconds(EnableColliderDelay);
+        if (collider != null) collider.enabled = true;
+    }
+
+    private FXHint? FirstChildHint()
+    {
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var hint = t.GetChild(i).gameObject.GetComponent<FXHint>();
+            if (hint != null) return hint;
+        }
+        return null;
+    }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Nightveil.Engine;
 using Nightveil.Engine.Hosting;
 using Nightveil.Engine.Platform;
+using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
@@ -37,9 +38,13 @@ public sealed class Device
 
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
-    /// <summary>Starts the game as a new process: empty statics, the start scene, and its first frame.</summary>
+    /// <summary>
+    /// Starts the game as a new process: empty statics, the start scene, and its first frame. The game's
+    /// own scenes unless <paramref name="scenes"/> makes the registry (from the locations and messages).
+    /// </summary>
     public GameRun Start(LevelConfig[]? locations = null, NotificationSettings? notifications = null,
-        bool openAllLocation = false, bool showFps = false, float frameTime = HeadlessHost.DefaultFrameTime)
+        bool openAllLocation = false, bool showFps = false, float frameTime = HeadlessHost.DefaultFrameTime,
+        Func<LevelConfig[], NotificationSettings, SceneRegistry>? scenes = null)
     {
         GameStatics.ResetForNewRun();
         var app = new ApplicationInfo(DataPath);
@@ -48,8 +53,9 @@ public sealed class Device
             .Set<IHaptics>(Haptics)
             .Set(app);
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
-        var registry = GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
-            openAllLocation, showFps);
+        var registry = scenes?.Invoke(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings)
+            ?? GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
+                openAllLocation, showFps);
         var host = new HeadlessHost(registry, Clock, frameTime, services: services);
         host.Load(0);
         var run = new GameRun(host, app);

@@ -37,19 +37,29 @@ public sealed class GameRun
     }
 
     /// <summary>
-    /// Places the level's scary items in the active location as the items manager does for an ordered
-    /// level: active in this order, each an equal share of the fear gauge.
+    /// Places the level's scary items in the active location and makes them the level's choice, as the
+    /// items manager does for an ordered level: active in this order, each an equal share of the fear
+    /// gauge. The manager wakes and makes its own choice on a frame first; that choice is replaced.
     /// </summary>
     public ActionItem[] PlaceLevelItems(params string[] names)
     {
-        var root = World.Scenes.GetActiveScene().CreateGameObject("Items");
-        var manager = root.AddComponent<ActionItemsManager>();
         var items = new ActionItem[names.Length];
-        for (int i = 0; i < names.Length; i++)
+        ActionItemsManager manager;
+        using (World.Batch())
         {
-            var item = new GameObject(names[i], root.transform).AddComponent<ActionItem>();
+            var root = World.Scenes.GetActiveScene().CreateGameObject("Items");
+            manager = root.AddComponent<ActionItemsManager>();
+            for (int i = 0; i < names.Length; i++) items[i] = new GameObject(names[i], root.transform).AddComponent<ActionItem>();
+            manager.tutorItem = items.Length > 0 ? items[0] : null;
+        }
+        Host.Step();
+
+        manager.ActiveItems.Clear();
+        Controller.AllActiveItemsInLevel.Clear();
+        foreach (var item in items)
+        {
+            item.SetActionState(EActionItemType.Active);
             item.FearBonusSize = 1f / names.Length;
-            items[i] = item;
             manager.ActiveItems.Add(item);
             Controller.AllActiveItemsInLevel.Add(item);
         }

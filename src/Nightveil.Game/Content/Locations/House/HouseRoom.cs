@@ -79,10 +79,10 @@ public static class HouseRoom
         moonLight.intensity = 0.45f;
 
         var cameraObject = scene.CreateGameObject("Main Camera");
-        cameraObject.tag = Camera.MainCameraTag;
+        cameraObject.tag = Engine.Rendering.Camera.MainCameraTag;
         cameraObject.transform.position = new Vector3(1.9f, 1.55f, 2.6f);
         cameraObject.transform.LookAt(new Vector3(-0.1f, 0.85f, -1.0f));
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.fieldOfView = 48f;
         camera.clearColor = Palette.Night;
 

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Animation;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
+using Nightveil.Game.Camera;
+using Nightveil.Game.Core;
+using Nightveil.Game.Items;
+using Nightveil.Game.Victim;
+
+namespace Nightveil.Game.Content.Builders;
+
+/// <summary>
+/// One scary item declared in one block: its model, its scare, the victim's reaction, its film shot and
+/// what its view sets off. The item exists from the declaration on; each call adds to it.
+/// <code>
+/// items.Item("Chest", at: new(1.2f, 0f, -2f))
+///     .Model(Models.Chest(palette.Oak, palette.Brass))
+///     .Scare(Scares.Swing("Lid"), eventTime: 0.8f)
+///     .Reaction(EPlayerReaction.Scared, delay: 0.3f)
+///     .FilmShot(EFPCameraAnim.Attic_FPCam_Chest, Shots.DollyIn(from, to, lookAt: chestTop))
+///     .OnView(sfx.Creak);
+/// </code>
+/// The object: the item (collider, outline) with "Action" below it, the animated part holding the
+/// model, and "Hint", the hint glow, off until the hint is shown.
+/// </summary>
+public sealed class ItemBuilder
+{
+    public const string ActionName = "Action";
+    public const string HintName = "Hint";
+
+    private readonly MeshKit _kit;
+    private readonly GameObject _action;
+    private readonly BoxCollider _collider;
+    private readonly List<Action<GameObject>> _onView = new();
+    private GameObject? _model;
+    private ItemModel? _itemModel;
+    private Scare? _scare;
+    private float _eventTime = 0.9f;
+
+    internal ItemBuilder(Transform parent, MeshKit kit, string name, Vector3 at, float yaw)
+    {
+        _kit = kit;
+        gameObject = new GameObject(name, parent);
+        gameObject.transform.localPosition = at;
+        if (yaw != 0f) gameObject.transform.localRotation = Mathf.Euler(0f, yaw, 0f);
+        Item = gameObject.AddComponent<ActionItem>();
+        _collider = gameObject.AddComponent<BoxCollider>();
+        _collider.center = new Vector3(0f, 0.25f, 0f);
+        _collider.size = new Vector3(0.5f);
+        // Off until a tap, a view or the hint asks for it.
+        gameObject.AddComponent<Outline>().enabled = false;
+
+        _action = new GameObject(ActionName, gameObject.transform);
+        _action.AddComponent<ActiveAction>();
+
+        var hint = new GameObject(HintName, gameObject.transform);
+        hint.AddComponent<FXHint>();
+        hint.SetActive(false);
+        HintGlow = hint;
+    }
+
+    public GameObject gameObject { get; }
+    public ActionItem Item { get; }
+    public string Name => gameObject.name;
+    public ItemModel? ItemModel => _itemModel;
+    public Scare? ScareAnimation => _scare;
+    public float EventTime => _eventTime;
+    public Shot? FilmPath { get; private set; }
+    public EGameActionType? FilmEvent { get; private set; }
+    internal GameObject HintGlow { get; }
+
+    public ItemBuilder Model(ItemModel model)
+    {
+        if (_model != null) throw new InvalidOperationException($"Item {Name} already has a model.");
+        _itemModel = model;
+        _model = BuildModel(_action.transform, model, _kit);
+        _collider.center = new Vector3(0f, model.Size.Y / 2f, 0f);
+        _collider.size = model.Size;
+        PlaceHintGlow(model);
+        return this;
+    }
+
+    /// <summary>The scare animation; its state counts as shown at <paramref name="eventTime"/> (normalised).</summary>
+    public ItemBuilder Scare(Scare scare, float eventTime = 0.9f)
+    {
+        if (_scare != null) throw new InvalidOperationException($"Item {Name} already has a scare.");
+        _scare = scare;
+        _eventTime = eventTime;
+        _action.AddComponent<Animator>().runtimeAnimatorController = ScareController(Name, scare, eventTime);
+        return this;
+    }
+
+    public ItemBuilder Reaction(EPlayerReaction reaction, float delay = 0f)
+    {
+        Item.playerReaction = reaction;
+        Item.delayPlayerReaction = delay;
+        return this;
+    }
+
+    /// <summary>The item's shot in the film; <paramref name="customEvent"/> is raised once, early in the shot.</summary>
+    public ItemBuilder FilmShot(EFPCameraAnim shot, Shot path, EGameActionType? customEvent = null)
+    {
+        Item.fPCameraAnim = shot;
+        FilmPath = path;
+        FilmEvent = customEvent;
+        return this;
+    }
+
+    /// <summary>Something the scare does besides its animation (a sound, a prop), in the film too.</summary>
+    public ItemBuilder OnView(Action action)
+    {
+        Item.OnView.AddListener(action);
+        _onView.Add(_ => action());
+        return this;
+    }
+
+    /// <summary>Something the scare does to the item itself; in the film it is done to the item's copy.</summary>
+    public ItemBuilder OnView(Action<GameObject> action)
+    {
+        var self = gameObject;
+        Item.OnView.AddListener(() => action(self));
+        _onView.Add(action);
+        return this;
+    }
+
+    public ItemBuilder OnEndAnim(Action action)
+    {
+        Item.onEndAnim.AddListener(action);
+        return this;
+    }
+
+    /// <summary>The item takes taps again a second after its scare: a further tap is then seen by the victim.</summary>
+    public ItemBuilder TakesTapsAgain()
+    {
+        var item = Item;
+        Item.onEndAnim.AddListener(item.DelayEnableCollider);
+        return this;
+    }
+
+    /// <summary>Seconds between the start of the scare and its view effects.</summary>
+    public ItemBuilder ViewDelay(float seconds)
+    {
+        Item.delayBeforeEvents = seconds;
+        return this;
+    }
+
+    /// <summary>A mega-scary item: kept for the end of a level.</summary>
+    public ItemBuilder MegaFear()
+    {
+        Item.megaFear = true;
+        return this;
+    }
+
+    public ItemBuilder NotInRandomMode()
+    {
+        Item.dontUseInRandomMode = true;
+        return this;
+    }
+
+    public ItemBuilder Icon(Sprite sprite)
+    {
+        Item.sprite = sprite;
+        return this;
+    }
+
+    /// <summary>
+    /// The item's copy for the film: same name, model, scare, reaction, shot and view effects, no collider
+    /// and no outline. It is built inactive under the film's items manager.
+    /// </summary>
+    internal ActionItem BuildFilmCopy(Transform filmRoot)
+    {
+        var copy = new GameObject(Name, filmRoot);
+        copy.transform.localPosition = gameObject.transform.localPosition;
+        copy.transform.localRotation = gameObject.transform.localRotation;
+        var item = copy.AddComponent<ActionItem>();
+        item.megaFear = Item.megaFear;
+        item.dontUseInRandomMode = Item.dontUseInRandomMode;
+        item.fPCameraAnim = Item.fPCameraAnim;
+        item.playerReaction = Item.playerReaction;
+        item.sprite = Item.sprite;
+        for (int i = 0; i < _onView.Count; i++)
+        {
+            var action = _onView[i];
+            item.OnView.AddListener(() => action(copy));
+        }
+        var animated = new GameObject(ActionName, copy.transform);
+        animated.AddComponent<ActiveAction>();
+        var controller = _action.GetComponent<Animator>()?.runtimeAnimatorController;
+        if (controller != null) animated.AddComponent<Animator>().runtimeAnimatorController = controller;
+        if (_itemModel != null) BuildModel(animated.transform, _itemModel, _kit);
+        return item;
+    }
+
+    private static GameObject BuildModel(Transform under, ItemModel model, MeshKit kit)
+    {
+        var root = new GameObject(ItemModel.RootName, under);
+        model.Build(new ModelParts(root.transform, kit));
+        return root;
+    }
+
+    private void PlaceHintGlow(ItemModel model)
+    {
+        // A flat ring of light on the floor around the item's foot.
+        float across = MathF.Max(model.Size.X, model.Size.Z) * 1.5f + 0.2f;
+        _kit.Piece(HintGlow.transform, "Ring", _kit.Cylinder, _kit.Glow(new Color(0.36f, 1f, 0.52f)), new Vector3(0f, 0.01f, 0f),
+            new Vector3(across, 0.01f, across));
+    }
+
+    // Idle until "Click"; the scare, which reports itself at the event time; then a still pose that
+    // "Click" leaves again when the film replays the scare on the item itself.
+    private static AnimatorController ScareController(string itemName, Scare scare, float eventTime)
+    {
+        var controller = new AnimatorController(itemName + " scare").AddTrigger(ActiveAction.ClickTrigger);
+        var idle = controller.AddState(nameof(EActionItemsAnim.Idle));
+        var click = controller.AddState(nameof(EActionItemsAnim.Click), scare.Clip)
+            .AddBehaviour(() => new ChackAnimState { eventTime = eventTime });
+        var post = controller.AddState(nameof(EActionItemsAnim.PostIdle));
+        idle.AddTransition(click).When(ActiveAction.ClickTrigger);
+        click.AddTransition(post).AtExitTime(1f);
+        post.AddTransition(click).When(ActiveAction.ClickTrigger);
+        return controller;
+    }
+}

@@ -1,0 +1,46 @@
+using Nightveil.Engine.Animation;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Game.Items;
+
+/// <summary>
+/// On an item's scare state: once the state has played to <see cref="eventTime"/>, the scare counts as
+/// shown. It tells the item and the victim, and when it was the level's last item (none active left and
+/// it is the current one) that all scares of the level have played. Each instance sends at most once;
+/// a state entered during the film replays the scare and sends nothing.
+/// </summary>
+public sealed class ChackAnimState : StateMachineBehaviour
+{
+    public float eventTime = 0.9f;
+
+    private bool eventSendState;
+    private bool ended;
+    private ActionItemsManager? itemsManager;
+    private ActionItem? actionItem;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        itemsManager = FindPlayManager(animator);
+        actionItem = animator.GetComponentInParent<ActionItem>();
+        if (LevelController.Instance is { ShowFilm: true }) ended = true;
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (ended || eventSendState || !(stateInfo.normalizedTime >= eventTime)) return;
+        EventManager.OnEvent(EGameActionType.EndItemClickAnim, actionItem);
+        var lc = LevelController.Instance;
+        if (itemsManager != null && itemsManager.ActiveItems.Count == 0 && lc != null && lc.CurrentActioveItem == actionItem)
+            EventManager.OnEvent(EGameActionType.ShowedAllItemsAnim);
+        eventSendState = true;
+    }
+
+    // The scene's choosing manager; the film's copy beside it has no active items.
+    private static ActionItemsManager? FindPlayManager(Animator animator)
+    {
+        var managers = animator.World.FindObjectsOfType<ActionItemsManager>();
+        for (int i = 0; i < managers.Length; i++)
+            if (!managers[i].FilmState) return managers[i];
+        return null;
+    }
+}

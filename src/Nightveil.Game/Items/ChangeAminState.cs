@@ -1,0 +1,40 @@
+using Nightveil.Engine.Animation;
+using Nightveil.Game.Camera;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Game.Items;
+
+/// <summary>
+/// On each shot state of the film camera: once the shot has played through (past 1, not at it), asks the
+/// film for the next shot; past 0.1 it may send one configured event, once per level.
+/// </summary>
+public sealed class ChangeAminState : StateMachineBehaviour
+{
+    public bool StartCustomEvent;
+    public EGameActionType CustomEvent;
+
+    private bool started;
+    private FPCamera? FPCamera;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        started = true;
+        FPCamera = animator.GetComponent<FPCamera>();
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (!started) return;
+        float t = stateInfo.normalizedTime;
+        if (t > 1f)
+        {
+            FPCamera?.NextAnim();
+            started = false;
+        }
+        if (t > 0.1f && StartCustomEvent)
+        {
+            EventManager.OnEvent(CustomEvent);
+            StartCustomEvent = false;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Nightveil.Engine.Animation;
+
+namespace Nightveil.Game.Victim;
+
+/// <summary>On the victim's reaction states: near the end of the reaction (past 0.9) the look-around resumes, once per entry.</summary>
+public sealed class PlayerScaredAnimationState : StateMachineBehaviour
+{
+    private Player? player;
+    private bool endState;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        player = animator.GetComponentInParent<Player>() ?? animator.World.FindObjectOfType<Player>();
+        endState = false;
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (endState || !(stateInfo.normalizedTime > 0.9f)) return;
+        player?.StartLookAround();
+        endState = true;
+    }
+}
