@@ -17,6 +17,8 @@ internal static class GameStatics
         LevelController.ResetStatics();
         NotificationController.ResetStatics();
         NotificationDelivery.ResetStatics();
+        AttributionModule.ResetStatics();
+        ConfigController.ResetStatics();
         GameWorld.Reset();
     }
 }

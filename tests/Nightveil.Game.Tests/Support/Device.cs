@@ -35,6 +35,8 @@ public sealed class Device
     /// <summary>A machine that has no notification service at all.</summary>
     public bool HasNotificationService { get; set; } = true;
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "nightveil-game-tests");
+    /// <summary>More machine facilities (analytics, HTTP ...), added to the services of every start.</summary>
+    public Action<Engine.Services, ApplicationInfo>? AddServices { get; set; }
 
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
@@ -53,6 +55,7 @@ public sealed class Device
             .Set<IHaptics>(Haptics)
             .Set(app);
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
+        AddServices?.Invoke(services, app);
         var registry = scenes?.Invoke(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings)
             ?? GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
                 openAllLocation, showFps);
