@@ -41,7 +41,12 @@ public sealed class ConfigController : Behaviour
     /// <summary>The promotion document's address; empty means no promotion.</summary>
     public string URL => ServiceOptions.PromoServerOf(World);
 
-    internal static VideoAds? LoadedAds => _videoAds;
+    /// <summary>The last document read this run; tests set it to try the rotation on a list of their own.</summary>
+    internal static VideoAds? LoadedAds
+    {
+        get => _videoAds;
+        set => _videoAds = value;
+    }
 
     internal static void ResetStatics()
     {
