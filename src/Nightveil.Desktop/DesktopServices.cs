@@ -11,14 +11,20 @@ internal static class DesktopServices
     public static Services Create(LaunchOptions options, ILog log)
     {
         string data = options.DataDirectory;
-        var application = new ApplicationInfo(data);
+        var opener = new DesktopUrlOpener(log);
+        var application = new ApplicationInfo(data, urlOpener: opener);
         return new Services()
             .Set(options.Game)
+            .Set(options.Services)
             .Set(application)
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
             .Set<IHaptics>(new CountingHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
-            .Set<IUrlOpener>(new DesktopUrlOpener(log));
+            .Set<IUrlOpener>(opener)
+            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
+            .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
+            .Set<IHttpClient>(new DesktopHttpClient(data))
+            .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));
     }
 
     /// <summary>The end of a run: the game hears that it quits, then the preferences reach the disk.</summary>
@@ -26,5 +32,6 @@ internal static class DesktopServices
     {
         services.Get<ApplicationInfo>()?.RaiseQuit();
         services.Get<IPreferenceStore>()?.Save();
+        (services.Get<IHttpClient>() as IDisposable)?.Dispose();
     }
 }

@@ -84,6 +84,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         SyncScreen();
+        // The game hears the window losing and regaining the focus (the desktop's background and foreground).
+        _world.Services.Get<Platform.ApplicationInfo>()?.RaiseFocus(RL.IsWindowFocused());
         FeedPointer();
         int fps = _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
         if (fps != _appliedFps)
