@@ -21,6 +21,7 @@ internal static class DesktopServices
             .Set<IHaptics>(new CountingHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
+            .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()))
             .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
             .Set<IHttpClient>(new DesktopHttpClient(data))

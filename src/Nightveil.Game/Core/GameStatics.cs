@@ -17,6 +17,7 @@ internal static class GameStatics
         LevelController.ResetStatics();
         NotificationController.ResetStatics();
         NotificationDelivery.ResetStatics();
+        ADSManager.ResetStatics();
         AttributionModule.ResetStatics();
         ConfigController.ResetStatics();
         GameWorld.Reset();

@@ -12,10 +12,8 @@ public class AnalyticsEventsTests : GameTest
 {
     private readonly Device _device = new();
     private readonly RecordingAnalytics _analytics = new();
-    private readonly ScriptedAds _ads = new();
 
-    public AnalyticsEventsTests() =>
-        _device.AddServices = (services, _) => services.Set<IAnalytics>(_analytics).Set<IAdsSdk>(_ads);
+    public AnalyticsEventsTests() => _device.AddServices = (services, _) => services.Set<IAnalytics>(_analytics);
 
     private string[] AfterStart => _analytics.Events.SkipWhile(e => e == "initialize").ToArray();
 
@@ -123,11 +121,13 @@ public class AnalyticsEventsTests : GameTest
     [Fact]
     public void Every_ad_impression_reaches_the_analytics()
     {
-        LevelPlay.Start(_device);
+        var play = LevelPlay.Start(_device);
+        play.RunUntil(() => ADSManager.Instance is { } ads && ads.IsLoaded(AdUnitIds.Rewarded), 5f, "a rewarded video");
 
-        _ads.Impression("rewarded-revive", new AdImpression { AdNetwork = "local" });
+        play.Run.Do(() => ADSManager.Instance!.ShowRewardVideo(() => { }));
+        play.RunUntil(() => _device.Ads.VideosPlayed == 1 && _device.Ads.PlayingUnit == null, 10f, "the video");
 
-        Assert.Equal(new[] { "impression | rewarded-revive | local" }, AfterStart);
+        Assert.Equal(new[] { "impression | " + AdUnitIds.Rewarded + " | house" }, AfterStart);
     }
 
     [Fact]
@@ -139,31 +139,5 @@ public class AnalyticsEventsTests : GameTest
 
         Assert.Equal(CustomGAEvent.RateUsAfterWins, _device.Prefs.GetInt(PrefsNames.RateUsUI_Setting));
         Assert.Equal(3, CustomGAEvent.RateUsAfterWins);
-    }
-
-    /// <summary>An ad SDK that only reports the impressions a test makes up.</summary>
-    private sealed class ScriptedAds : IAdsSdk
-    {
-        public bool IsInitialized => true;
-        public void Initialize(string appKey) { }
-        public void LoadNetworkAdapters(IReadOnlyList<string> adUnits) { }
-        public void LoadRewardedVideo(string adUnit) { }
-        public bool IsRewardedVideoReady(string adUnit) => false;
-        public void ShowRewardedVideo(string adUnit) => RewardedVideoShowFailed?.Invoke(adUnit, "scripted");
-
-        public void Impression(string adUnit, AdImpression impression) => ImpressionTracked?.Invoke(adUnit, impression);
-
-#pragma warning disable CS0067 // The scripted SDK never loads or shows anything.
-        public event Action? Initialized;
-        public event Action<string>? RewardedVideoLoaded;
-        public event Action<string, string>? RewardedVideoLoadFailed;
-        public event Action<string>? RewardedVideoOpened;
-        public event Action<string>? RewardedVideoStarted;
-        public event Action<string, string, int>? RewardedVideoRewarded;
-        public event Action<string>? RewardedVideoCompleted;
-        public event Action<string>? RewardedVideoClosed;
-#pragma warning restore CS0067
-        public event Action<string, string>? RewardedVideoShowFailed;
-        public event Action<string, AdImpression>? ImpressionTracked;
     }
 }

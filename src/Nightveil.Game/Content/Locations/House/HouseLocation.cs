@@ -12,6 +12,7 @@ public static class HouseLocation
     public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
     {
         LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
         HouseRoom.Build(scene);
     }
 }
