@@ -20,6 +20,7 @@ internal static class GameStatics
         ADSManager.ResetStatics();
         AttributionModule.ResetStatics();
         ConfigController.ResetStatics();
+        VideoWindowMediator.ResetStatics();
         GameWorld.Reset();
     }
 }

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Nightveil.Engine.Platform;
-using Nightveil.Engine.Scenes;
 using Nightveil.Engine.Tests.Platform.Shared;
-using Nightveil.Game.Content;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Support;
 
@@ -12,7 +9,8 @@ namespace Nightveil.Game.Tests.Services;
 /// <summary>
 /// A machine for the cross-promotion tests: a promotion server on the loopback, the desktop's HTTP client
 /// and video players over a data folder of its own (inside a temporary root, so a file written outside
-/// the data folder would still be found), and the house with a promotion controller.
+/// the data folder would still be found), and the game's own scenes, whose locations carry the
+/// promotion controller and panel.
 /// </summary>
 internal sealed class PromoFixture : IDisposable
 {
@@ -60,17 +58,11 @@ internal sealed class PromoFixture : IDisposable
 
     public ApplicationInfo App => Run!.World.Services.Require<ApplicationInfo>();
 
-    /// <summary>Starts the game; the controller's first frame runs in the first step after this.</summary>
+    /// <summary>Starts the game in the house; the controller's first frame runs in the first step after this.</summary>
     public GameRun Start()
     {
-        Run = Device.Start(TestConfigs.Closed(1), scenes: (locations, notifications) => new SceneRegistry()
-            .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
-            .Add(HouseLocation.BuildIndex, HouseLocation.SceneName, s =>
-            {
-                HouseLocation.Build(s, locations);
-                var controller = s.CreateGameObject("ConfigController").AddComponent<ConfigController>();
-                Configure?.Invoke(controller);
-            }));
+        Run = Device.Start(TestConfigs.Closed(1));
+        Configure?.Invoke(Controller);
         return Run;
     }
 
