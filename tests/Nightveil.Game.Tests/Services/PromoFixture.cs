@@ -30,7 +30,8 @@ internal sealed class PromoFixture : IDisposable
             services.Set<IHttpClient>(Http)
                 .Set<IAttribution>(Attribution)
                 .Set<IUrlOpener>(Opener)
-                .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(DataFolder, new Engine.MemoryLog(), TestVideos.Ffmpeg ?? Path.Combine(_root, "no-ffmpeg")));
+                .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(DataFolder, new Engine.MemoryLog(),
+                    WithoutFfmpeg ? Path.Combine(_root, "no-ffmpeg") : TestVideos.Ffmpeg ?? Path.Combine(_root, "no-ffmpeg")));
             if (Application is { } replaced) services.Set(replaced);
             if (CommandLine != null) services.Set(CommandLine);
         };
@@ -48,6 +49,8 @@ internal sealed class PromoFixture : IDisposable
     /// <summary>Another identity or platform for the game than the desktop's.</summary>
     public ApplicationInfo? Application { get; set; }
     public ServiceOptions? CommandLine { get; set; }
+    /// <summary>A machine whose ffmpeg cannot be run.</summary>
+    public bool WithoutFfmpeg { get; set; }
     /// <summary>Design-time settings of the controller, made before its first frame.</summary>
     public Action<ConfigController>? Configure { get; set; }
 
@@ -71,6 +74,19 @@ internal sealed class PromoFixture : IDisposable
     /// <summary>One app of the document, its video at /id.mp4 of the server unless told.</summary>
     public string Entry(string id, string? video = null, string name = "", string s = "https://apps.example.com/app", string m = "https://play.example.com/app", string region = "") =>
         $"{{\"id\":{Json(id)},\"name\":{Json(name)},\"v\":{Json(video ?? Server.Url("/" + id + ".mp4"))},\"s\":{Json(s)},\"m\":{Json(m)},\"region\":{Json(region)}}}";
+
+    /// <summary>A real video served at /id.mp4: ffmpeg's test pattern, made in the root outside the data folder.</summary>
+    public void ServeVideo(string id, TimeSpan delay = default)
+    {
+        var made = Path.Combine(_root, "made", id + ".mp4");
+        Directory.CreateDirectory(Path.GetDirectoryName(made)!);
+        TestVideos.Make(made);
+        Server.Serve("/" + id + ".mp4", Engine.Tests.Platform.Shared.LoopbackHttpServer.Answer.Bytes(File.ReadAllBytes(made)) with { Delay = delay });
+        File.Delete(made);
+    }
+
+    /// <summary>A real video already in the data folder, as an earlier run leaves it.</summary>
+    public void CacheVideo(string id) => TestVideos.Make(VideoFile(id));
 
     public string VideoFile(string id) => Path.Combine(DataFolder, id + ConfigController.VideoExtension);
 
