@@ -37,6 +37,8 @@ public sealed class ConfigController : Behaviour
 
     // Paths whose download runs, so an app listed several times is fetched once.
     private readonly HashSet<string> _downloading = new(StringComparer.Ordinal);
+    // The entries on offer, refilled by every question: a panel waiting for a promotion asks every frame.
+    private readonly List<VideoData> _offered = new();
 
     /// <summary>The promotion document's address; empty means no promotion.</summary>
     public string URL => ServiceOptions.PromoServerOf(World);
@@ -73,7 +75,7 @@ public sealed class ConfigController : Behaviour
             var application = World.Services.Get<ApplicationInfo>();
             var currentId = application?.identifier ?? ApplicationInfo.DefaultIdentifier;
             var platform = application?.platform ?? RuntimePlatform.Desktop;
-            var available = Offered(ads, currentId, platform);
+            var available = Offered(ads, currentId, platform, _offered);
             if (available.Count == 0) return null;
 
             var prefs = World.Services.Require<IPreferenceStore>();
@@ -212,17 +214,17 @@ public sealed class ConfigController : Behaviour
     // ---- rotation -----------------------------------------------------------------------------------
 
     /// <summary>The entries on offer to this app on this platform, in list order.</summary>
-    private static List<VideoData> Offered(List<VideoData?> ads, string currentId, RuntimePlatform platform)
+    private static List<VideoData> Offered(List<VideoData?> ads, string currentId, RuntimePlatform platform, List<VideoData> kept)
     {
-        bool isCurrentIdCn = currentId.ToLowerInvariant().EndsWith(".cn", StringComparison.Ordinal);
-        var kept = new List<VideoData>();
+        kept.Clear();
+        bool isCurrentIdCn = IsChinese(currentId);
         for (int i = 0; i < ads.Count; i++)
         {
             var entry = ads[i];
             if (entry == null) continue;
             // An app never promotes itself; an empty id is a suffix of everything.
             if (currentId.EndsWith(entry.id, StringComparison.OrdinalIgnoreCase)) continue;
-            bool idCn = entry.id.ToLowerInvariant().EndsWith(".cn", StringComparison.Ordinal);
+            bool idCn = IsChinese(entry.id);
             bool regionCn = string.Equals(entry.region, "cn", StringComparison.OrdinalIgnoreCase);
             bool regionOk = isCurrentIdCn ? idCn || (entry.region.Length > 0 && regionCn) : !idCn && !regionCn;
             if (!regionOk) continue;
@@ -231,6 +233,9 @@ public sealed class ConfigController : Behaviour
         }
         return kept;
     }
+
+    // Ends with ".cn" in any letter case; the same as lower-casing first, without a copy of the text.
+    private static bool IsChinese(string id) => id.EndsWith(".cn", StringComparison.OrdinalIgnoreCase);
 
     private static bool Contains(List<VideoData> list, string id)
     {

@@ -88,6 +88,23 @@ public sealed class PromoRotationTests : GameTest
         Assert.Equal("alpha_0", Stored);
     }
 
+    [Fact]
+    public void A_panel_waiting_through_a_list_with_nothing_on_offer_allocates_nothing_a_frame()
+    {
+        var controller = Offer(App("alpha.cn"), App("beta", region: "cn"), App("nightveil"), App("gamma", s: ""));
+
+        // The least of a few windows, so the runtime's own one-off work cannot count.
+        long least = long.MaxValue;
+        for (int window = 0; window < 4; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) Assert.Null(controller.GetRandomData);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+    }
+
     public static TheoryData<string, RuntimePlatform, string> Filters => new()
     {
         // An app whose own id ends with ".cn" sees only the Chinese entries; any other app never sees them.
