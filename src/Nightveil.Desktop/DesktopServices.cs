@@ -1,5 +1,6 @@
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
+using Nightveil.Engine.Rendering;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
 
@@ -18,7 +19,8 @@ internal static class DesktopServices
             .Set(options.Services)
             .Set(application)
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
-            .Set<IHaptics>(new CountingHaptics())
+            // A desktop cannot vibrate: pulses shake the camera in the window (attached when it opens).
+            .Set<IHaptics>(new CameraShakeHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
             .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()))
