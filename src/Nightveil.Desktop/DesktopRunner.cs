@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib;
+using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content;
 using Nightveil.Game.Core;
 
@@ -71,6 +73,9 @@ internal sealed class DesktopRunner
             log.Error(e.Message);
             return 1;
         }
+        // After the window has set its render hook: the shake wraps it.
+        var shake = world.Services.Get<IHaptics>() as CameraShakeHaptics;
+        shake?.Attach(world);
         log.Info($"Nightveil window {world.Screen.width}x{world.Screen.height}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(0);
 

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
+using Nightveil.Game.Services;
 
 namespace Nightveil.Desktop;
 
@@ -59,6 +61,18 @@ internal sealed class LaunchCommand
 
     private readonly Option<bool> _showFps = new("--show-fps") { Description = "Show the frame rate in the corner." };
 
+    private readonly Option<string?> _promoServer = new("--promo-server")
+    {
+        Description = "Address (http or https) of the cross-promotion document for this run; \"\" turns promotion off (default: the stored setting).",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> _attributionKey = new("--attribution-key")
+    {
+        Description = "Attribution key for this run, 32 upper-case letters and digits; \"\" turns attribution off (default: the stored setting).",
+        HelpName = "KEY",
+    };
+
     public LaunchCommand()
     {
         _autoplay.Validators.Add(r =>
@@ -69,9 +83,21 @@ internal sealed class LaunchCommand
         Root = new RootCommand("Nightveil: a horror-prank game. Unseen, you scare the victim with the room's own things.")
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
-            _traceEvents, _showFps,
+            _traceEvents, _showFps, _promoServer, _attributionKey,
         };
         Root.Validators.Add(CheckCombinations);
+        _promoServer.Validators.Add(r =>
+        {
+            var value = r.Tokens.Count == 1 ? r.Tokens[0].Value.Trim() : "";
+            if (value.Length > 0 && !DesktopUrlOpener.TryNormalize(value, out _))
+                r.AddError($"--promo-server needs an http or https address, not '{r.Tokens[0].Value}'.");
+        });
+        _attributionKey.Validators.Add(r =>
+        {
+            var value = r.Tokens.Count == 1 ? r.Tokens[0].Value.Trim() : "";
+            if (value.Length > 0 && (value.Length != 32 || !value.All(c => char.IsAsciiDigit(c) || char.IsAsciiLetterUpper(c))))
+                r.AddError("--attribution-key needs 32 upper-case letters and digits.");
+        });
     }
 
     public RootCommand Root { get; }
@@ -94,6 +120,11 @@ internal sealed class LaunchCommand
             ScreenshotDirectory = string.IsNullOrWhiteSpace(screenshotDir) ? null : Path.GetFullPath(screenshotDir),
             ScreenshotEvery = result.GetValue(_screenshotEvery),
             ShowFps = result.GetValue(_showFps),
+            Services = new ServiceOptions
+            {
+                PromoServer = result.GetValue(_promoServer)?.Trim(),
+                AttributionKey = result.GetValue(_attributionKey)?.Trim(),
+            },
             Game = new GameOptions
             {
                 Seed = result.GetValue(_seed),

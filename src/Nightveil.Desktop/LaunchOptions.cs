@@ -1,4 +1,5 @@
 using Nightveil.Game.Core;
+using Nightveil.Game.Services;
 
 namespace Nightveil.Desktop;
 
@@ -17,4 +18,6 @@ internal sealed record LaunchOptions
     public float? ScreenshotEvery { get; init; }
     public bool ShowFps { get; init; }
     public GameOptions Game { get; init; } = new();
+    /// <summary>The promotion server and attribution key given for this run; null fields leave them to the stored settings.</summary>
+    public ServiceOptions Services { get; init; } = new();
 }

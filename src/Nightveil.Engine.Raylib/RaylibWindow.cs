@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Nightveil.Engine.Raylib.Audio;
 using Nightveil.Engine.Raylib.UI;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -26,6 +27,7 @@ public sealed class RaylibWindow : IDisposable
     private SceneRenderer? _scene;
     private FontSet? _fonts;
     private UiRenderer? _ui;
+    private RaylibAudioOutput? _audio;
     private int _appliedFps = int.MinValue;
     private bool _drewThisFrame;
     private int _drawErrors;
@@ -71,9 +73,8 @@ public sealed class RaylibWindow : IDisposable
         _fonts = new FontSet(_settings.FontDirectory ?? FontSet.DefaultDirectory, Log);
         _ui = new UiRenderer(_fonts, _textures);
 
-        RL.InitAudioDevice();
-        AudioAvailable = RL.IsAudioDeviceReady();
-        if (!AudioAvailable) Log.Info("No audio device: the game runs silently.");
+        _audio = new RaylibAudioOutput(_world);
+        AudioAvailable = _audio.DeviceReady;
 
         SyncScreen();
         _world.RenderHook = Draw;
@@ -84,6 +85,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         SyncScreen();
+        // The game hears the window losing and regaining the focus (the desktop's background and foreground).
+        _world.Services.Get<Platform.ApplicationInfo>()?.RaiseFocus(RL.IsWindowFocused());
         FeedPointer();
         int fps = _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
         if (fps != _appliedFps)
@@ -93,6 +96,7 @@ public sealed class RaylibWindow : IDisposable
         }
         _drewThisFrame = false;
         _world.Step(RL.GetFrameTime());
+        _audio?.Update();
         // A frame whose step ended early still has to be drawn and swapped, or the window stops answering.
         if (!_drewThisFrame) Draw();
     }
@@ -194,7 +198,7 @@ public sealed class RaylibWindow : IDisposable
         _scene?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
-        if (AudioAvailable) RL.CloseAudioDevice();
+        _audio?.Dispose();
         RL.CloseWindow();
         IsOpen = false;
     }

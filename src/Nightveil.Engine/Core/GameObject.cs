@@ -169,14 +169,37 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged() => RefreshActive();
 
-    /// <summary>Recomputes active-in-hierarchy for this subtree and runs the callbacks of each change.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy for this subtree and runs the callbacks of each change. The flags of
+    /// the whole subtree change first, so a parent's Awake or OnEnable already finds its children active
+    /// (and a parent's OnDisable finds them inactive); then the callbacks run, parents before children.
+    /// </summary>
     internal void RefreshActive()
     {
         bool parentActive = transform.parent == null || transform.parent.gameObject._activeInHierarchy;
+        if (!UpdateFlags(parentActive)) return;
+        RunActivationCallbacks();
+    }
+
+    private bool _activationPending;
+
+    private bool UpdateFlags(bool parentActive)
+    {
         bool now = _activeSelf && parentActive && !IsDestroyed;
-        if (now == _activeInHierarchy) return;
+        if (now == _activeInHierarchy) return false;
         _activeInHierarchy = now;
-        if (now)
+        _activationPending = true;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.UpdateFlags(now);
+        return true;
+    }
+
+    private void RunActivationCallbacks()
+    {
+        if (!_activationPending) return;
+        _activationPending = false;
+        // A callback may have flipped this object again; what counts is its state now.
+        if (_activeInHierarchy)
         {
             // Awake and OnEnable per component in order, then the children.
             for (int i = 0; i < _components.Count; i++) World.ActivateComponent(_components[i]);
@@ -187,7 +210,7 @@ public sealed class GameObject : EngineObject
                 if (_components[i] is Behaviour b) World.DeactivateBehaviour(b);
         }
         var children = transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActive();
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RunActivationCallbacks();
     }
 
     internal void RefreshEnabled(Behaviour b)

@@ -8,9 +8,10 @@ using Nightveil.Game.Services;
 namespace Nightveil.Game.Content;
 
 /// <summary>
-/// Build index 0: the bus, the notification schedule, the ad manager kept for the run, the loader that
-/// picks the location to play, and the frame-rate label. Order matters: the bus exists before anything subscribes, and the notification
-/// schedule registers its channel on its first frame before the loader hands it the location messages.
+/// Build index 0: the bus, analytics and attribution, the notification schedule, the ad manager (these
+/// three kept for the run), the loader that picks the location to play, and the frame-rate label. Order
+/// matters: the bus exists before anything subscribes, and the notification schedule registers its
+/// channel on its first frame before the loader hands it the location messages.
 /// </summary>
 public static class StartScene
 {
@@ -20,6 +21,8 @@ public static class StartScene
     public static void Build(Scene scene, LevelConfig[] locations, NotificationSettings notifications, bool openAllLocation, bool showFps)
     {
         scene.CreateGameObject("EventManager").AddComponent<EventManager>();
+        scene.CreateGameObject("CustomGAEvent").AddComponent<CustomGAEvent>();
+        scene.CreateGameObject("AttributionModule").AddComponent<AttributionModule>();
 
         var schedule = scene.CreateGameObject("NotificationController");
         schedule.AddComponent<NotificationController>().NotificationSettings = notifications;

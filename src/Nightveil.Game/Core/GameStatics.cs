@@ -18,6 +18,9 @@ internal static class GameStatics
         NotificationController.ResetStatics();
         NotificationDelivery.ResetStatics();
         ADSManager.ResetStatics();
+        AttributionModule.ResetStatics();
+        ConfigController.ResetStatics();
+        VideoWindowMediator.ResetStatics();
         GameWorld.Reset();
     }
 }

@@ -25,7 +25,13 @@ public sealed class ChackAnimState : StateMachineBehaviour
         if (LevelController.Instance is { ShowFilm: true }) ended = true;
     }
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+
+    // A step long enough to pass the event time and the scare's exit at once leaves the state before its
+    // update: the report goes out on the way out, or the level would wait for it for ever.
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+
+    private void Check(AnimatorStateInfo stateInfo)
     {
         if (ended || eventSendState || !(stateInfo.normalizedTime >= eventTime)) return;
         EventManager.OnEvent(EGameActionType.EndItemClickAnim, actionItem);

@@ -42,7 +42,6 @@ public sealed class Player : Behaviour
     private Vector3 target;
     private float delayRotation;
     private float delayReaction;
-    private LevelController? _lc;
     private readonly List<Coroutine> _lookArounds = new();
 
     /// <summary>True from a scare until the next look-around starts; taps do nothing further meanwhile.</summary>
@@ -53,7 +52,6 @@ public sealed class Player : Behaviour
 
     protected override void Start()
     {
-        _lc = LevelController.Instance;
         EventManager.Subscribe(EGameActionType.LevelStart, HandleStartLookAround);
         EventManager.Subscribe(EGameActionType.FindedScaryObject, Scared);
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, MegaScary);
@@ -95,7 +93,7 @@ public sealed class Player : Behaviour
             _lookArounds.RemoveAll(static c => !c.IsRunning);
             _lookArounds.Add(StartCoroutine(LookAround()));
         }
-        if (_lc == null || !_lc.isTutorsLevel) ResetFOV();
+        if (LevelController.Instance is not { isTutorsLevel: true }) ResetFOV();
     }
 
     private void HandleStartLookAround(object? _) => StartLookAround();
@@ -116,6 +114,7 @@ public sealed class Player : Behaviour
 
         delayRotation = FirstLookPause;
         yield return new WaitForSeconds(delayRotation);
+        WaitForSeconds? pause = null;
         while (true)
         {
             // The pause grows by a second per turn until it reaches the turn time; every turn lasts a
@@ -125,7 +124,9 @@ public sealed class Player : Behaviour
             target = Vector3.DistanceSquared(target, PositionOf(maxLeftTarget)) < 9.99999944E-11f
                 ? PositionOf(maxRightTarget)
                 : PositionOf(maxLeftTarget);
-            yield return new WaitForSeconds(delayRotation);
+            // Another routine may have changed the shared pause meanwhile; the wait follows it.
+            if (pause == null || pause.seconds != delayRotation) pause = new WaitForSeconds(delayRotation);
+            yield return pause;
         }
     }
 

@@ -14,7 +14,12 @@ public sealed class PlayerScaredAnimationState : StateMachineBehaviour
         endState = false;
     }
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+
+    // A step that passes 0.9 and the reaction's exit at once leaves the state before its update.
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+
+    private void Check(AnimatorStateInfo stateInfo)
     {
         if (endState || !(stateInfo.normalizedTime > 0.9f)) return;
         player?.StartLookAround();

@@ -182,6 +182,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_parent_woken_by_activation_already_finds_its_children_active()
+    {
+        var host = TestWorlds.Empty();
+        var parent = host.Scene().CreateGameObject("P");
+        parent.SetActive(false);
+        var child = new GameObject("C", parent.transform);
+        child.AddComponent<Marker>();
+        var hidden = new GameObject("H", child.transform);
+        hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+        int foundInAwake = -1;
+        bool childActiveInAwake = false;
+        var probe = parent.AddComponent<Probe>();
+        probe.OnAwake = self =>
+        {
+            foundInAwake = self.GetComponentsInChildren<Marker>().Length;
+            childActiveInAwake = child.activeInHierarchy;
+        };
+
+        parent.SetActive(true);
+
+        Assert.Equal(1, foundInAwake);
+        Assert.True(childActiveInAwake);
+        Assert.False(hidden.activeInHierarchy);
+    }
+
+    [Fact]
     public void Callback_exception_is_logged_and_the_frame_goes_on_when_not_rethrowing()
     {
         var log = new List<string>();

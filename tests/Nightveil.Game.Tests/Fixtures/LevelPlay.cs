@@ -1,4 +1,5 @@
 using Nightveil.Engine;
+using Nightveil.Engine.Hosting;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
@@ -41,13 +42,13 @@ public sealed class LevelPlay
     /// the start), and runs the location's first frame.
     /// </summary>
     public static LevelPlay Start(Device device, TestLayout? layout = null, int locationId = 2, int level = 1,
-        IEnumerable<string>? collected = null, int countActiveItems = 3)
+        IEnumerable<string>? collected = null, int countActiveItems = 3, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         layout ??= new TestLayout();
         var config = TestConfigs.Location(locationId);
         config.CountActiveItems = countActiveItems;
         var locations = new[] { config };
-        var run = device.Start(locations, scenes: (l, n) => TestLocation.Registry(l, n, layout));
+        var run = device.Start(locations, frameTime: frameTime, scenes: (l, n) => TestLocation.Registry(l, n, layout));
         var play = new LevelPlay(run, layout);
         if (level != 1 || collected != null)
         {

@@ -18,8 +18,16 @@ public sealed record TestLayout
     public bool Film { get; init; } = true;
     /// <summary>The game's own windows, HUD and dialogs, as every location places them; the stand-ins then stay out.</summary>
     public bool Windows { get; init; }
+    /// <summary>Two decoys in front, both drawn each level: "Teapot", and "Bones", which stands against the first mega-scary item.</summary>
+    public bool Decoys { get; init; } = true;
     /// <summary>The victim walks its path (animation mode) instead of turning its head.</summary>
     public bool Walking { get; init; }
+    /// <summary>Length of every regular item's scare.</summary>
+    public float ScareSeconds { get; init; } = 0.8f;
+    /// <summary>Length of every film shot.</summary>
+    public float ShotSeconds { get; init; } = 1.2f;
+    /// <summary>The item whose film shot raises <see cref="Core.EGameActionType.ChangePPS"/> early on, if any.</summary>
+    public string? ShotEventOn { get; init; }
 
     public static readonly string[] RegularNames = { "Vase", "Lamp", "Clock", "Crate", "Doll", "Urn", "Lantern", "Box", "Toy", "Jar" };
     public static readonly string[] MegaNames = { "Chest", "Trunk", "Coffer" };

@@ -12,14 +12,12 @@ namespace Nightveil.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small location built with the game's content builders: a floor, a victim facing the room, a row of
-/// regular items, the mega-scary items in front, and the film. Every regular item takes taps again a
+/// regular items, the mega-scary items in front, two decoys nearer the camera, and the film. Every regular item takes taps again a
 /// second after its scare, so tapping it again is noticed.
 /// </summary>
 public static class TestLocation
 {
     public static readonly Vector3 CameraAt = new(0f, 3f, 7f);
-    public const float ScareSeconds = 0.8f;
-    public const float ShotSeconds = 1.2f;
     public const float ReactionDelay = 0.2f;
 
     /// <summary>The start scene and this location at the build index of every configured location.</summary>
@@ -61,9 +59,10 @@ public static class TestLocation
             var at = new Vector3(x, 0f, -1.5f);
             var item = items.Item(regular[i], at)
                 .Model(models[i % models.Length]())
-                .Scare(Scares.Rattle(ScareSeconds), eventTime: 0.9f)
+                .Scare(Scares.Rattle(layout.ScareSeconds), eventTime: 0.9f)
                 .Reaction(EPlayerReaction.Scared, delay: ReactionDelay)
-                .FilmShot(layout.ShotOf(regular[i]), Shots.DollyIn(at + new Vector3(0f, 1.6f, 3f), at + new Vector3(0f, 1.2f, 1.5f), at, ShotSeconds))
+                .FilmShot(layout.ShotOf(regular[i]), Shots.DollyIn(at + new Vector3(0f, 1.6f, 3f), at + new Vector3(0f, 1.2f, 1.5f), at, layout.ShotSeconds),
+                    regular[i] == layout.ShotEventOn ? EGameActionType.ChangePPS : null)
                 .TakesTapsAgain();
             if (layout.NotInRandom.Contains(regular[i])) item.NotInRandomMode();
         }
@@ -75,10 +74,18 @@ public static class TestLocation
                 .Model(Models.Chest(new Color(0.35f, 0.22f, 0.12f), new Color(0.8f, 0.7f, 0.3f)))
                 .Scare(Scares.Swing("Lid"), eventTime: 0.9f)
                 .Reaction(EPlayerReaction.Black_hole, delay: ReactionDelay)
-                .FilmShot(layout.ShotOf(mega[i]), Shots.Hold(at + new Vector3(0f, 1.5f, 2.5f), at, ShotSeconds))
+                .FilmShot(layout.ShotOf(mega[i]), Shots.Hold(at + new Vector3(0f, 1.5f, 2.5f), at, layout.ShotSeconds))
                 .MegaFear();
         }
         if (regular.Length > 0) items.Tutorial(items.Find(regular[0]));
+
+        if (layout.Decoys)
+        {
+            var decoys = location.Decoys(shownPerLevel: 2);
+            decoys.Decoy("Teapot", new Vector3(-3.5f, 0f, 3f), Models.Vase(new Color(0.8f, 0.8f, 0.75f), height: 0.35f));
+            var against = mega.Length > 0 ? new[] { items.Find(mega[0]) } : Array.Empty<ItemBuilder>();
+            decoys.Decoy("Bones", new Vector3(3.5f, 0f, 3f), Models.Crate(new Color(0.9f, 0.88f, 0.8f), size: 0.3f), against: against);
+        }
 
         if (layout.Film) location.FilmCamera(items, at: new Vector3(0f, 1.6f, 4f), lookAt: new Vector3(0f, 0.8f, -1.5f));
         if (layout.EndOfItems && !layout.Windows) scene.CreateGameObject("EndOfItems").AddComponent<EndOfItemsStandIn>();

@@ -41,6 +41,8 @@ public sealed class Device
     /// <summary>A machine without an ad SDK.</summary>
     public bool HasAdsSdk { get; set; } = true;
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "nightveil-game-tests");
+    /// <summary>More machine facilities (analytics, HTTP ...), added to the services of every start.</summary>
+    public Action<Engine.Services, ApplicationInfo>? AddServices { get; set; }
 
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
@@ -61,6 +63,7 @@ public sealed class Device
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
         Ads = new ScriptedAdsSdk();
         if (HasAdsSdk) services.Set(AdsService ?? Ads);
+        AddServices?.Invoke(services, app);
         var registry = scenes?.Invoke(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings)
             ?? GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
                 openAllLocation, showFps);

@@ -8,8 +8,8 @@ using Nightveil.Game.Content.Config;
 namespace Nightveil.Game.Content.Builders;
 
 /// <summary>
-/// Where a location scene declares what it holds: the view camera, the floor, the victim, the scary items
-/// and the film, all from one mesh kit. It makes sure the game's resources (the outline look) are
+/// Where a location scene declares what it holds: the view camera, the floor, the victim, the scary items,
+/// the decoys and the film, all from one mesh kit. It makes sure the game's resources (the outline look) are
 /// registered before the scene's objects wake.
 /// <code>
 /// var location = new LocationBuilder(scene);
@@ -61,6 +61,9 @@ public sealed class LocationBuilder
     public VictimBuilder Victim(Vector3 at, float yaw = 0f, VictimLook? look = null) => new(Scene, Kit, at, yaw, look ?? VictimLook.Boy);
 
     public ItemsBuilder Items(string name = "ScaryItems") => new(Scene.CreateGameObject(name), Kit);
+
+    /// <summary>Decoys, of which <paramref name="shownPerLevel"/> are drawn each level.</summary>
+    public DecoysBuilder Decoys(int shownPerLevel, string name = "Decoys") => new(Scene.CreateGameObject(name), Kit, shownPerLevel);
 
     public FilmCameraBuilder FilmCamera(ItemsBuilder items, Vector3 at, Vector3 lookAt, float fieldOfView = 55f) =>
         new(Scene, items, at, lookAt, fieldOfView, FilmCameraLayer);

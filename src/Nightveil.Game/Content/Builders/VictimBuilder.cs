@@ -146,7 +146,8 @@ public sealed class VictimBuilder
             var clip = _reactions.TryGetValue(reaction, out var own) ? own : startle;
             var state = controller.AddState("React " + Player.TriggerName(reaction), clip).AddBehaviour<PlayerScaredAnimationState>();
             controller.AddAnyStateTransition(state).When(Player.TriggerName(reaction));
-            state.AddTransition(idle).AtExitTime(1f);
+            // A walking victim takes up its path from the middle, where its look-around puts it too.
+            state.AddTransition(idle).AtExitTime(1f).WithOffset(_walk.HasValue ? 0.5f : 0f);
         }
         return controller;
     }

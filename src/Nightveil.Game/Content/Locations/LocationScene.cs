@@ -1,4 +1,5 @@
 using Nightveil.Engine.Scenes;
+using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations;
@@ -24,8 +25,8 @@ public static class LocationScene
     /// <summary>
     /// The bus object and the level controller with the location list. Each scene carries its own copies
     /// so any location works as the first one loaded; the copies of the kept ones remove themselves.
-    /// The settings sit on the controller's object, so the settings the kept controller found survive
-    /// with it.
+    /// The settings and the sound manager sit on the controller's object, so the settings the kept
+    /// controller found, and the music, survive with it.
     /// </summary>
     public static void PlaceGameFlow(Scene scene, IReadOnlyList<LevelConfig> locations)
     {
@@ -35,5 +36,13 @@ public static class LocationScene
         var settings = flow.AddComponent<GameSettings>();
         settings.LevelConfigs.AddRange(locations);
         flow.AddComponent<LevelController>();
+        SoundSetup.Place(flow, OwnLocation(scene, locations));
+    }
+
+    private static LevelConfig? OwnLocation(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        for (int i = 0; i < locations.Count; i++)
+            if (locations[i].SceneNumber == scene.buildIndex) return locations[i];
+        return null;
     }
 }

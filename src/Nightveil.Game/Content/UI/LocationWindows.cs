@@ -43,6 +43,7 @@ public static partial class LocationWindows
         var win = BuildWin(t, bind);
         var lost = BuildLost(t, bind);
         var revive = BuildRevive(t);
+        var promotion = PromotionWindow.Build(scene, t);
         var rateUs = BuildRateUs(t, bind);
         UiKit.Node(t, "EndTimer").Fill().AddComponent<EndTimerUI>();
         BuildDialogs(t);
@@ -62,6 +63,7 @@ public static partial class LocationWindows
         ui.inLost = lost;
         ui.inReviveUI = revive;
         ui.RateUsUI = rateUs;
+        ui.videoWindowMediator = promotion;
         return ui;
     }
 

@@ -10,7 +10,7 @@ public sealed class BathroomTile : Behaviour
 
     protected override void Awake()
     {
-        rigidbodies = ActiveBodies.Of(gameObject);
+        rigidbodies = GetComponentsInChildren<Rigidbody>();
         SetKinematic(true);
     }
 

@@ -17,7 +17,7 @@ public sealed class BoyPicture : Behaviour
 
     protected override void OnEnable()
     {
-        allRB = ActiveBodies.Of(gameObject);
+        allRB = GetComponentsInChildren<Rigidbody>();
         for (int i = 0; i < allRB.Length; i++)
         {
             allRB[i].collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;

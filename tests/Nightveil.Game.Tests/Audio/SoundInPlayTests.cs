@@ -1,0 +1,83 @@
+using Nightveil.Engine.Platform;
+using Nightveil.Engine.Tweens;
+using Nightveil.Game.Audio;
+using Nightveil.Game.Content.Audio;
+using Nightveil.Game.Core;
+using Nightveil.Game.Tests.Fixtures;
+using Nightveil.Game.Tests.Support;
+
+namespace Nightveil.Game.Tests.Audio;
+
+/// <summary>The sound of a whole level played by taps: the real items, victim and film camera drive it.</summary>
+public class SoundInPlayTests : GameTest
+{
+    private const float Tolerance = 1e-4f;
+    private readonly Device _device = new();
+
+    private static void PlayToTheFilmsEnd(LevelPlay play)
+    {
+        play.PressPlay();
+        play.FindNext();
+        play.FindNext();
+        play.FindNext();
+        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.Tap("Chest");
+        play.RunUntil(() => play.Count("EndShowScaryFilm") == 1, 30f, "the end of the film");
+    }
+
+    [Fact]
+    public void Each_find_sinks_the_music_and_each_film_shot_raises_the_film_sound()
+    {
+        var play = LevelPlay.Start(_device);
+        var sound = play.World.FindObjectOfType<SoundManager>()!;
+        float atFilmsEnd = float.NaN;
+        EventManager.Subscribe(EGameActionType.EndShowScaryFilm, _ => atFilmsEnd = sound.additiveAS!.pitch);
+
+        PlayToTheFilmsEnd(play);
+
+        int finds = play.Count("FindedScaryObject:Vase") + play.Count("FindedScaryObject:Lamp")
+            + play.Count("FindedScaryObject:Clock") + play.Count("FindMegaScaryItem:Chest");
+        int shots = play.Count("UpdateSoundTonality");
+        Assert.Equal(4, finds);
+        Assert.Equal(4, shots);
+        // The regular finds sank it fully; the mega-scary item's drop is cut short when the victim kills
+        // every tween of the game as the film starts.
+        Assert.InRange(sound.backAS!.pitch, 1f - finds * SoundSetup.PitchOffsetInBack, 1f - (finds - 1) * SoundSetup.PitchOffsetInBack + Tolerance);
+        Assert.False(play.World.Tweens.IsTweening(sound.backAS));
+        Assert.Same(GameSounds.StartFilm, sound.additiveAS!.clip);
+        Assert.Equal(1f + shots * SoundSetup.PitchOffsetInFilm, atFilmsEnd, Tolerance);
+        Assert.True(_device.Haptics.Count(HapticType.Medium) > 0, "the film's heartbeat set off no pulse");
+    }
+
+    [Fact]
+    public void The_victims_tween_kill_at_the_level_end_stops_a_fall_longer_than_a_second_where_it_got_to()
+    {
+        var play = LevelPlay.Start(_device);
+        var sound = play.World.FindObjectOfType<SoundManager>()!;
+        sound.delayEndFilm = 2.5f;
+
+        PlayToTheFilmsEnd(play);
+        float top = sound.additiveAS!.pitch;
+        play.RunUntil(() => play.Count("LevelComplete") == 1, 5f, "the level's end");
+        float stopped = sound.additiveAS.pitch;
+        play.Advance(3f);
+
+        Assert.InRange(stopped, 0.01f, top - 0.01f);
+        Assert.Equal(stopped, sound.additiveAS.pitch);
+    }
+
+    [Fact]
+    public void With_the_designed_fall_the_film_sound_is_silent_when_the_level_ends()
+    {
+        var play = LevelPlay.Start(_device);
+        var sound = play.World.FindObjectOfType<SoundManager>()!;
+
+        PlayToTheFilmsEnd(play);
+        play.RunUntil(() => play.Count("LevelComplete") == 1, 5f, "the level's end");
+        _device.Haptics.Reset();
+        play.Advance(2f);
+
+        Assert.Equal(0f, sound.additiveAS!.pitch);
+        Assert.Equal(0, _device.Haptics.Total);
+    }
+}
