@@ -12,11 +12,9 @@ public static partial class LocationWindows
     /// <summary>The game's store page, opened by the rate-us button; empty opens nothing.</summary>
     public static string StorePageUrl { get; set; } = "";
 
-    // Both end windows keep an empty "Promotion" place at the top for the cross-promotion window.
     private static GameObject BuildWin(Transform root, Binding bind)
     {
         var window = Window(root, "Win", startsShown: false);
-        UiKit.Node(window.transform, "Promotion").At(TextAnchor.UpperCenter, 0f, 16f, 360f, 110f);
         var card = UiKit.Card(window.transform, "Result", UiStyle.Panel, UiStyle.Radius, UiStyle.Bile.WithAlpha(0.6f));
         card.At(TextAnchor.MiddleCenter, 0f, 30f, 640f, 430f);
         var c = card.transform;
@@ -45,7 +43,6 @@ public static partial class LocationWindows
     private static GameObject BuildRevive(Transform root)
     {
         var window = Window(root, "Revive", startsShown: false);
-        UiKit.Node(window.transform, "Promotion").At(TextAnchor.UpperCenter, 0f, 16f, 360f, 110f);
         var revive = window.AddComponent<ReviveUI>();
         revive.timerSize = ReviveSeconds;
         var card = Modal(window.transform, "Offer", 640f, 470f, UiStyle.Blood.WithAlpha(0.7f), y: 20f);

@@ -11,11 +11,12 @@ public static partial class LocationWindows
     public const float RowY = 64f;
     public const float RowHeight = 112f;
 
-    // On a canvas of its own, switched on when the level starts and left on.
+    // On a canvas of its own, switched on when the level starts and left on; under the windows, so the
+    // end windows' dim and the promotion panel lie over it.
     private static void BuildFearBar(Transform root)
     {
         var holder = UiKit.Node(root, "FearBar").Fill();
-        holder.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        holder.AddComponent<Canvas>().sortingOrder = SortingOrder - 1;
         var bar = holder.AddComponent<FearProgressBar>();
         UiKit.Node(holder.transform, "Label").At(TextAnchor.UpperCenter, -250f, 14f, 100f, 36f)
             .Label(WindowTexts.Fear, UiStyle.SmallSize, UiStyle.Ember, TextAnchor.MiddleRight, bold: true);
