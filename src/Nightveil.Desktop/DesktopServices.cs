@@ -12,8 +12,11 @@ internal static class DesktopServices
     {
         string data = options.DataDirectory;
         var application = new ApplicationInfo(data);
+        // The game's one source of random numbers: the same seed replays the same run.
+        var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
         return new Services()
             .Set(options.Game)
+            .Set(random)
             .Set(application)
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
             .Set<IHaptics>(new CountingHaptics())
