@@ -13,7 +13,9 @@ namespace Nightveil.FrameBench;
 ///       [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll] [--out bench/results.json]
 /// runs the game (--bench-frames) and the floor as child processes, alternating, and prints the table;
 ///   ... floor [--frames N] [--batched] [--out FILE] [--window WxH]
-/// runs the floor alone.
+/// runs the floor alone;
+///   ... gallery [--out DIR] [--window WxH]
+/// saves pictures of a room that shows every effect of the renderer.
 /// </summary>
 public static class Program
 {
@@ -32,6 +34,8 @@ public static class Program
                 return 0;
             case "compare":
                 return Compare(options);
+            case "gallery":
+                return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             default:
                 return Usage();
         }
@@ -39,7 +43,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor [--rounds N] [--frames N] [--game DLL] [--out FILE] [--batched] [--window WxH]");
+        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery [--rounds N] [--frames N] [--game DLL] [--out FILE] [--batched] [--window WxH]");
         return 2;
     }
 
