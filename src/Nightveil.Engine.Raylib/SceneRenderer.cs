@@ -187,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             var center = Vector3.Transform(mesh.bounds.center, world);
             _items[count++] = new DrawItem(mesh, material, world, center, mesh.bounds.extents.Length(), material.renderQueue,
-                material.transparent, Vector3.DistanceSquared(eye, center), i);
+                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f);
         }
         _items.AsSpan(0, count).Sort(Order);
         return count;
@@ -204,9 +204,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
             RaylibConvert.ToLinear(m.emissionColor));
         if (_pointCount > LitShader.MaxPointLights) UploadNearestPointLights(shader, item.center, item.radius);
+        // A mirrored object's triangles wind the other way on screen: cull its other side instead.
+        bool mirrored = item.mirrored && !m.doubleSided;
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
         RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(item.world));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawCalls++;
     }
 
@@ -216,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh == null) return;
         var bounds = mesh.bounds;
         DrawOne(new DrawItem(mesh, _shadows.Material, Matrix4x4.Identity, bounds.center, bounds.extents.Length(),
-            Material.TransparentQueue, true, 0f, 0));
+            Material.TransparentQueue, true, 0f, 0, false));
     }
 
     private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height)
@@ -239,7 +243,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!r.isActiveAndEnabled || r.mesh is not { } mesh || r.material == null) continue;
                 if ((camera.cullingMask & (1 << r.layer)) == 0) continue;
                 if (!_outlineMeshes.TryGet(mesh, out var gpu)) continue;
-                RL.DrawMesh(gpu, _outlineMaterial, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
+                var world = r.transform.localToWorldMatrix;
+                bool mirrored = world.GetDeterminant() < 0f;
+                if (mirrored) Rlgl.SetCullFace(CullBack);
+                RL.DrawMesh(gpu, _outlineMaterial, RaylibConvert.ToRaylib(world));
+                if (mirrored) Rlgl.SetCullFace(CullFront);
                 DrawCalls++;
             }
         }
@@ -365,7 +373,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float intensity);
 
     private readonly record struct DrawItem(Mesh mesh, Material material, Matrix4x4 world, Vector3 center, float radius,
-        int queue, bool transparent, float distanceSquared, int index);
+        int queue, bool transparent, float distanceSquared, int index, bool mirrored);
 
     // Transparent after opaque, then by queue; opaque near to far, transparent far to near; the order the
     // renderers were enabled breaks ties, which keeps the sort stable.
