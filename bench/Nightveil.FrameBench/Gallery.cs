@@ -36,7 +36,13 @@ internal static class Gallery
             window.RequestScreenshot(Path.Combine(directory, $"gallery-{name}.png"));
             window.RunFrame();
         }
-        Console.WriteLine($"{window.ScreenshotsWritten} screenshots in {directory}; last frame {window.DrawCalls} draw calls");
+        // Every effect at once, warm: the view cone rebuilt, the sprite repainted, outlines and shadows drawn.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int Frames = 300;
+        for (int i = 0; i < Frames; i++) window.RunFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{window.ScreenshotsWritten} screenshots in {directory}; {window.DrawCalls} draw calls a frame; " +
+            $"{bytes} managed bytes allocated in {Frames} warm frames");
         return window.ScreenshotsWritten == looks.Length ? 0 : 1;
     }
 

@@ -83,7 +83,16 @@ internal sealed class FrameTimings
             DrawCalls = drawCalls,
             PostProcess = postProcess,
             FrameMs = ms.ToArray(),
+            Allocations = AllocatingFrames(),
         };
+    }
+
+    private long[][] AllocatingFrames()
+    {
+        var list = new List<long[]>();
+        for (int i = 0; i < _count; i++)
+            if (_allocated[i] != 0) list.Add([i, _allocated[i]]);
+        return list.ToArray();
     }
 
     private static double Sum(ReadOnlySpan<double> values)
@@ -121,6 +130,8 @@ internal sealed record BenchReport
     public int DrawCalls { get; init; }
     public bool PostProcess { get; init; }
     public double[] FrameMs { get; init; } = [];
+    /// <summary>Frames (counted from the first timed one) that allocated, with the bytes, for hunting them down.</summary>
+    public long[][] Allocations { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

@@ -120,6 +120,7 @@ public sealed class RaylibWindow : IDisposable
         bool focused = RL.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
+        Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
         _world.Services.Get<ApplicationInfo>()?.RaiseFocus(focused);
     }
 

@@ -120,8 +120,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
         if (_hasTarget) RL.UnloadRenderTexture(_target);
+        // Nearest-texel reads (the default): the picture is drawn pixel for pixel, and filtering would
+        // cost software GL four reads for each of the grade's.
         _target = RL.LoadRenderTexture(width, height);
-        RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
         _hasTarget = true;
     }
 

@@ -50,22 +50,20 @@ internal sealed unsafe class PostProcessShader : IDisposable
         {
             vec3 m = texture(texture0, uv).rgb;
             if (smoothEdges == 0) return m;
-            // Where brightness jumps, blend towards the neighbours across the edge: a cheap stand-in for
-            // multisampling that softens stair steps on silhouettes.
+            // Where brightness jumps, blend towards the two neighbours across the edge: a cheap stand-in
+            // for multisampling that softens stair steps on silhouettes. Five nearest-texel reads a pixel.
             vec3 n = texture(texture0, uv + vec2(0.0, -texel.y)).rgb;
             vec3 s = texture(texture0, uv + vec2(0.0, texel.y)).rgb;
             vec3 e = texture(texture0, uv + vec2(texel.x, 0.0)).rgb;
             vec3 w = texture(texture0, uv + vec2(-texel.x, 0.0)).rgb;
             float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
-            float range = max(max(max(ln, ls), max(le, lw)), lm) - min(min(min(ln, ls), min(le, lw)), lm);
-            if (range < max(0.04, 0.15 * max(lm, max(max(ln, ls), max(le, lw))))) return m;
+            float hi = max(max(max(ln, ls), max(le, lw)), lm);
+            float range = hi - min(min(min(ln, ls), min(le, lw)), lm);
+            if (range < max(0.04, 0.15 * hi)) return m;
             float vertical = abs(ln + ls - 2.0 * lm);
             float horizontal = abs(le + lw - 2.0 * lm);
-            vec2 step = vertical >= horizontal ? vec2(0.0, texel.y) : vec2(texel.x, 0.0);
-            vec3 a = texture(texture0, uv + step * 0.5).rgb;
-            vec3 b = texture(texture0, uv - step * 0.5).rgb;
-            float k = clamp(range * 2.0, 0.0, 1.0) * 0.6;
-            return mix(m, 0.5 * (a + b), k);
+            vec3 across = vertical >= horizontal ? 0.5 * (n + s) : 0.5 * (e + w);
+            return mix(m, across, clamp(range * 2.0, 0.0, 1.0) * 0.5);
         }
 
         float hash(vec2 p)

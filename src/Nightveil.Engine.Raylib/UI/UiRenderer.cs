@@ -269,8 +269,9 @@ internal sealed unsafe class UiRenderer
 
     private void ForgetDestroyedTexts()
     {
-        foreach (var text in _layouts.Keys)
-            if (text.IsDestroyed) _stale.Add(text);
+        // Over the pairs, not Keys: the first read of Keys makes its collection object.
+        foreach (var pair in _layouts)
+            if (pair.Key.IsDestroyed) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
         _stale.Clear();
     }
