@@ -6,6 +6,7 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public class EventTraceTests
 {
     private enum Mood { Calm, Scared }
