@@ -12,15 +12,25 @@ internal static class DesktopServices
     public static Services Create(LaunchOptions options, ILog log)
     {
         string data = options.DataDirectory;
-        var application = new ApplicationInfo(data);
+        var opener = new DesktopUrlOpener(log);
+        var application = new ApplicationInfo(data, urlOpener: opener);
+        // The game's one source of random numbers: the same seed replays the same run.
+        var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
         return new Services()
             .Set(options.Game)
+            .Set(options.Services)
+            .Set(random)
             .Set(application)
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
             // A desktop cannot vibrate: pulses shake the camera in the window (attached when it opens).
             .Set<IHaptics>(new CameraShakeHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
-            .Set<IUrlOpener>(new DesktopUrlOpener(log));
+            .Set<IUrlOpener>(opener)
+            .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()))
+            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
+            .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
+            .Set<IHttpClient>(new DesktopHttpClient(data))
+            .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));
     }
 
     /// <summary>The end of a run: the game hears that it quits, then the preferences reach the disk.</summary>
@@ -28,5 +38,6 @@ internal static class DesktopServices
     {
         services.Get<ApplicationInfo>()?.RaiseQuit();
         services.Get<IPreferenceStore>()?.Save();
+        (services.Get<IHttpClient>() as IDisposable)?.Dispose();
     }
 }

@@ -14,7 +14,9 @@ namespace Nightveil.Engine.UI;
 /// the whole canvas, whatever its own settings. A direct child of an enabled
 /// <see cref="HorizontalLayoutGroup"/> takes its place from the row instead; its own settings then only
 /// give its natural size. Rectangles are computed when asked for, from the current settings, so they are
-/// never stale and nothing is cached.
+/// never stale and nothing is cached. The object's own local scale (x and y) grows or shrinks its
+/// rectangle about its pivot, for drawing, hits and its children alike; a row places its siblings by
+/// their unscaled sizes, so a pulsing icon does not push its neighbours.
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -72,9 +74,17 @@ public sealed class RectTransform : Component
         if (parentRt != null && go.activeSelf && parentRt.transform == transform.parent)
         {
             var row = parentRt.gameObject.GetComponent<HorizontalLayoutGroup>();
-            if (row != null && row.enabled) return row.ChildRect(this, parentRect);
+            if (row != null && row.enabled) return Scale(row.ChildRect(this, parentRect));
         }
-        return PlaceIn(parentRect);
+        return Scale(PlaceIn(parentRect));
+    }
+
+    private Rect Scale(Rect r)
+    {
+        var s = transform.localScale;
+        if (s.X == 1f && s.Y == 1f) return r;
+        float px = r.x + pivot.X * r.width, py = r.y + pivot.Y * r.height;
+        return new Rect(px - pivot.X * r.width * s.X, py - pivot.Y * r.height * s.Y, r.width * s.X, r.height * s.Y);
     }
 
     /// <summary>The rectangle in screen pixels, from the screen's top-left corner.</summary>

@@ -8,9 +8,10 @@ using Nightveil.Game.Services;
 namespace Nightveil.Game.Content;
 
 /// <summary>
-/// Build index 0: the bus, the notification schedule, the loader that picks the location to play, and
-/// the frame-rate label. Order matters: the bus exists before anything subscribes, and the notification
-/// schedule registers its channel on its first frame before the loader hands it the location messages.
+/// Build index 0: the bus, analytics and attribution, the notification schedule, the ad manager (these
+/// three kept for the run), the loader that picks the location to play, and the frame-rate label. Order
+/// matters: the bus exists before anything subscribes, and the notification schedule registers its
+/// channel on its first frame before the loader hands it the location messages.
 /// </summary>
 public static class StartScene
 {
@@ -20,11 +21,19 @@ public static class StartScene
     public static void Build(Scene scene, LevelConfig[] locations, NotificationSettings notifications, bool openAllLocation, bool showFps)
     {
         scene.CreateGameObject("EventManager").AddComponent<EventManager>();
+        scene.CreateGameObject("CustomGAEvent").AddComponent<CustomGAEvent>();
+        scene.CreateGameObject("AttributionModule").AddComponent<AttributionModule>();
 
         var schedule = scene.CreateGameObject("NotificationController");
         schedule.AddComponent<NotificationController>().NotificationSettings = notifications;
         // Kept for the run on an object of its own; the schedule itself goes with the start scene.
         scene.CreateGameObject("NotificationDelivery").AddComponent<NotificationDelivery>();
+
+        // The ad SDK reports its start once, so its manager and listener stay for the whole run.
+        var ads = scene.CreateGameObject("ADSManager");
+        ads.AddComponent<ADSManager>();
+        ads.AddComponent<AdsEventListener>();
+        scene.World.Scenes.DontDestroyOnLoad(ads);
 
         var loader = scene.CreateGameObject("Loader").AddComponent<Loader>();
         loader.OpenAllLocation = openAllLocation;

@@ -17,6 +17,10 @@ internal static class GameStatics
         LevelController.ResetStatics();
         NotificationController.ResetStatics();
         NotificationDelivery.ResetStatics();
+        ADSManager.ResetStatics();
+        AttributionModule.ResetStatics();
+        ConfigController.ResetStatics();
+        VideoWindowMediator.ResetStatics();
         GameWorld.Reset();
     }
 }

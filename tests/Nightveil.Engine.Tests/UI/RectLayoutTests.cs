@@ -178,6 +178,32 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Local_scale_grows_the_rectangle_about_its_pivot_and_carries_stretched_children_but_not_row_siblings()
+    {
+        RectTransform icon = null!, mark = null!, neighbour = null!;
+        UiScene.Host(s =>
+        {
+            var row = UiScene.Box(UiScene.Canvas(s).transform, "Row", 100, 100, 400, 100);
+            var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+            layout.childForceExpandWidth = false;
+            layout.spacing = 10;
+            icon = UiScene.Box(row.transform, "Icon", 0, 0, 100, 100);
+            icon.pivot = new Vector2(0.5f, 0.5f);
+            mark = new GameObject("Mark", icon.transform).AddComponent<RectTransform>();
+            mark.anchorMin = Vector2.Zero;
+            mark.anchorMax = Vector2.One;
+            mark.sizeDelta = Vector2.Zero;
+            neighbour = UiScene.Box(row.transform, "Neighbour", 0, 0, 100, 100);
+        });
+
+        icon.transform.localScale = new Vector3(1.1f, 1.1f, 1f);
+
+        UiScene.AssertRect(new Rect(95, 95, 110, 110), icon.GetScreenRect());
+        UiScene.AssertRect(new Rect(95, 95, 110, 110), mark.GetScreenRect());
+        UiScene.AssertRect(new Rect(210, 100, 100, 100), neighbour.GetScreenRect());
+    }
+
+    [Fact]
     public void Local_rect_is_relative_to_the_pivot()
     {
         RectTransform rt = null!;

@@ -176,12 +176,13 @@ public class EventBusTests : GameTest
     {
         Listener("A").Listen(EGameActionType.ShowHint);
         Listener("B").StopListening(EGameActionType.ShowHint);
-        Listener("C").StopListening(EGameActionType.SkipFilm);
+        // A kind nothing in the game listens to (the analytics listen to skipped films).
+        Listener("C").StopListening(EGameActionType.SetFocused);
 
         EventManager.OnEvent(EGameActionType.ShowHint);
 
         Assert.Equal(new[] { "A" }, _journal);
-        Assert.False(EventManager.HasEntry(EGameActionType.SkipFilm));
+        Assert.False(EventManager.HasEntry(EGameActionType.SetFocused));
     }
 
     [Fact]

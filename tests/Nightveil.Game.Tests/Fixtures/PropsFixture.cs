@@ -13,9 +13,10 @@ using Nightveil.Game.Tests.Support;
 namespace Nightveil.Game.Tests.Fixtures;
 
 /// <summary>
-/// A game started on a bare location (the camp, whose scene carries only the game flow), with a small
-/// room of props built into it the way a location builder places them: in one batch, so every prop wakes
-/// seeing the others. The room has a floor whose top is at y = 0 and a main camera looking at the origin.
+/// A game started on a bare location (the camp, whose scene carries only the game flow and the
+/// interface, which is taken away before it wakes), with a small room of props built into it the way a
+/// location builder places them: in one batch, so every prop wakes seeing the others. The room has a
+/// floor whose top is at y = 0 and a main camera looking at the origin.
 /// </summary>
 public sealed class PropsFixture
 {
@@ -51,6 +52,8 @@ public sealed class PropsFixture
     public static PropsFixture InActiveScene(GameRun run)
     {
         var scene = run.World.Scenes.GetActiveScene();
+        // The windows would lie over the props and listen to their events; these tests play without them.
+        run.World.Destroy(run.World.Find(Content.UI.LocationWindows.CanvasName));
         GameResources.EnsureRegistered(run.World.Services);
         GameObject room;
         Engine.Rendering.Camera camera;

@@ -16,6 +16,8 @@ public sealed record TestLayout
     /// <summary>A stand-in for the avatar dialogs; without it a noticed tap loses the level at once.</summary>
     public bool Dialogs { get; init; }
     public bool Film { get; init; } = true;
+    /// <summary>The game's own windows, HUD and dialogs, as every location places them; the stand-ins then stay out.</summary>
+    public bool Windows { get; init; }
     /// <summary>Two decoys in front, both drawn each level: "Teapot", and "Bones", which stands against the first mega-scary item.</summary>
     public bool Decoys { get; init; } = true;
     /// <summary>The victim walks its path (animation mode) instead of turning its head.</summary>

@@ -33,6 +33,7 @@ public static class TestLocation
     public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations, TestLayout layout)
     {
         LocationScene.PlaceGameFlow(scene, locations);
+        if (layout.Windows) LocationScene.PlaceUI(scene, locations);
         var location = new LocationBuilder(scene);
         location.ViewCamera(at: CameraAt, lookAt: new Vector3(0f, 0.6f, -1f));
         location.Floor(14f, 12f, new Color(0.3f, 0.24f, 0.18f));
@@ -87,7 +88,7 @@ public static class TestLocation
         }
 
         if (layout.Film) location.FilmCamera(items, at: new Vector3(0f, 1.6f, 4f), lookAt: new Vector3(0f, 0.8f, -1.5f));
-        if (layout.EndOfItems) scene.CreateGameObject("EndOfItems").AddComponent<EndOfItemsStandIn>();
-        if (layout.Dialogs) scene.CreateGameObject("AvatarDialogs").AddComponent<AvatarDialogsStandIn>();
+        if (layout.EndOfItems && !layout.Windows) scene.CreateGameObject("EndOfItems").AddComponent<EndOfItemsStandIn>();
+        if (layout.Dialogs && !layout.Windows) scene.CreateGameObject("AvatarDialogs").AddComponent<AvatarDialogsStandIn>();
     }
 }

@@ -1,27 +1,19 @@
 using Nightveil.Engine;
-using Nightveil.Engine.Scenes;
 using Nightveil.Game.Camera;
-using Nightveil.Game.Content;
-using Nightveil.Game.Content.Locations.Attic;
-using Nightveil.Game.Content.Locations.Bathroom;
-using Nightveil.Game.Content.Locations.Camp;
 using Nightveil.Game.Content.Locations.House;
-using Nightveil.Game.Content.Locations.PoolParty;
-using Nightveil.Game.Content.Locations.Restaurant;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
-using Nightveil.Game.Services;
-using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
+using Nightveil.Game.Tests.UI;
+using Nightveil.Game.UI;
 using Nightveil.Game.Victim;
 
 namespace Nightveil.Game.Tests.House;
 
 /// <summary>
-/// The game on its own locations with the house as it ships, and a player in it: press play, tap the
-/// item the level asks for where it shows on the screen, wait for its scare, go on to the next level. The
-/// end-of-items decision of the windows stands in, added to every house scene. Every bus event is written
-/// into <see cref="Journal"/> (with the item's name when it carries one).
+/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
+/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// written into <see cref="Journal"/> (with the item's name when it carries one).
 /// </summary>
 public sealed class HouseRun
 {
@@ -43,15 +35,15 @@ public sealed class HouseRun
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
     public int Count(string entry) => Journal.Count(e => e == entry);
 
-    /// <summary>A new run of the game whose first location, the house, has just had its first frame.</summary>
+    /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
     public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        var run = device.Start(frameTime: frameTime, scenes: Scenes);
+        var run = device.Start(frameTime: frameTime);
         var house = new HouseRun(run);
         run.Host.Step();
+        Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
         return house;
     }
-
     /// <summary>
     /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
     /// </summary>
@@ -81,26 +73,25 @@ public sealed class HouseRun
         return house;
     }
 
-    public static SceneRegistry Scenes(LevelConfig[] locations, NotificationSettings notifications) => new SceneRegistry()
-        .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
-        .Add(HouseLocation.BuildIndex, HouseLocation.SceneName, s =>
-        {
-            HouseLocation.Build(s, locations);
-            s.CreateGameObject("EndOfItems").AddComponent<EndOfItemsStandIn>();
-        })
-        .Add(CampLocation.BuildIndex, CampLocation.SceneName, s => CampLocation.Build(s, locations))
-        .Add(BathroomLocation.BuildIndex, BathroomLocation.SceneName, s => BathroomLocation.Build(s, locations))
-        .Add(RestaurantLocation.BuildIndex, RestaurantLocation.SceneName, s => RestaurantLocation.Build(s, locations))
-        .Add(AtticLocation.BuildIndex, AtticLocation.SceneName, s => AtticLocation.Build(s, locations))
-        .Add(PoolPartyLocation.BuildIndex, PoolPartyLocation.SceneName, s => PoolPartyLocation.Build(s, locations));
-
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
 
-    /// <summary>The play button, then the wait while the camera glides into its play pose.</summary>
+    /// <summary>The menu's play button (the rate-us panel put off if it came instead); the tutorial's first dialog closed; the wait while the camera glides into its play pose.</summary>
     public void PressPlay()
     {
-        Run.PressPlay();
+        // After a few wins the rate-us panel stands in for the menu once; the player puts it off.
+        if (Run.Shown("RateUs")) Run.Press("RateUs/Rate/Later");
+        Run.Press("Menu/Play");
+        CloseDialog(EAvatarDialogsType.Tutor);
         Run.Host.Advance(CameraGlide);
+    }
+
+    /// <summary>Closes the avatar dialog of this type if it is up; true when it was.</summary>
+    public bool CloseDialog(EAvatarDialogsType type)
+    {
+        string path = "AvatarDialogs/" + type;
+        if (!Run.Shown(path)) return false;
+        Run.Press(path + "/Card/Close");
+        return true;
     }
 
     public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
@@ -122,8 +113,9 @@ public sealed class HouseRun
     }
 
     /// <summary>
-    /// Plays the level in front of the camera to its win: its items in turn, the mega-scary item when the
-    /// level offers one, then the film. Returns the mega-scary item offered, if any.
+    /// Plays the level in front of the camera to its win: its items in turn; the mega-scary item when the
+    /// level offers one (after its dialog, the first time); the film (after its dialog, in the tutorial).
+    /// Returns the mega-scary item offered, if any.
     /// </summary>
     public ActionItem? PlayLevel()
     {
@@ -132,10 +124,16 @@ public sealed class HouseRun
         PressPlay();
         // The mega-scary item joins the level's list as soon as the last scare has played; it is tapped on its own below.
         while (Controller.CollectedActionItem.Count < Controller.AllActiveItemsInLevel.Count(i => !i.MegaFear)) FindNext();
-        RunUntil(() => Count(nameof(EGameActionType.SpawnMegaScaryItem)) > spawns || Journal.Contains(nameof(EGameActionType.StartShowScaryFilm)),
-            6f, "the mega-scary item or the film");
+
+        bool Spawned() => Count(nameof(EGameActionType.SpawnMegaScaryItem)) > spawns;
+        bool Film() => Journal.Contains(nameof(EGameActionType.StartShowScaryFilm));
+        bool Dialog() => Run.Shown("AvatarDialogs/Bonus") || Run.Shown("AvatarDialogs/Movie");
+        RunUntil(() => Spawned() || Film() || Dialog(), 6f, "the mega-scary item, its dialog or the film");
+        if (CloseDialog(EAvatarDialogsType.Bonus)) RunUntil(Spawned, 3f, "the mega-scary item after its dialog");
+        CloseDialog(EAvatarDialogsType.Movie);
+
         ActionItem? mega = null;
-        if (Count(nameof(EGameActionType.SpawnMegaScaryItem)) > spawns)
+        if (Spawned())
         {
             mega = Manager.MegaScaryObj;
             Assert.NotNull(mega);
@@ -144,20 +142,21 @@ public sealed class HouseRun
             RunUntil(() => Journal.Contains("FindMegaScaryItem:" + mega!.ObjName), 3f, $"the victim to see {mega!.ObjName}");
         }
         RunUntil(() => Count(nameof(EGameActionType.LevelComplete)) > complete, 90f, "the end of the level");
+        Assert.True(Run.Shown("Win"), "the win window is not up");
         return mega;
     }
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the house with the location arrows, as the location screens let them.
+    /// the house with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
-        Run.PressNextLevel();
+        Run.Press("Win/Result/Next");
         Run.Host.Step();
         for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
         {
-            Run.Do(() => Controller.ChangeLocation(EDirrection.left));
+            Run.Press("Menu/Previous");
             Run.Host.Step();
         }
         Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);

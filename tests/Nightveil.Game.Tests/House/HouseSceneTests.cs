@@ -116,9 +116,10 @@ public class HouseSceneTests : GameTest
     }
 
     [Fact]
-    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows_with_everything_shown()
+    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows_with_everything_shown_and_no_window_over_it()
     {
-        var house = HouseRun.Start(_device);
+        // A level after the tutorial: the game window, with its bars, is up.
+        var house = HouseRun.StartAt(_device, level: 2, collected: new[] { "Balloons" });
         house.PressPlay();
         var world = house.World;
         // The worst case for a tap: every decoy out and every item taking taps.
@@ -138,9 +139,23 @@ public class HouseSceneTests : GameTest
             var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
             bool hit = world.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
             var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
-            if (!onScreen || reached != target) missed.Add($"{target.name} -> {(hit ? rayHit.collider!.gameObject.name : "nothing")}");
+            // The game window's bars and buttons take a tap before the room does.
+            var over = world.UI.Raycast(new Vector2(screen.X, screen.Y));
+            if (!onScreen || reached != target || over != null)
+                missed.Add($"{target.name} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
         }
         Assert.Empty(missed);
+    }
+
+    [Fact]
+    public void In_the_tutorial_nothing_of_its_window_covers_the_balloons()
+    {
+        var house = HouseRun.Start(_device);
+        house.PressPlay();
+        var camera = house.World.Rendering.MainCamera!;
+        var screen = camera.WorldToScreenPoint(house.Item("Balloons").GetComponent<Collider>()!.bounds.center);
+
+        Assert.Null(house.World.UI.Raycast(new Vector2(screen.X, screen.Y)));
     }
 
     [Fact]

@@ -34,7 +34,15 @@ public sealed class Device
     public ILocalNotifications? NotificationService { get; set; }
     /// <summary>A machine that has no notification service at all.</summary>
     public bool HasNotificationService { get; set; } = true;
+    /// <summary>The ad SDK of the current run, new with every start (a new process starts its SDK afresh).</summary>
+    public ScriptedAdsSdk Ads { get; private set; } = new();
+    /// <summary>The ad SDK of the machine; <see cref="Ads"/> unless set.</summary>
+    public IAdsSdk? AdsService { get; set; }
+    /// <summary>A machine without an ad SDK.</summary>
+    public bool HasAdsSdk { get; set; } = true;
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "nightveil-game-tests");
+    /// <summary>More machine facilities (analytics, HTTP ...), added to the services of every start.</summary>
+    public Action<Engine.Services, ApplicationInfo>? AddServices { get; set; }
 
     public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
@@ -53,6 +61,9 @@ public sealed class Device
             .Set<IHaptics>(Haptics)
             .Set(app);
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
+        Ads = new ScriptedAdsSdk();
+        if (HasAdsSdk) services.Set(AdsService ?? Ads);
+        AddServices?.Invoke(services, app);
         var registry = scenes?.Invoke(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings)
             ?? GameSceneRegistry.Build(locations ?? LocationConfigs.All, notifications ?? NotificationTexts.Settings,
                 openAllLocation, showFps);

@@ -50,12 +50,6 @@ public sealed class MeshKit
         return m;
     }
 
-    /// <summary>The dark see-through material of blob shadows, drawn over the soft disc's alpha.</summary>
-    public Material Shadow => Translucent(new Color(0.01f, 0.01f, 0.03f, 1f));
-
-    /// <summary>The soft disc under things (<see cref="MeshShapes.SoftDisc"/>), shared by every shadow.</summary>
-    public Mesh SoftDisc => Shape("soft disc", () => MeshShapes.SoftDisc());
-
     /// <summary>
     /// One mesh per <paramref name="key"/>, made the first time it is asked for: shapes that depend on
     /// their measurements (rounded boxes, turned profiles) are shared by every piece of the same shape.

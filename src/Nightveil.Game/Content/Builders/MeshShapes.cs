@@ -5,7 +5,7 @@ namespace Nightveil.Game.Content.Builders;
 
 /// <summary>
 /// Meshes the unit primitives cannot give by scaling: boxes with rounded edges (the rounding would stretch),
-/// rings, flat outlines pushed into depth, and the soft disc of a blob shadow. Each call builds a new mesh;
+/// rings, and flat outlines pushed into depth. Each call builds a new mesh;
 /// <see cref="MeshKit.Shape"/> keeps one per shape for a location.
 /// </summary>
 public static class MeshShapes
@@ -173,51 +173,6 @@ public static class MeshShapes
         }
         var mesh = new Mesh("Extrusion") { vertices = positions.ToArray() };
         mesh.normals = normals.ToArray();
-        mesh.triangles = triangles.ToArray();
-        return mesh;
-    }
-
-    /// <summary>
-    /// A flat disc of diameter 1 facing +Y whose vertex alpha falls from 1 in the middle to 0 at the rim:
-    /// drawn with a dark translucent material it is a soft shadow.
-    /// </summary>
-    public static Mesh SoftDisc(int segments = 28)
-    {
-        segments = Math.Max(6, segments);
-        // Rings of radius and alpha: a dark core that fades smoothly to nothing.
-        var rings = new (float radius, float alpha)[] { (0.18f, 0.95f), (0.33f, 0.62f), (0.43f, 0.26f), (0.5f, 0f) };
-        var positions = new List<Vector3> { Vector3.Zero };
-        var colors = new List<Color> { Color.white };
-        foreach (var (radius, alpha) in rings)
-        {
-            for (int j = 0; j < segments; j++)
-            {
-                float a = MathF.Tau * j / segments;
-                positions.Add(new Vector3(radius * MathF.Sin(a), 0f, radius * MathF.Cos(a)));
-                colors.Add(Color.white.WithAlpha(alpha));
-            }
-        }
-        var triangles = new List<int>();
-        for (int j = 0; j < segments; j++)
-        {
-            // Counter-clockwise seen from above.
-            triangles.Add(0); triangles.Add(1 + j); triangles.Add(1 + (j + 1) % segments);
-        }
-        for (int r = 0; r + 1 < rings.Length; r++)
-        {
-            int inner = 1 + r * segments, outer = inner + segments;
-            for (int j = 0; j < segments; j++)
-            {
-                int j1 = (j + 1) % segments;
-                triangles.Add(inner + j); triangles.Add(outer + j1); triangles.Add(inner + j1);
-                triangles.Add(inner + j); triangles.Add(outer + j); triangles.Add(outer + j1);
-            }
-        }
-        var normals = new Vector3[positions.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        var mesh = new Mesh("Soft disc") { vertices = positions.ToArray() };
-        mesh.normals = normals;
-        mesh.colors = colors.ToArray();
         mesh.triangles = triangles.ToArray();
         return mesh;
     }

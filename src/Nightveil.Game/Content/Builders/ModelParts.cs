@@ -107,12 +107,21 @@ public readonly struct ModelParts
         float yaw = 0f, float pitch = 0f, float roll = 0f) =>
         Kit.Piece(Parent, name, mesh, Kit.Glowing(color, emission), centre, scale, yaw, pitch, roll);
 
-    /// <summary>A soft dark disc on the floor under the model, <paramref name="width"/> by <paramref name="depth"/>.</summary>
-    public GameObject Shadow(float width, float depth, float opacity = 0.55f, float x = 0f, float z = 0f, float y = 0.006f)
+    /// <summary>
+    /// A soft dark disc on the ground under the model, <paramref name="width"/> by <paramref name="depth"/>
+    /// (all of a frame's shadows are drawn together). It stays at the height it is built at, so a model
+    /// that jumps leaves its shadow on the floor.
+    /// </summary>
+    public BlobShadow Shadow(float width, float depth, float opacity = 0.55f, float x = 0f, float z = 0f)
     {
-        var disc = Kit.Piece(Parent, "Shadow", Kit.SoftDisc, Kit.Translucent(new Color(0.01f, 0.01f, 0.03f, opacity)),
-            new Vector3(x, y, z), new Vector3(width, 1f, depth));
-        return disc;
+        var go = new GameObject("Shadow", Parent);
+        go.transform.localPosition = new Vector3(x, 0f, z);
+        var shadow = go.AddComponent<BlobShadow>();
+        var scale = Parent.lossyScale;
+        shadow.size = new Vector2(width * scale.X, depth * scale.Z);
+        shadow.opacity = opacity;
+        shadow.groundHeight = go.transform.position.Y;
+        return shadow;
     }
 
     /// <summary>A point light inside the model (a bulb, a candle, a screen).</summary>

@@ -12,7 +12,7 @@ public static class Creatures
     /// </summary>
     public static ItemModel Cat(Palette c) => new("Cat", new Vector3(0.36f, 0.42f, 0.42f), p =>
     {
-        p.Shadow(0.4f, 0.46f, 0.45f, y: 0.004f);
+        p.Shadow(0.4f, 0.46f, 0.45f);
         var body = p.Joint("Body", Vector3.Zero);
         var fur = c.Night * 1.6f;
         body.Blob("Haunch", fur, new(0f, 0.1f, -0.04f), new(0.22f, 0.2f, 0.26f));

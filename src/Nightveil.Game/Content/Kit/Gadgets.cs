@@ -13,7 +13,7 @@ public static class Gadgets
     /// </summary>
     public static ItemModel TableLamp(Palette c, float intensity = 3f, float range = 5.5f) => new("Table lamp", new Vector3(0.4f, 0.66f, 0.4f), p =>
     {
-        p.Shadow(0.45f, 0.45f, 0.4f, y: 0.004f);
+        p.Shadow(0.45f, 0.45f, 0.4f);
         p.Turned("Base", c.Brass, new(0f, 0.07f, 0f), new Vector2[] { new(0.03f, 0.07f), new(0.05f, 0.03f), new(0.11f, -0.05f), new(0.11f, -0.07f), new(0f, -0.07f) });
         p.Rod("Stem", c.Brass, new(0f, 0.28f, 0f), 0.03f, 0.36f);
         var shade = p.Joint("Shade", new(0f, 0.48f, 0f));

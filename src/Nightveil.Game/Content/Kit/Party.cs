@@ -58,7 +58,7 @@ public static class Party
     /// <summary>A two-tier birthday cake on a plate with three candles and their light.</summary>
     public static ItemModel Cake(Palette c) => new("Cake", new Vector3(0.42f, 0.42f, 0.42f), p =>
     {
-        p.Shadow(0.5f, 0.5f, 0.45f, y: 0.004f);
+        p.Shadow(0.5f, 0.5f, 0.45f);
         p.Drum("Plate", c.Ceramic, new(0f, 0.01f, 0f), 0.46f, 0.02f);
         p.Drum("Tier", c.Sponge, new(0f, 0.09f, 0f), 0.36f, 0.14f);
         p.Ring("Icing", c.Frosting, new(0f, 0.16f, 0f), 0.37f, 0.04f);

@@ -33,7 +33,6 @@ public static class RoomShell
         int along = Math.Max(1, (int)MathF.Round(depth / patch));
         int boards = (int)MathF.Ceiling(width / BoardWidth);
         float boardsPerPatch = (float)boards / across;
-        var white = kit.Matte(Color.white);
         for (int i = 0; i < across; i++)
         {
             int first = (int)MathF.Round(i * boardsPerPatch), last = (int)MathF.Round((i + 1) * boardsPerPatch);
@@ -41,7 +40,7 @@ public static class RoomShell
             {
                 float z0 = -depth / 2f + j * depth / along, z1 = z0 + depth / along;
                 var mesh = BoardsMesh(c, -width / 2f, first, last, z0, z1, seed: i * 31 + j * 7);
-                kit.Piece(floor.transform, $"Boards {i},{j}", mesh, white, Vector3.Zero, Vector3.One);
+                kit.Piece(floor.transform, $"Boards {i},{j}", mesh, Patch(Color.white, "Floor"), Vector3.Zero, Vector3.One);
             }
         }
         return floor;
@@ -111,13 +110,17 @@ public static class RoomShell
         for (int i = 0; i < patches; i++)
         {
             float x = -length / 2f + (i + 0.5f) * each;
-            kit.Piece(wall.transform, "Plaster", kit.Cube, kit.Matte(color), new(x, (height + panel) / 2f, -0.06f), new(each + 0.001f, height - panel, 0.12f));
-            kit.Piece(wall.transform, "Panelling", kit.Cube, kit.Matte(c.WallLow), new(x, panel / 2f, -0.05f), new(each + 0.001f, panel, 0.12f));
+            kit.Piece(wall.transform, "Plaster", kit.Cube, Patch(color, name), new(x, (height + panel) / 2f, -0.06f), new(each + 0.001f, height - panel, 0.12f));
+            kit.Piece(wall.transform, "Panelling", kit.Cube, Patch(c.WallLow, name), new(x, panel / 2f, -0.05f), new(each + 0.001f, panel, 0.12f));
         }
         kit.Piece(wall.transform, "Rail", kit.Cube, kit.Matte(c.Trim * 0.8f), new(0f, panel, 0.015f), new(length, 0.05f, 0.03f));
         kit.Piece(wall.transform, "Skirting", kit.Cube, kit.Matte(c.WoodDark), new(0f, 0.07f, 0.02f), new(length, 0.14f, 0.04f));
         return wall;
     }
+
+    // A material of the patch's own: merging still geometry by material would join the patches into one
+    // piece lit by the same few lamps from end to end, and a material used once is left as it is.
+    private static Material Patch(Color color, string name) => new(color, name + " patch");
 
     /// <summary>A flat ceiling at <paramref name="height"/> over the room, in patches.</summary>
     public static GameObject Ceiling(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, float height, float patch = 4.5f)
@@ -128,7 +131,7 @@ public static class RoomShell
         for (int i = 0; i < across; i++)
         {
             float x = -width / 2f + (i + 0.5f) * width / across;
-            kit.Piece(ceiling.transform, "Plaster", kit.Cube, kit.Matte(c.Ceiling), new(x, height + 0.05f, 0f), new(width / across + 0.001f, 0.1f, depth));
+            kit.Piece(ceiling.transform, "Plaster", kit.Cube, Patch(c.Ceiling, "Ceiling"), new(x, height + 0.05f, 0f), new(width / across + 0.001f, 0.1f, depth));
         }
         kit.Piece(ceiling.transform, "Cornice", kit.Cube, kit.Matte(c.Trim * 0.6f), new(0f, height - 0.04f, -depth / 2f + 0.05f), new(width, 0.08f, 0.1f));
         return ceiling;

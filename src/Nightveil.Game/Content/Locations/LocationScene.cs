@@ -11,6 +11,18 @@ public static class LocationScene
     public const string LevelControllerName = "LevelController";
 
     /// <summary>
+    /// The windows, HUD and dialogs of a level, shared by every location; placed right after the game
+    /// flow and before the room, so the interface's components start before the items announce the level.
+    /// </summary>
+    public static Nightveil.Game.UI.UIManager PlaceUI(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LevelConfig? own = null;
+        for (int i = 0; i < locations.Count && own == null; i++)
+            if (locations[i].SceneNumber == scene.buildIndex) own = locations[i];
+        return UI.LocationWindows.Build(scene, own, locations);
+    }
+
+    /// <summary>
     /// The bus object and the level controller with the location list. Each scene carries its own copies
     /// so any location works as the first one loaded; the copies of the kept ones remove themselves.
     /// The settings and the sound manager sit on the controller's object, so the settings the kept

@@ -9,5 +9,9 @@ public static class AtticLocation
     public const int BuildIndex = 5;
     public const string SceneName = "Attic";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.PlaceGameFlow(scene, locations);
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
+    }
 }

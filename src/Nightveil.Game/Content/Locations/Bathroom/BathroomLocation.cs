@@ -9,5 +9,9 @@ public static class BathroomLocation
     public const int BuildIndex = 3;
     public const string SceneName = "Bathroom";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.PlaceGameFlow(scene, locations);
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
+    }
 }

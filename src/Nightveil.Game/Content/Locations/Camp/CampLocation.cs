@@ -9,5 +9,9 @@ public static class CampLocation
     public const int BuildIndex = 2;
     public const string SceneName = "Camp";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.PlaceGameFlow(scene, locations);
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
+    }
 }

@@ -25,6 +25,8 @@ public static class HouseItems
     /// <summary>What the items' views reach for: the effects' speaker, the looks, the props they set going.</summary>
     public sealed record Cues(AudioSource Sfx, PostProcessCue Look, HouseLooks Looks, Bear Bear, Transform CakeTop, SendEvent KnifeSignal);
 
+    // No reaction comes sooner than half a second after the find: a reaction stops the head where it
+    // is, and the head's turn to the found item takes that long.
     public static ItemsBuilder Build(LocationBuilder location, Palette c, Cues cues)
     {
         var items = location.Items();
@@ -47,7 +49,7 @@ public static class HouseItems
             .Model(Gadgets.TableLamp(c))
             .Scare(HouseScares.Lamp(), eventTime: 0.85f)
             .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Recoil(EyesTowards(lamp), lamp + new Vector3(0f, 0.45f, 0f), 3f))
+            .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Glance(EyesTowards(lamp) + new Vector3(0f, 0.1f, 0.35f), LookRight, lamp + new Vector3(0f, 0.4f, 0f), 3f, creep: 0.1f))
             .OnView(play(ScareSounds.Buzz))
             .OnView(look(cues.Looks.Blackout, 1.4f))
             .TakesTapsAgain();
@@ -57,7 +59,7 @@ public static class HouseItems
             .Model(Gadgets.Book(c))
             .TapBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.32f, 0.16f, 0.26f))
             .Scare(HouseScares.Book(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.4f)
+            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_book, Shots.Glance(EyesTowards(book), LookRight, book + new Vector3(0f, 0.4f, 0f), 3f, creep: 0.2f))
             .OnView(play(ScareSounds.Flap))
             .TakesTapsAgain();
@@ -75,7 +77,7 @@ public static class HouseItems
         items.Item("CuckooClock", at: cuckoo)
             .Model(Clocks.Cuckoo(c))
             .Scare(HouseScares.CuckooClock(), eventTime: 0.85f)
-            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.35f)
+            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_cuckooClock, Shots.Recoil(EyesTowards(cuckoo), cuckoo + new Vector3(0f, 0.85f, 0f), 3f, push: 0.3f))
             .OnView(play(ScareSounds.Cuckoo))
             .TakesTapsAgain();
@@ -84,7 +86,7 @@ public static class HouseItems
         items.Item("Cat", at: cat, yaw: ArmchairYaw)
             .Model(Creatures.Cat(c))
             .Scare(HouseScares.Cat(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.3f)
+            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_cat, Shots.Glance(EyesTowards(cat), LookLeft, cat + new Vector3(0f, 0.3f, 0f), 3f))
             .OnView(play(ScareSounds.Hiss));
 
@@ -113,7 +115,7 @@ public static class HouseItems
             .Model(Gadgets.Telephone(c))
             .TapBox(new Vector3(0f, 0.11f, 0f), new Vector3(0.32f, 0.22f, 0.28f))
             .Scare(HouseScares.Phone(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.3f)
+            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_phone, Shots.Recoil(EyesTowards(phone), phone + new Vector3(0f, 0.15f, 0f), 2.8f, push: 0.25f))
             .OnView(play(ScareSounds.Ring))
             .TakesTapsAgain();
@@ -123,7 +125,7 @@ public static class HouseItems
             .Model(Party.Knife(c))
             .TapBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.42f, 0.12f, 0.18f))
             .Scare(HouseScares.Knife(), eventTime: 0.8f)
-            .Reaction(EPlayerReaction.Player_Knife_Click, delay: 0.45f)
+            .Reaction(EPlayerReaction.Player_Knife_Click, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_Knife, Shots.Glance(EyesTowards(knife), LookRight, knife + new Vector3(0f, 0.3f, 0f), 3f, creep: 0.35f))
             .OnView(play(ScareSounds.Stab))
             .OnView(look(cues.Looks.Blood, 2f))
@@ -160,7 +162,7 @@ public static class HouseItems
             .Model(Kit.Kitchen.WallShelf(c, height: 1.85f))
             .TapBox(new Vector3(0f, 2.0f, 0.13f), new Vector3(1.15f, 0.36f, 0.28f))
             .Scare(HouseScares.TopShelf(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.4f)
+            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_TopShelf, Shots.Glance(EyesTowards(shelf + new Vector3(-0.2f, 1.9f, 0f)), shelf + new Vector3(-0.2f, 1.95f, 0f), HouseLayout.Cake + new Vector3(0f, 0.3f, 0f), 3.2f))
             .OnView(play(ScareSounds.Clatter))
             .OnView(() =>
@@ -193,7 +195,7 @@ public static class HouseItems
             .Model(Decor.BoyPortrait(c))
             .Scare(HouseScares.Picture(out float breaks), eventTime: 0.7f)
             .DuringScare(breaks, BreakPicture)
-            .Reaction(EPlayerReaction.Scared, delay: 0.45f)
+            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
             .FilmShot(EFPCameraAnim.FPCam_picture, Shots.Glance(EyesTowards(picture), LookLeft, picture + new Vector3(0f, 0.4f, 0f), 3.2f, creep: 0.2f))
             .OnView(play(ScareSounds.Wail))
             .OnView(look(cues.Looks.Blood, 1.6f));

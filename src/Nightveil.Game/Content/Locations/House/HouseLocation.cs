@@ -23,6 +23,7 @@ public static class HouseLocation
     public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
     {
         LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
         BuildRoom(scene);
     }
 
@@ -57,6 +58,8 @@ public static class HouseLocation
         Victim(location, c);
         location.FilmCamera(items, at: HouseItems.EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f);
         HouseProps.MenuDoorway(location, c);
+        // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
+        StaticBatch.Combine(room.Root);
     }
 
     private static void Victim(LocationBuilder location, Palette c)
@@ -80,6 +83,6 @@ public static class HouseLocation
         var kit = location.Kit;
         kit.Piece(victim.Head, "Party hat", kit.Cone, kit.Matte(c.PartyYellow), new Vector3(0.02f, 0.24f, 0.02f), new Vector3(0.14f, 0.2f, 0.14f), roll: -8f);
         kit.Piece(victim.Head, "Pompom", kit.Sphere, kit.Matte(c.PartyRed), new Vector3(0.005f, 0.35f, 0.02f), new Vector3(0.06f));
-        new ModelParts(victim.gameObject.transform, kit).Shadow(0.7f, 0.6f, 0.45f, z: -0.3f);
+        new ModelParts(victim.gameObject.transform, kit).Shadow(0.75f, 0.7f, 0.45f, z: -0.25f);
     }
 }

@@ -9,5 +9,9 @@ public static class PoolPartyLocation
     public const int BuildIndex = 6;
     public const string SceneName = "PoolParty";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.PlaceGameFlow(scene, locations);
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
+    }
 }

@@ -9,5 +9,9 @@ public static class RestaurantLocation
     public const int BuildIndex = 4;
     public const string SceneName = "Restaurant";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.PlaceGameFlow(scene, locations);
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
+    {
+        LocationScene.PlaceGameFlow(scene, locations);
+        LocationScene.PlaceUI(scene, locations);
+    }
 }

@@ -1,0 +1,76 @@
+using Nightveil.Engine;
+using Nightveil.Engine.UI;
+using Nightveil.Game.UI;
+
+namespace Nightveil.Game.Content.UI;
+
+public static partial class LocationWindows
+{
+    private sealed record GameParts(GameObject Window, GameObject Hint);
+
+    public const float RowY = 64f;
+    public const float RowHeight = 112f;
+
+    // On a canvas of its own, switched on when the level starts and left on; under the windows, so the
+    // end windows' dim and the promotion panel lie over it.
+    private static void BuildFearBar(Transform root)
+    {
+        var holder = UiKit.Node(root, "FearBar").Fill();
+        holder.AddComponent<Canvas>().sortingOrder = SortingOrder - 1;
+        var bar = holder.AddComponent<FearProgressBar>();
+        UiKit.Node(holder.transform, "Label").At(TextAnchor.UpperCenter, -250f, 14f, 100f, 36f)
+            .Label(WindowTexts.Fear, UiStyle.SmallSize, UiStyle.Ember, TextAnchor.MiddleRight, bold: true);
+        bar.progressFill = UiKit.Bar(holder.transform, "Gauge", UiStyle.Blood, 12f);
+        bar.progressFill.transform.parent!.gameObject.At(TextAnchor.UpperCenter, 50f, 18f, 460f, 28f);
+    }
+
+    private static ItemsGroupUI Row(Transform parent, string name)
+    {
+        var go = UiKit.Node(parent, name).At(TextAnchor.UpperCenter, 0f, RowY, 620f, RowHeight);
+        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 14f;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var row = go.AddComponent<ItemsGroupUI>();
+        row.pfbItemRegular = ItemIconTemplates.Regular;
+        row.pfbItemSpecial = ItemIconTemplates.Special;
+        return row;
+    }
+
+    private static GameParts BuildGame(Transform root, Binding bind)
+    {
+        var window = Window(root, "Game");
+        Row(window.transform, "ItemsHUD");
+        var hint = Secondary(window.transform, "Hint", WindowTexts.Hint, bind.Call(ui => ui.HintButton()), UiIcons.Video);
+        hint.gameObject.At(TextAnchor.LowerRight, -24f, -24f, 220f, 84f);
+        return new GameParts(window, hint.gameObject);
+    }
+
+    private static GameObject BuildTutor(Transform root)
+    {
+        var window = Window(root, "Tutor");
+        Row(window.transform, "TutorItemsHUD").tutor = true;
+
+        var text = UiKit.Card(window.transform, "TutorText", UiStyle.Panel, UiStyle.Radius, UiStyle.Bile.WithAlpha(0.6f));
+        text.At(TextAnchor.LowerCenter, 0f, -40f, 620f, 150f);
+        text.AddComponent<TutorTextUI>();
+        var icon = UiKit.Node(text.transform, "Item").At(TextAnchor.MiddleLeft, 22f, 0f, 110f, 110f);
+        icon.AddComponent<TutorItemIcon>().pfbItemRegular = ItemIconTemplates.Regular;
+        UiKit.Node(text.transform, "Text").Fill(150f, 12f, 24f, 12f)
+            .Label(WindowTexts.TutorHint, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        return window;
+    }
+
+    // Letterbox bars over the film, and its skip button.
+    private static GameObject BuildMovie(Transform root, Binding bind)
+    {
+        var window = Window(root, "Movie", startsShown: false);
+        var black = new Engine.Rendering.Color(0f, 0f, 0f, 0.88f);
+        UiKit.Node(window.transform, "Top bar").Band(fromTop: true, 0f, 64f).Panel(black, 0f).raycastTarget = false;
+        UiKit.Node(window.transform, "Bottom bar").Band(fromTop: false, 0f, 72f).Panel(black, 0f).raycastTarget = false;
+        var skip = Secondary(window.transform, "Skip", WindowTexts.Skip, bind.Call(ui => ui.SkippButton()), UiIcons.Skip);
+        skip.gameObject.At(TextAnchor.LowerRight, -20f, -8f, 200f, 58f);
+        return window;
+    }
+}

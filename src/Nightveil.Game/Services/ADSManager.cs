@@ -1,0 +1,119 @@
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
+using Nightveil.Game.Core;
+
+namespace Nightveil.Game.Services;
+
+/// <summary>
+/// The one place that talks to the ad SDK: per-unit load state, rewarded-video requests, and the reward
+/// callback of the last video asked for, run when the SDK says the video paid out. The SDK's callbacks
+/// reach it through <see cref="AdsEventListener"/>. Nothing here raises a game event; the rewards do.
+/// </summary>
+/// <remarks>
+/// Every request and show before the SDK reports that it is initialised is dropped, callback included.
+/// Lives on an object kept for the whole run (the start scene places it), since the SDK reports its
+/// initialisation once.
+/// </remarks>
+public sealed class ADSManager : Behaviour
+{
+    public delegate void RewardFunc();
+
+    private static ADSManager? _instance;
+
+    /// <summary>Design-time (build settings): one unit per kind.</summary>
+    public string[] _bannerAdUnits = { AdUnitIds.Banner };
+    public string[] _interstitialAdUnits = { AdUnitIds.Interstitial };
+    public string[] _rewardedAdUnits = { AdUnitIds.Rewarded };
+    /// <summary>Design-time: the application key the SDK is started with (a setting of the build).</summary>
+    public string appKey = "";
+
+    private readonly Dictionary<string, bool> _adUnitToLoadedMapping = new();
+    private IAdsSdk? _sdk;
+
+    /// <summary>The shared ad manager; none until one has had its first frame, or once it no longer exists.</summary>
+    public static ADSManager? Instance => IsNullOrDestroyed(_instance) ? null : _instance;
+
+    public bool AdsInit { get; private set; }
+
+    /// <summary>The callback of the last rewarded video asked for; kept after it ran.</summary>
+    public RewardFunc? GetReward { get; private set; }
+
+    internal static void ResetStatics() => _instance = null;
+
+    /// <summary>Whether the SDK has reported a ready video for the unit that has not been closed since.</summary>
+    public bool IsLoaded(string adUnit) => _adUnitToLoadedMapping.TryGetValue(adUnit, out var loaded) && loaded;
+
+    protected override void Awake()
+    {
+        GameWorld.Bind(World);
+        _sdk = World.Services.Get<IAdsSdk>();
+    }
+
+    protected override void Start()
+    {
+        if (Instance == null) _instance = this;
+        MarkNotLoaded(_bannerAdUnits);
+        MarkNotLoaded(_interstitialAdUnits);
+        MarkNotLoaded(_rewardedAdUnits);
+
+        if (_instance != this) return;
+        if (_sdk == null)
+        {
+            Log.Info("ADSManager: no ad SDK on this machine; rewarded videos are unavailable.");
+            return;
+        }
+        // The SDK answers later, on a frame of its own, through the listener that subscribed on enable.
+        if (_sdk.IsInitialized) StartRequest();
+        else _sdk.Initialize(appKey);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The SDK is initialised: rewarded videos may be asked for now.</summary>
+    public void StartRequest()
+    {
+        AdsInit = true;
+        if (_sdk == null) return;
+        _sdk.LoadNetworkAdapters(_bannerAdUnits);
+        _sdk.LoadNetworkAdapters(_interstitialAdUnits);
+        _sdk.LoadNetworkAdapters(_rewardedAdUnits);
+        RequestReward();
+    }
+
+    /// <summary>Shows a rewarded video; <paramref name="func"/> runs only if the SDK reports the reward.</summary>
+    public void ShowRewardVideo(RewardFunc func)
+    {
+        if (!AdsInit || _sdk == null || _rewardedAdUnits.Length == 0) return;
+        GetReward = func;
+        RequestReward();
+        // With nothing ready the SDK reports a play failure, which the listener logs; no callback runs.
+        _sdk.ShowRewardedVideo(_rewardedAdUnits[0]);
+    }
+
+    public void RequestReward()
+    {
+        if (!AdsInit || _sdk == null || _rewardedAdUnits.Length == 0) return;
+        _sdk.LoadRewardedVideo(_rewardedAdUnits[0]);
+    }
+
+    public void AdLoaded(string adUnit) => _adUnitToLoadedMapping[adUnit] = true;
+
+    public void AdDismissed(string adUnit)
+    {
+        _adUnitToLoadedMapping[adUnit] = false;
+        RequestReward();
+    }
+
+    public void RewardShowed() => GetReward?.Invoke();
+
+    public void ImpressionTracked(string adUnit, AdImpression impressionData) =>
+        Log.Info("Impression tracked for " + adUnit + " with impression data: " + JsonRecord.ToJson(impressionData));
+
+    private void MarkNotLoaded(string[] adUnits)
+    {
+        for (int i = 0; i < adUnits.Length; i++) _adUnitToLoadedMapping[adUnits[i]] = false;
+    }
+}

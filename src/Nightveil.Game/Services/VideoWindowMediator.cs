@@ -1,0 +1,60 @@
+using System.Collections;
+using Nightveil.Engine;
+using Nightveil.Game.UI;
+
+namespace Nightveil.Game.Services;
+
+/// <summary>
+/// Decides when the cross-promotion panel is wanted: the win and revive screens ask for it, the buttons
+/// that leave them take it away. When no promotion is known yet it waits for one, checking every frame;
+/// a take-away in the meantime, in this scene or any other (the flag is the run's), cancels the show.
+/// </summary>
+public sealed class VideoWindowMediator : Behaviour, IPromotionWindow
+{
+    private static bool shoulBeHidden;
+
+    // Design-time.
+    public VideoWindowView? videoWindowView;
+    public ConfigController? configController;
+
+    private Coroutine? _waiting;
+
+    public static bool ShoulBeHidden => shoulBeHidden;
+
+    internal static void ResetStatics() => shoulBeHidden = false;
+
+    public void ShowVideo()
+    {
+        shoulBeHidden = false;
+        if (configController == null || videoWindowView == null) return;
+        var data = configController.GetRandomData;
+        if (data != null)
+        {
+            videoWindowView.Show(data);
+            return;
+        }
+        // One wait is enough: a second would show, and move the rotation on, twice.
+        if (_waiting is { IsRunning: true }) return;
+        _waiting = StartCoroutine(WaitForPromotion());
+    }
+
+    public void HideVideo()
+    {
+        shoulBeHidden = true;
+        videoWindowView?.Hide();
+    }
+
+    // Each test asks the rotation for a promotion, so the frame they arrive moves it on once, and the show
+    // moves it on again.
+    private IEnumerator WaitForPromotion()
+    {
+        do
+        {
+            yield return null;
+        }
+        while (configController!.GetRandomData == null);
+        if (shoulBeHidden) yield break;
+        var data = configController.GetRandomData;
+        if (data != null) videoWindowView!.Show(data);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Rendering;
+using Nightveil.Engine.UI;
+using Nightveil.Game.Content.UI;
+using Nightveil.Game.Core;
+using Nightveil.Game.Save;
+using Nightveil.Game.Tests.Fixtures;
+using Nightveil.Game.Tests.Support;
+using Nightveil.Game.UI;
+
+namespace Nightveil.Game.Tests.UI;
+
+/// <summary>
+/// Every screen of the interface in a landscape and a portrait window: nothing drawn off the screen, no
+/// text too small to read, and every button that shows can be pressed (nothing else lies over its middle).
+/// </summary>
+public class LayoutTests : GameTest
+{
+    private readonly Device _device = new();
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "menu", "settings", "notifications", "locked", "tutorial", "game", "fail", "bonus", "film", "win", "revive", "lost", "rate us" })
+        {
+            data.Add(screen, 1280, 720);
+            data.Add(screen, 720, 1280);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_fits_the_window_reads_well_and_its_buttons_can_be_pressed(string screen, int width, int height)
+    {
+        var run = Show(screen);
+        run.World.Screen.width = width;
+        run.World.Screen.height = height;
+        run.Host.Step();
+
+        Assert.Empty(UiChecks.Problems(run.World));
+        Assert.Empty(CoveredButtons(run.World));
+        Assert.NotEmpty(PressableButtons(run.World));
+    }
+
+    [Fact]
+    public void A_button_brightens_under_the_pointer_and_darkens_while_pressed()
+    {
+        var run = Show("menu");
+        var play = run.Part<Button>("Menu/Play");
+        var image = play.GetComponent<Image>()!;
+        var centre = run.World.UI.GetScreenRect(play.gameObject).center;
+        var rest = image.effectiveColor;
+
+        run.Host.Pointer.MoveTo(centre);
+        run.Host.Step();
+        var hover = image.effectiveColor;
+        run.Host.Pointer.Press(centre);
+        run.Host.Step();
+        var pressed = image.effectiveColor;
+        run.Host.Pointer.MoveTo(new Vector2(5f, 5f));
+        run.Host.Pointer.Release(new Vector2(5f, 5f));
+        run.Host.Step();
+
+        Assert.True(hover.g > rest.g + 0.05f, $"rest {rest}, hover {hover}");
+        Assert.True(pressed.g < rest.g - 0.05f, $"rest {rest}, pressed {pressed}");
+        Assert.Equal(rest, image.effectiveColor);
+    }
+
+    [Fact]
+    public void Every_text_of_the_windows_is_set_on_its_first_frame()
+    {
+        var run = Show("menu");
+        var texts = run.Ui().GetComponentsInChildren<Text>(includeInactive: true);
+        // Labels the counters write (count, time, title) are set when they run; every other label says something.
+        var empty = texts.Where(t => t.text.Trim().Length == 0 && t.gameObject.activeInHierarchy).Select(t => UiChecks.PathOf(t.gameObject));
+        Assert.Empty(empty);
+        Assert.Contains("LOCATION #1", UiChecks.VisibleTexts(run.World));
+        Assert.Contains(WindowTexts.Play, UiChecks.VisibleTexts(run.World));
+    }
+
+    // Reaches each screen the way the game does, with the game's own calls where a player would need a whole level.
+    private GameRun Show(string screen)
+    {
+        var locations = new[] { TestConfigs.Location(1), TestConfigs.Location(2, ads: 2, overTime: "02:00:00") };
+        if (screen == "rate us")
+        {
+            _device.Prefs.SetInt(PrefsNames.RateUs_WinCounter, 3);
+            _device.Prefs.SetInt(PrefsNames.RateUsUI_Setting, 3);
+        }
+        var layout = new TestLayout { Windows = true };
+        var run = _device.Start(locations, scenes: (l, n) => TestLocation.Registry(l, n, layout));
+        if (screen != "tutorial")
+        {
+            run.Saved.GetLocation(1)!.LevelData.NumberLevel = 2;
+            SaveManager.Save();
+            run.Do(() => run.World.Scenes.LoadScene(1));
+        }
+        run.Host.Step();
+        var ui = run.Ui();
+        var item = run.Controller.AllActiveItemsInLevel[0];
+        switch (screen)
+        {
+            case "settings": run.Press("Menu/Settings"); break;
+            case "notifications": run.Press("Menu/Settings"); run.Press("Menu/SettingsPanel/Settings/Notifications"); break;
+            case "locked": run.Press("Menu/Next"); run.Host.Step(); break;
+            case "tutorial": run.Press("Menu/Play"); break;
+            case "game": run.Press("Menu/Play"); run.Do(() => EventManager.OnEvent(EGameActionType.ShowHintButton)); break;
+            case "fail": run.Press("Menu/Play"); Raise(run, EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail); break;
+            case "bonus": run.Press("Menu/Play"); Raise(run, EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Bonus); break;
+            case "film": run.Press("Menu/Play"); Raise(run, EGameActionType.StartShowScaryFilm); break;
+            case "win": run.Press("Menu/Play"); Raise(run, EGameActionType.LevelComplete); run.Host.Advance(2f); break;
+            case "revive": run.Press("Menu/Play"); Raise(run, EGameActionType.LevelFail, item); break;
+            case "lost": run.Press("Menu/Play"); Raise(run, EGameActionType.LevelFail, item); run.Do(() => ui.ShowWindow(EWindowType.Lost)); break;
+        }
+        run.Host.Step();
+        return run;
+    }
+
+    private static void Raise(GameRun run, EGameActionType kind, object? payload = null) => run.Do(() => EventManager.OnEvent(kind, payload));
+
+    private static IEnumerable<Button> PressableButtons(World world) =>
+        world.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.GetComponent<Image>() is { isActiveAndEnabled: true });
+
+    // A shown button whose middle takes the pointer for another button is one a player cannot press,
+    // unless a dimmed panel lies between them: what is under a panel's dim is meant to wait.
+    private static List<string> CoveredButtons(World world)
+    {
+        world.UI.RefreshDrawList();
+        var order = world.UI.DrawList.ToList();
+        var covered = new List<string>();
+        foreach (var button in PressableButtons(world))
+        {
+            var centre = world.UI.GetScreenRect(button.gameObject).center;
+            var hit = world.UI.Raycast(centre);
+            var owner = hit?.GetComponentInParent<Button>();
+            if (owner == null || owner == button) continue;
+            int mine = order.IndexOf(button.GetComponent<Image>()!);
+            bool dimmed = order.Skip(mine + 1).Any(g => g.gameObject.name.EndsWith(" dim", StringComparison.Ordinal) && g.GetScreenRect().Contains(centre));
+            if (!dimmed) covered.Add($"{UiChecks.PathOf(button.gameObject)} under {UiChecks.PathOf(owner.gameObject)}");
+        }
+        return covered;
+    }
+}
