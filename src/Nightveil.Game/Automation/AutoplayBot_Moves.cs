@@ -1,0 +1,198 @@
+using Nightveil.Engine;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.UI;
+using Nightveil.Game.Content.UI;
+using Nightveil.Game.Items;
+using Nightveil.Game.UI;
+
+namespace Nightveil.Game.Automation;
+
+// What the bot does in each situation: one move at most per call, through the pointer.
+public sealed partial class AutoplayBot
+{
+    private void Move(Situation situation, double inSituation)
+    {
+        switch (situation)
+        {
+            case Situation.Menu: MenuMove(); break;
+            case Situation.Dialog: DialogMove(); break;
+            case Situation.RateUs: RateUsMove(); break;
+            case Situation.Tutor: TutorMove(); break;
+            case Situation.Play: PlayMove(inSituation); break;
+            case Situation.Scare:
+            case Situation.TutorScare:
+                WaitFor("the scare to play out");
+                TakeShot("scare");
+                break;
+            case Situation.Film:
+                WaitFor("the film to end");
+                TakeShot("film");
+                break;
+            case Situation.Win: WinMove(inSituation); break;
+            case Situation.Revive: ReviveMove(); break;
+            case Situation.Lost: Press(ButtonIn(_ui!.inLost, WindowTexts.TryAgain), "the lost window's try-again button", AutoplayOutcome.Restarted); break;
+            case Situation.Video: WaitFor("the video to end"); break;
+            case Situation.Loading: WaitFor("a location scene to load"); break;
+            default: WaitFor("a known screen"); break;
+        }
+    }
+
+    private void MenuMove()
+    {
+        var ui = _ui!;
+        if (Shown(ui.LockedLocObj) || !Shown(ui.PlayButtonObj))
+        {
+            // The bot only reaches locations the game has opened; a closed one means the flow went wrong.
+            Stuck("the menu shows a closed location, so there is nothing to play");
+            return;
+        }
+        if (TakeShot("menu")) return;
+        Press(ui.PlayButtonObj!.GetComponent<Button>() ?? ButtonIn(ui.PlayButtonObj), "the play button");
+    }
+
+    private void DialogMove()
+    {
+        var dialog = OpenDialog();
+        if (dialog == null) return;
+        Press(ButtonIn(dialog.gameObject), "the button of the dialog", dialog);
+    }
+
+    private void RateUsMove()
+    {
+        var panel = _ui!.RateUsUI;
+        Press(ButtonIn(panel, WindowTexts.Later) ?? ButtonIn(panel), "the rate-us panel's later button");
+    }
+
+    private void TutorMove()
+    {
+        var item = _items?.tutorItem ?? NextItem();
+        if (item == null)
+        {
+            WaitFor("the tutorial's item");
+            return;
+        }
+        TapItem(item);
+    }
+
+    private void PlayMove(double inSituation)
+    {
+        if (_plan == LevelPlan.Fail)
+        {
+            // Giving itself away: a scared item that takes taps again, tapped once more (the warning
+            // dialog comes first, the lost level with the next one).
+            var suspect = ScaredItemTakingTaps(out var at);
+            if (suspect != null)
+            {
+                _giveAways++;
+                TapAt(at);
+                return;
+            }
+            if (AnyScaredItem() && inSituation < GiveAwayPatience)
+            {
+                WaitFor("a scared item to take taps again");
+                _nextMoveAt = _clock + 0.1;
+                return;
+            }
+        }
+
+        var next = NextItem();
+        if (next == null)
+        {
+            WaitFor("what follows the level's last item");
+            return;
+        }
+        if (next.MegaFear && !MegaIconShown())
+        {
+            WaitFor("the mega-scary item's icon in the HUD");
+            return;
+        }
+        // The room as a player first sees it: the victim and the HUD's icon of the item to find.
+        if (_lc!.CollectedActionItem.Count == 0 && TakeShot("play")) return;
+        TapItem(next);
+    }
+
+    private void WinMove(double inSituation)
+    {
+        var win = _ui!.inWin;
+        // The result row marks one icon every half second; a player watches them come in.
+        var row = win?.GetComponentInChildren<ItemsGroupUI>();
+        double marks = ItemsGroupUI.MarkInterval * ((row?.itemRegular.Count ?? 0) + 1);
+        if (inSituation < marks)
+        {
+            WaitFor("the result row's marks");
+            _nextMoveAt = _situationSince + marks;
+            return;
+        }
+        _itemsFound = _lc!.CollectedActionItem.Count;
+        if (TakeShot("win")) return;
+        Press(ButtonIn(win, WindowTexts.Next), "the win window's next button", AutoplayOutcome.Won);
+    }
+
+    private void ReviveMove()
+    {
+        var revive = _ui!.inReviveUI;
+        _itemsFound = _lc!.CollectedActionItem.Count;
+        switch (_reviveChoice)
+        {
+            case ReviveChoice.Watch:
+                Press(ButtonIn(revive, WindowTexts.WatchVideo), "the revive offer's video button", AutoplayOutcome.Revived);
+                break;
+            case ReviveChoice.Refuse:
+                Press(ButtonIn(revive, WindowTexts.NoThanks), "the revive offer's no-thanks button");
+                break;
+            default:
+                WaitFor("the revive offer to run out");
+                break;
+        }
+    }
+
+    // ---- taps -------------------------------------------------------------------------------------
+
+    private void Press(Button? button, string what, object? on = null) => Press(button, what, null, on);
+
+    private void Press(Button? button, string what, AutoplayOutcome? leavingBy, object? on = null)
+    {
+        if (button == null || !ScreenAim.AtButton(World, button, out var at))
+        {
+            WaitFor(what + " to be pressable", on);
+            return;
+        }
+        WaitFor("something to follow a press on " + what, on);
+        if (leavingBy is { } outcome) _leavingBy = outcome;
+        TapAt(at);
+    }
+
+    private void TapItem(ActionItem item)
+    {
+        if (!ScreenAim.AtObject(World, item.gameObject, out var at))
+        {
+            WaitFor("a point on screen where a tap reaches", item);
+            return;
+        }
+        WaitFor("the scare of", item);
+        TapAt(at);
+    }
+
+    private ActionItem? ScaredItemTakingTaps(out System.Numerics.Vector2 at)
+    {
+        at = default;
+        var found = _lc!.CollectedActionItem;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var item = found[i];
+            if (EngineObject.IsNullOrDestroyed(item) || item.MegaFear) continue;
+            var collider = item.GetComponent<Collider>();
+            if (collider == null || !collider.enabled) continue;
+            if (ScreenAim.AtObject(World, item.gameObject, out at)) return item;
+        }
+        return null;
+    }
+
+    private bool AnyScaredItem()
+    {
+        var found = _lc!.CollectedActionItem;
+        for (int i = 0; i < found.Count; i++)
+            if (!EngineObject.IsNullOrDestroyed(found[i]) && !found[i].MegaFear) return true;
+        return false;
+    }
+}
