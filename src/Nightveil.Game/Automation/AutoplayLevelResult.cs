@@ -15,6 +15,7 @@ public sealed record AutoplayLevelResult(
     int GiveAways,
     double Seconds)
 {
+    /// <summary>The log's line for the level, e.g. "House level 3 (attempt 1): won; found 4 items; 38.5 s".</summary>
     public override string ToString()
     {
         string how = Outcome switch
@@ -23,6 +24,8 @@ public sealed record AutoplayLevelResult(
             AutoplayOutcome.Revived => "seen, revived by a video",
             _ => "seen, restarted",
         };
-        return $"{Location} level {Level} (attempt {Attempt}): {how}; {ItemsFound} items found, {GiveAways} give-away taps, {Seconds:0.0} s";
+        string found = ItemsFound == 1 ? "1 item" : $"{ItemsFound} items";
+        string given = GiveAways == 0 ? "" : GiveAways == 1 ? ", 1 give-away tap" : $", {GiveAways} give-away taps";
+        return $"{Location} level {Level} (attempt {Attempt}): {how}; found {found}{given}; {Seconds:0.0} s";
     }
 }
