@@ -4,17 +4,22 @@ using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content;
+using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop;
 
 /// <summary>
-/// Builds the world (services, log, scenes) and runs it: in the window until it is closed or the time is
-/// up, or headless at a fixed 1/60 s step. Ctrl+C ends either loop cleanly, as closing the window does.
+/// Builds the world (services, log, scenes, the event trace) and runs it: in the window until it is closed
+/// or the time is up, or headless at a fixed 1/60 s step. Ctrl+C ends either loop cleanly, as closing the
+/// window does. With --bench-frames the window runs uncapped and times frames once the first location
+/// is on screen, then exits.
 /// </summary>
 internal sealed class DesktopRunner
 {
     public const float HeadlessFrameTime = 1f / 60f;
+    /// <summary>Frames drawn in the first location before timing starts: uploads, first layouts, JIT.</summary>
+    public const int BenchWarmupFrames = 120;
 
     private readonly LaunchOptions _options;
     private volatile bool _stopRequested;
@@ -26,11 +31,13 @@ internal sealed class DesktopRunner
         Directory.CreateDirectory(_options.DataDirectory);
         using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
         var services = DesktopServices.Create(_options, log);
-        var world = new World(GameSceneRegistry.Build(), TimeProvider.System, log, services)
+        var scenes = GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings, showFps: _options.ShowFps);
+        var world = new World(scenes, TimeProvider.System, log, services)
         {
             RethrowCallbackExceptions = false,
         };
         world.Time.timeScale = _options.TimeScale;
+        using var trace = _options.Game.TraceEventsPath is { } tracePath ? new EventTraceWriter(tracePath, world).Attach() : null;
 
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -68,7 +75,13 @@ internal sealed class DesktopRunner
 
     private int RunWindow(World world, ILog log)
     {
-        using var window = new RaylibWindow(world, new RaylibWindowSettings { ShowFps = _options.ShowFps });
+        var settings = new RaylibWindowSettings
+        {
+            Width = _options.WindowWidth,
+            Height = _options.WindowHeight,
+            Uncapped = _options.BenchFrames != null,
+        };
+        using var window = new RaylibWindow(world, settings);
         try
         {
             window.Open();
@@ -83,6 +96,7 @@ internal sealed class DesktopRunner
         shake?.Attach(world);
         log.Info($"Nightveil window {world.Screen.width}x{world.Screen.height}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(0);
+        if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames);
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
         var bot = AutoplayRun.Attach(world, _options, window);
@@ -101,5 +115,38 @@ internal sealed class DesktopRunner
         }
         log.Info($"Closed after {world.Time.frameCount} frames, {world.Time.time:0.##} s of game time.");
         return AutoplayRun.ExitCode(bot);
+    }
+
+    // Start-up is measured from the process's start to the return of the first frame's buffer swap, and
+    // to that of the first frame that drew a location scene.
+    private int RunBench(World world, RaylibWindow window, ILog log, int frames)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        double SinceStart() => (DateTime.UtcNow - started).TotalMilliseconds;
+        double firstFrame = double.NaN, firstScene = double.NaN;
+        var timings = new FrameTimings(frames);
+        int warm = 0;
+        while (!_stopRequested && !window.CloseRequested && !timings.Full)
+        {
+            // A scene load is served at the end of a frame, so a location is drawn from the frame after.
+            bool inLocation = world.Scenes.GetActiveScene().buildIndex != 0;
+            bool timing = inLocation && warm >= BenchWarmupFrames;
+            if (timing) timings.BeginFrame();
+            window.RunFrame();
+            if (timing) timings.EndFrame();
+            if (double.IsNaN(firstFrame)) firstFrame = SinceStart();
+            if (inLocation && double.IsNaN(firstScene)) firstScene = SinceStart();
+            if (inLocation) warm++;
+        }
+        var report = timings.Report("menu", "game", world.Screen.width, world.Screen.height, firstFrame, firstScene,
+            window.DrawCalls, window.UsedPostProcess);
+        log.Info(report.Summary());
+        if (_options.BenchOutput is { } path)
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, report.ToJson());
+        }
+        return timings.Full ? 0 : 1;
     }
 }

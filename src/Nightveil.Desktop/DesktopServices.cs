@@ -14,9 +14,12 @@ internal static class DesktopServices
         string data = options.DataDirectory;
         var opener = new DesktopUrlOpener(log);
         var application = new ApplicationInfo(data, urlOpener: opener);
+        // The game's one source of random numbers: the same seed replays the same run.
+        var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
         return new Services()
             .Set(options.Game)
             .Set(options.Services)
+            .Set(random)
             .Set(application)
             .Set<IPreferenceStore>(new FilePreferenceStore(data, log, TimeProvider.System))
             // A desktop cannot vibrate: pulses shake the camera in the window (attached when it opens).

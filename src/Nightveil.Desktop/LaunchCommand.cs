@@ -73,6 +73,26 @@ internal sealed class LaunchCommand
         HelpName = "KEY",
     };
 
+    private readonly Option<(int Width, int Height)?> _window = new("--window")
+    {
+        Description = "Size of the window's drawing area, e.g. 1280x720 or 720x1280 for a portrait screen.",
+        HelpName = "WxH",
+        CustomParser = WindowSize,
+    };
+
+    private readonly Option<int?> _benchFrames = IntOption("--bench-frames",
+        "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
+    private readonly Option<string?> _benchOut = new("--bench-out")
+    {
+        Description = "Write the --bench-frames timings to this JSON file.",
+        HelpName = "FILE",
+    };
+
+    public const int MinWindowSide = 240;
+    public const int MaxWindowSide = 8192;
+
     public LaunchCommand()
     {
         _autoplay.Validators.Add(r =>
@@ -83,7 +103,7 @@ internal sealed class LaunchCommand
         Root = new RootCommand("Nightveil: a horror-prank game. Unseen, you scare the victim with the room's own things.")
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
-            _traceEvents, _showFps, _promoServer, _attributionKey,
+            _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut,
         };
         Root.Validators.Add(CheckCombinations);
         _promoServer.Validators.Add(r =>
@@ -111,6 +131,8 @@ internal sealed class LaunchCommand
         dataDir = string.IsNullOrWhiteSpace(dataDir) ? DataFolder.Default(environment) : Path.GetFullPath(dataDir);
         var screenshotDir = result.GetValue(_screenshotDir);
         var trace = result.GetValue(_traceEvents);
+        var window = result.GetValue(_window) ?? (1280, 720);
+        var benchOut = result.GetValue(_benchOut);
         return new LaunchOptions
         {
             Headless = result.GetValue(_headless),
@@ -125,6 +147,10 @@ internal sealed class LaunchCommand
                 PromoServer = result.GetValue(_promoServer)?.Trim(),
                 AttributionKey = result.GetValue(_attributionKey)?.Trim(),
             },
+            WindowWidth = window.Width,
+            WindowHeight = window.Height,
+            BenchFrames = result.GetValue(_benchFrames),
+            BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
             Game = new GameOptions
             {
                 Seed = result.GetValue(_seed),
@@ -157,6 +183,31 @@ internal sealed class LaunchCommand
             command.AddError("--screenshot-dir needs the window: screenshots are drawn frames, and --headless draws none.");
         if (command.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(command.GetValue(_dataDir)))
             command.AddError("--data-dir needs a folder.");
+        bool bench = command.GetResult(_benchFrames) is { Implicit: false };
+        if (bench && command.GetValue(_headless))
+            command.AddError("--bench-frames times drawn frames, and --headless draws none.");
+        if (command.GetResult(_benchOut) is { Implicit: false } && !bench)
+            command.AddError("--bench-out needs --bench-frames to say how many frames to time.");
+    }
+
+    // "1280x720": width by height in pixels, each side within the limits.
+    private static (int, int)? WindowSize(ArgumentResult r)
+    {
+        string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = token.ToLowerInvariant().Split('x');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            r.AddError($"--window needs a size like 1280x720, not '{token}'.");
+            return null;
+        }
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+        {
+            r.AddError($"--window sides must be {MinWindowSide} to {MaxWindowSide} pixels (got {token}).");
+            return null;
+        }
+        return (w, h);
     }
 
     private static Option<float?> FloatOption(string name, string description, string helpName, Func<float, string?> check) =>

@@ -17,6 +17,13 @@ internal sealed record LaunchOptions
     /// <summary>Seconds of game time between screenshots; null takes only the one at the end.</summary>
     public float? ScreenshotEvery { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Size of the window's drawing area in pixels.</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    /// <summary>Frames to time once the first location is on screen; null for an ordinary run.</summary>
+    public int? BenchFrames { get; init; }
+    /// <summary>Where the frame timings go as JSON; null prints a summary only.</summary>
+    public string? BenchOutput { get; init; }
     public GameOptions Game { get; init; } = new();
     /// <summary>The promotion server and attribution key given for this run; null fields leave them to the stored settings.</summary>
     public ServiceOptions Services { get; init; } = new();

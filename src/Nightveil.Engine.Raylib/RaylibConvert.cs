@@ -19,9 +19,15 @@ internal static class RaylibConvert
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>A colour picked on screen, as linear light for the shader.</summary>
-    public static Vector3 ToLinear(Color c) =>
-        new(MathF.Pow(Mathf.Clamp01(c.r), 2.2f), MathF.Pow(Mathf.Clamp01(c.g), 2.2f), MathF.Pow(Mathf.Clamp01(c.b), 2.2f));
+    /// <summary>
+    /// A colour picked on screen, as linear light for the shader: squared, the gamma-2 curve the lit shader
+    /// undoes with a square root (cheaper per pixel than the 2.2 power, and close to it).
+    /// </summary>
+    public static Vector3 ToLinear(Color c)
+    {
+        float r = Mathf.Clamp01(c.r), g = Mathf.Clamp01(c.g), b = Mathf.Clamp01(c.b);
+        return new Vector3(r * r, g * g, b * b);
+    }
 
     public static Matrix4x4 ToRaylib(Matrix4x4 rowVectorMatrix) => Matrix4x4.Transpose(rowVectorMatrix);
 

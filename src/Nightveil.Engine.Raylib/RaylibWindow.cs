@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib.Audio;
 using Nightveil.Engine.Raylib.UI;
 using RL = Raylib_cs.Raylib;
@@ -10,8 +11,9 @@ namespace Nightveil.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: opens a resizable raylib window, and for every <see cref="RunFrame"/> keeps the
-/// world's screen size current, feeds the mouse into the world's pointer, steps the world by the real
-/// frame time and, from the world's render hook, draws the main camera's view and then the UI.
+/// world's screen size current, tells the application when the window gains or loses focus, feeds the
+/// mouse (or a touch) into the world's pointer, steps the world by the real frame time and, from the
+/// world's render hook, draws the main camera's view and then the UI canvases.
 /// Screenshots asked for with <see cref="RequestScreenshot"/> are taken from the next drawn frame.
 /// All GPU resources are freed, and the window closed, on <see cref="Dispose"/>.
 /// </summary>
@@ -31,8 +33,9 @@ public sealed class RaylibWindow : IDisposable
     private int _appliedFps = int.MinValue;
     private bool _drewThisFrame;
     private int _drawErrors;
-    // Labels by frame rate, made once each so the counter allocates nothing once warm.
-    private readonly Dictionary<int, byte[]> _fpsLabels = new();
+    private bool _focused = true;
+    private bool _touching;
+    private System.Numerics.Vector2 _lastTouch;
 
     public RaylibWindow(World world, RaylibWindowSettings? settings = null)
     {
@@ -51,25 +54,28 @@ public sealed class RaylibWindow : IDisposable
 
     public int ScreenshotsWritten { get; private set; }
 
+    /// <summary>Meshes the last frame drew, and whether it went through the full-screen pass.</summary>
+    public int DrawCalls => _scene?.DrawCalls ?? 0;
+    public bool UsedPostProcess => _scene?.UsedPostProcess ?? false;
+
     private ILog Log => _world.Log;
 
     public void Open()
     {
         if (IsOpen) return;
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
-        if (_settings.Antialiasing) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
+        // No multisampling: the scene is drawn into a texture, which has none; edges are smoothed in the grade.
+        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         RL.InitWindow(_settings.Width, _settings.Height, _settings.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3 driver.");
         IsOpen = true;
-        RL.SetWindowMinSize(320, 240);
+        RL.SetWindowMinSize(240, 240);
         // Escape belongs to the game's menus, not to quitting.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
 
         _textures = new GpuTextureCache();
-        _scene = new SceneRenderer(Log, _textures);
+        _scene = new SceneRenderer(Log, _textures) { SmoothEdges = _settings.Antialiasing };
         _fonts = new FontSet(_settings.FontDirectory ?? FontSet.DefaultDirectory, Log);
         _ui = new UiRenderer(_fonts, _textures);
 
@@ -85,10 +91,9 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         SyncScreen();
-        // The game hears the window losing and regaining the focus (the desktop's background and foreground).
-        _world.Services.Get<Platform.ApplicationInfo>()?.RaiseFocus(RL.IsWindowFocused());
+        SyncFocus();
         FeedPointer();
-        int fps = _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
+        int fps = _settings.Uncapped ? 0 : _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
         if (fps != _appliedFps)
         {
             RL.SetTargetFPS(fps);
@@ -113,9 +118,36 @@ public sealed class RaylibWindow : IDisposable
         screen.height = Math.Max(1, RL.GetScreenHeight());
     }
 
+    // Each change reaches the application once; it drops repeats itself too.
+    private void SyncFocus()
+    {
+        bool focused = RL.IsWindowFocused();
+        if (focused == _focused) return;
+        _focused = focused;
+        Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        _world.Services.Get<ApplicationInfo>()?.RaiseFocus(focused);
+    }
+
+    // The first touch is the pointer where the machine reports touches; raylib also mirrors the mouse
+    // button as a touch, so a touch counts only while the mouse button is up.
     private void FeedPointer()
     {
         var input = _world.Input;
+        if (RL.GetTouchPointCount() > 0 && !RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
+        {
+            var t = RL.GetTouchPosition(0);
+            if (!_touching) input.Press(t);
+            input.MoveTo(t);
+            _touching = true;
+            _lastTouch = t;
+            return;
+        }
+        if (_touching)
+        {
+            input.Release(_lastTouch);
+            _touching = false;
+            return;
+        }
         var p = RL.GetMousePosition();
         if (RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) input.Press(p);
         if (RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) input.Release(p);
@@ -129,15 +161,16 @@ public sealed class RaylibWindow : IDisposable
         RL.BeginDrawing();
         try
         {
+            // Whichever camera is main this frame draws: the film camera and the canvas camera swap by
+            // enabling one and disabling the other.
             var camera = _world.Rendering.MainCamera;
-            RL.ClearBackground(camera != null ? RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)) : new RlColor(0, 0, 0, 255));
-            if (camera != null) _scene!.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height);
+            if (camera != null) _scene!.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
+            else RL.ClearBackground(new RlColor(0, 0, 0, 255));
 
             _uiSource.Collect(_world, _uiItems);
             _ui!.Draw(_uiItems);
             _uiItems.Clear();
 
-            if (_settings.ShowFps) DrawFps();
             if (_pendingShots.Count > 0) Capture();
         }
         catch (Exception e)
@@ -151,15 +184,6 @@ public sealed class RaylibWindow : IDisposable
             RL.EndDrawing();
             _scene?.EndFrame();
         }
-    }
-
-    private unsafe void DrawFps()
-    {
-        int fps = RL.GetFPS();
-        if (!_fpsLabels.TryGetValue(fps, out var label)) _fpsLabels[fps] = label = Encoding.UTF8.GetBytes($"{fps} FPS\0");
-        var font = _fonts!.Pick(bold: true, 20f);
-        RL.DrawRectangleRounded(new Raylib_cs.Rectangle(8, 8, 92, 30), 0.4f, 6, new RlColor(0, 0, 0, 150));
-        fixed (byte* p = label) RL.DrawTextEx(font, (sbyte*)p, new Vector2(16, 12), 20f, 0f, new RlColor(235, 225, 200, 255));
     }
 
     private void Capture()

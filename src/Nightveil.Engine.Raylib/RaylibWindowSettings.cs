@@ -5,10 +5,13 @@ public sealed record RaylibWindowSettings
     public string Title { get; init; } = "Nightveil";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    /// <summary>Draws the frame rate in the top-left corner.</summary>
-    public bool ShowFps { get; init; }
     /// <summary>Folder of the game's fonts; defaults to Assets/Fonts next to the executable.</summary>
     public string? FontDirectory { get; init; }
-    /// <summary>Samples per pixel for smooth edges: 4, or 1 for none.</summary>
+    /// <summary>
+    /// Softens stair-stepped edges in the full-screen pass. The scene is drawn into a texture for the
+    /// grade, and textures have no multisampling, so this is the smoothing every frame gets.
+    /// </summary>
     public bool Antialiasing { get; init; } = true;
+    /// <summary>Draws as fast as the machine goes instead of at the game's target frame rate (benchmarks).</summary>
+    public bool Uncapped { get; init; }
 }

@@ -1,27 +1,48 @@
 using System.Numerics;
+using Nightveil.Engine.Raylib.Meshes;
+using Nightveil.Engine.Raylib.Shaders;
 using Nightveil.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlRectangle = Raylib_cs.Rectangle;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Nightveil.Engine.Raylib;
 
 /// <summary>
-/// Draws the enabled mesh renderers through one camera with the lit shader: opaque queues first in the
-/// order their renderers were enabled, then transparent ones far to near. Lights: the first enabled
-/// directional light is the key light; up to four point or spot lights reach each renderer, the ones that
-/// matter most at its position when there are more.
+/// Draws the world through one camera. Passes, in order: opaque surfaces near to far (so hidden pixels
+/// are rejected before they are shaded), blob shadows in one batch, outline hulls, transparent surfaces
+/// far to near; all into a texture when a post-processing grade or edge smoothing is on, which is then
+/// drawn to the screen through the grade. Lights: the first enabled directional light is the key light;
+/// up to four point or spot lights reach each surface, the ones that matter most at its position when
+/// there are more.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader;
+    // raylib's rlCullMode values.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShaderSet _lit = new();
+    private readonly OutlineShader _outline;
+    private readonly PostProcessShader _post;
+    private readonly RaylibMeshDevice _device = new();
+    private readonly MeshStaging _staging = new();
     private readonly GpuMeshCache _meshes;
+    private readonly GpuMeshCache _outlineMeshes;
     private readonly GpuTextureCache _textures;
-    private RlMaterial _material;
+    private readonly BlobShadowBatch _shadows = new();
+    private RlMaterial _litMaterial;
+    private RlMaterial _outlineMaterial;
     private readonly RlTexture _white;
+    private RlRenderTexture _target;
+    private bool _hasTarget;
 
     private DrawItem[] _items = new DrawItem[64];
+    private readonly List<MeshRenderer> _outlined = new();
     // A cached delegate: sorting a span with it allocates nothing per frame.
     private static readonly Comparison<DrawItem> Order = CompareDraws;
 
@@ -36,13 +57,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int[] _chosen = new int[LitShader.MaxPointLights];
     private readonly float[] _chosenScore = new float[LitShader.MaxPointLights];
 
+    // This frame's scene-wide uniforms, handed to each shader variant the first time the frame uses it.
+    private int _frame;
+    private int _variantLights;
+    private bool _variantSpots;
+    private Vector3 _ambient, _keyDirection, _keyColor, _eye, _fogColor;
+    private bool _fog;
+    private Vector4 _fogParams;
+
     public SceneRenderer(ILog log, GpuTextureCache textures)
     {
-        _shader = new LitShader();
-        _meshes = new GpuMeshCache(log);
+        _outline = new OutlineShader();
+        _post = new PostProcessShader();
+        _meshes = new GpuMeshCache(_device, _staging, log);
+        _outlineMeshes = new GpuMeshCache(_device, _staging, log, smoothNormals: true);
         _textures = textures;
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _litMaterial = RL.LoadMaterialDefault();
+        _outlineMaterial = RL.LoadMaterialDefault();
+        _outlineMaterial.Shader = _outline.Shader;
         _white = new RlTexture
         {
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
@@ -50,39 +82,81 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    public int UploadedMeshCount => _meshes.Count;
+    /// <summary>Softens stair-stepped edges in the full-screen pass; this makes the pass run every frame.</summary>
+    public bool SmoothEdges { get; set; }
 
-    public void Draw(RenderingState state, Camera camera, int screenWidth, int screenHeight)
+    public int UploadedMeshCount => _meshes.Count;
+    public GpuMeshCache Meshes => _meshes;
+
+    /// <summary>Meshes drawn in the last frame, shadows' and outlines' batches included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Whether the last frame went through the full-screen pass.</summary>
+    public bool UsedPostProcess { get; private set; }
+
+    public void Draw(RenderingState state, Camera camera, int width, int height, float time)
+    {
+        DrawCalls = 0;
+        var grade = state.PostProcess;
+        UsedPostProcess = SmoothEdges || !grade.IsNeutral;
+        if (UsedPostProcess)
+        {
+            EnsureTarget(width, height);
+            RL.BeginTextureMode(_target);
+        }
+        RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
+        DrawWorld(state, camera, width, height);
+        if (!UsedPostProcess) return;
+
+        RL.EndTextureMode();
+        _post.Set(grade, width, height, time, SmoothEdges);
+        RL.BeginShaderMode(_post.Shader);
+        // Render textures are stored bottom row first; a negative source height turns the picture upright.
+        RL.DrawTextureRec(_target.Texture, new RlRectangle(0, 0, width, -height), Vector2.Zero, new RlColor(255, 255, 255, 255));
+        RL.EndShaderMode();
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        // Nearest-texel reads (the default): the picture is drawn pixel for pixel, and filtering would
+        // cost software GL four reads for each of the grade's.
+        _target = RL.LoadRenderTexture(width, height);
+        _hasTarget = true;
+    }
+
+    private void DrawWorld(RenderingState state, Camera camera, int width, int height)
     {
         GatherLights(state);
         int count = GatherItems(state, camera);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.Viewport(0, 0, width, height);
+        var projection = RaylibConvert.Projection(camera);
+        var view = RaylibConvert.ToRaylib(camera.worldToCameraMatrix);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(RaylibConvert.Projection(camera));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.worldToCameraMatrix));
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
 
+        _frame++;
         SetSceneUniforms(state, camera);
-        if (_pointCount <= LitShader.MaxPointLights) UploadAllPointLights();
+        if (_pointCount <= LitShader.MaxPointLights) FillAllPointLights();
 
-        bool blending = false;
-        for (int i = 0; i < count; i++)
-        {
-            ref var item = ref _items[i];
-            if (item.transparent && !blending)
-            {
-                blending = true;
-                Rlgl.DisableDepthMask();
-            }
-            DrawOne(item);
-            item = default;
-        }
-        if (blending) Rlgl.EnableDepthMask();
+        // Opaque first; the sort put them before every transparent item.
+        int i = 0;
+        for (; i < count && !_items[i].transparent; i++) DrawOne(_items[i]);
+
+        Rlgl.DisableDepthMask();
+        DrawShadows(state, camera);
+        DrawOutlines(state, camera, Matrix4x4.Multiply(projection, view), width, height);
+        for (; i < count; i++) DrawOne(_items[i]);
+        Rlgl.EnableDepthMask();
+        _items.AsSpan(0, count).Clear();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -92,7 +166,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    public void EndFrame() => _meshes.EndFrame();
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _outlineMeshes.EndFrame();
+    }
 
     private int GatherItems(RenderingState state, Camera camera)
     {
@@ -109,8 +187,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             var world = r.transform.localToWorldMatrix;
             var center = Vector3.Transform(mesh.bounds.center, world);
-            _items[count++] = new DrawItem(r, mesh, material, world, center, material.renderQueue, material.transparent,
-                Vector3.DistanceSquared(eye, center), i);
+            _items[count++] = new DrawItem(mesh, material, world, center, mesh.bounds.extents.Length(), material.renderQueue,
+                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f);
         }
         _items.AsSpan(0, count).Sort(Order);
         return count;
@@ -120,49 +198,116 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_meshes.TryGet(item.mesh, out var gpu)) return;
         var m = item.material;
-        var color = m.color;
-        if (!item.transparent) color = color.WithAlpha(1f);
-        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
-        _material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = m.mainTexture != null ? _textures.Get(m.mainTexture) : _white;
-        _shader.SetEmission(RaylibConvert.ToLinear(m.emissionColor));
-        if (_pointCount > LitShader.MaxPointLights) UploadNearestPointLights(item);
-        RL.DrawMesh(gpu, _material, RaylibConvert.ToRaylib(item.world));
+        bool textured = m.mainTexture != null;
+        var shader = Variant(textured);
+        _litMaterial.Shader = shader.Shader;
+        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(m.mainTexture!) : _white;
+        shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
+            RaylibConvert.ToLinear(m.emissionColor));
+        if (_pointCount > LitShader.MaxPointLights) UploadNearestPointLights(shader, item.center, item.radius);
+        // A mirrored object's triangles wind the other way on screen: cull its other side instead.
+        bool mirrored = item.mirrored && !m.doubleSided;
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
+        RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(item.world));
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
+        DrawCalls++;
+    }
+
+    private void DrawShadows(RenderingState state, Camera camera)
+    {
+        var mesh = _shadows.Build(state.Shadows, camera.cullingMask);
+        if (mesh == null) return;
+        var bounds = mesh.bounds;
+        DrawOne(new DrawItem(mesh, _shadows.Material, Matrix4x4.Identity, bounds.center, bounds.extents.Length(),
+            Material.TransparentQueue, true, 0f, 0, false));
+    }
+
+    private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height)
+    {
+        var outlines = state.Outlines;
+        if (outlines.Count == 0) return;
+        _outline.SetFrame(viewProjection, new Vector2(width, height));
+        Rlgl.SetCullFace(CullFront);
+        for (int k = 0; k < outlines.Count; k++)
+        {
+            var o = outlines[k];
+            if (o.width <= 0f || o.opacity <= 0f) continue;
+            var c = o.color;
+            _outline.SetOutline(new Vector4(c.r, c.g, c.b, c.a * o.opacity), o.width);
+            _outlined.Clear();
+            o.gameObject.GetComponentsInChildren(_outlined);
+            for (int i = 0; i < _outlined.Count; i++)
+            {
+                var r = _outlined[i];
+                if (!r.isActiveAndEnabled || r.mesh is not { } mesh || r.material == null) continue;
+                if ((camera.cullingMask & (1 << r.layer)) == 0) continue;
+                if (!_outlineMeshes.TryGet(mesh, out var gpu)) continue;
+                var world = r.transform.localToWorldMatrix;
+                bool mirrored = world.GetDeterminant() < 0f;
+                if (mirrored) Rlgl.SetCullFace(CullBack);
+                RL.DrawMesh(gpu, _outlineMaterial, RaylibConvert.ToRaylib(world));
+                if (mirrored) Rlgl.SetCullFace(CullFront);
+                DrawCalls++;
+            }
+        }
+        _outlined.Clear();
+        Rlgl.SetCullFace(CullBack);
     }
 
     private void SetSceneUniforms(RenderingState state, Camera camera)
     {
-        var keyDir = new Vector3(0f, -1f, 0f);
-        var keyColor = Vector3.Zero;
+        _keyDirection = new Vector3(0f, -1f, 0f);
+        _keyColor = Vector3.Zero;
         var lights = state.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (l.type != LightType.Directional) continue;
-            keyDir = Vector3.Normalize(l.transform.forward);
-            keyColor = RaylibConvert.ToLinear(l.color) * l.intensity;
+            _keyDirection = Vector3.Normalize(l.transform.forward);
+            _keyColor = RaylibConvert.ToLinear(l.color) * l.intensity;
             break;
         }
-        _shader.SetScene(RaylibConvert.ToLinear(state.ambientLight), keyDir, keyColor, camera.transform.position);
-        _shader.SetFog(state.fog, RaylibConvert.ToLinear(state.fogColor), state.fogStartDistance, state.fogEndDistance,
-            state.fogHeight, MathF.Max(0f, state.fogHeightFalloff));
+        _ambient = RaylibConvert.ToLinear(state.ambientLight);
+        _eye = camera.transform.position;
+        _fog = state.fog;
+        _fogColor = RaylibConvert.ToLinear(state.fogColor);
+        _fogParams = new Vector4(state.fogStartDistance, state.fogEndDistance, state.fogHeight, MathF.Max(0f, state.fogHeightFalloff));
+    }
+
+    // The variant for this frame's lights; on its first use in the frame it gets the scene's uniforms.
+    private LitShader Variant(bool textured)
+    {
+        var shader = _lit.Get(_variantLights, _variantSpots, textured);
+        if (shader.SceneFrame == _frame) return shader;
+        shader.SceneFrame = _frame;
+        shader.SetScene(_ambient, _keyDirection, _keyColor, _eye);
+        shader.SetFog(_fog, _fogColor, _fogParams.X, _fogParams.Y, _fogParams.Z, _fogParams.W);
+        if (_pointCount <= LitShader.MaxPointLights) shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        return shader;
     }
 
     private void GatherLights(RenderingState state)
     {
         _pointCount = 0;
+        _variantSpots = false;
         var lights = state.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             if (_pointCount == _points.Length) Array.Resize(ref _points, _pointCount * 2);
-            float cos = l.type == LightType.Spot ? MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : -2f;
+            bool spot = l.type == LightType.Spot;
+            _variantSpots |= spot;
+            float cos = spot ? MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad) : -2f;
             _points[_pointCount++] = new PointLight(l.transform.position, RaylibConvert.ToLinear(l.color) * l.intensity,
                 l.range, Vector3.Normalize(l.transform.forward), cos, l.intensity);
         }
+        _variantLights = Math.Min(_pointCount, LitShader.MaxPointLights);
     }
 
-    private void UploadAllPointLights()
+    private void FillAllPointLights()
     {
         for (int i = 0; i < LitShader.MaxPointLights; i++)
         {
@@ -173,18 +318,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _uSpotDir[i] = p.spotDirection;
             _uSpotCos[i] = i < _pointCount ? p.spotCos : -2f;
         }
-        _shader.SetPointLights(Math.Min(_pointCount, LitShader.MaxPointLights), _uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
     }
 
-    // With more lights than the shader takes, each renderer gets the ones that reach its centre the most.
-    private void UploadNearestPointLights(in DrawItem item)
+    // With more lights than the shader takes, each surface gets the ones that reach its centre the most;
+    // slots left over get a black light, which adds nothing.
+    private void UploadNearestPointLights(LitShader shader, Vector3 center, float radius)
     {
         int chosen = 0;
         for (int i = 0; i < _pointCount; i++)
         {
             ref var p = ref _points[i];
-            float d = Vector3.Distance(p.position, item.center);
-            float score = p.intensity * MathF.Max(0f, 1f - d / (p.range + item.mesh.bounds.extents.Length()));
+            float d = Vector3.Distance(p.position, center);
+            float score = p.intensity * MathF.Max(0f, 1f - d / (p.range + radius));
             if (score <= 0f) continue;
             int slot = chosen < LitShader.MaxPointLights ? chosen++ : -1;
             if (slot < 0)
@@ -206,30 +351,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _uSpotDir[i] = p.spotDirection;
             _uSpotCos[i] = i < chosen ? p.spotCos : -2f;
         }
-        _shader.SetPointLights(chosen, _uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
-        // The material's maps are raylib's allocation; the shader and textures are freed by their owners.
-        RL.MemFree(_material.Maps);
-        _shader.Dispose();
+        _outlineMeshes.Dispose();
+        _device.Dispose();
+        _staging.Dispose();
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _hasTarget = false;
+        // The materials' maps are raylib's allocation; the shaders and textures are freed by their owners.
+        RL.MemFree(_litMaterial.Maps);
+        RL.MemFree(_outlineMaterial.Maps);
+        _lit.Dispose();
+        _outline.Dispose();
+        _post.Dispose();
     }
 
     private readonly record struct PointLight(Vector3 position, Vector3 color, float range, Vector3 spotDirection, float spotCos,
         float intensity);
 
-    private readonly record struct DrawItem(MeshRenderer renderer, Mesh mesh, Material material, Matrix4x4 world, Vector3 center,
-        int queue, bool transparent, float distanceSquared, int index);
+    private readonly record struct DrawItem(Mesh mesh, Material material, Matrix4x4 world, Vector3 center, float radius,
+        int queue, bool transparent, float distanceSquared, int index, bool mirrored);
 
-    // Transparent after opaque, then by queue; transparent surfaces far to near; otherwise the order the
-    // renderers were enabled, which keeps the sort stable.
+    // Transparent after opaque, then by queue; opaque near to far, transparent far to near; the order the
+    // renderers were enabled breaks ties, which keeps the sort stable.
     private static int CompareDraws(DrawItem a, DrawItem b)
     {
         if (a.transparent != b.transparent) return a.transparent ? 1 : -1;
         if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
-        if (a.transparent && a.distanceSquared != b.distanceSquared) return b.distanceSquared.CompareTo(a.distanceSquared);
+        if (a.distanceSquared != b.distanceSquared)
+            return a.transparent ? b.distanceSquared.CompareTo(a.distanceSquared) : a.distanceSquared.CompareTo(b.distanceSquared);
         return a.index.CompareTo(b.index);
     }
 }

@@ -2,6 +2,7 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public class CommandLineTests
 {
     private static readonly Func<string, string?> WithDisplay = name => name switch
@@ -61,6 +62,26 @@ public class CommandLineTests
             o.Game);
     }
 
+    [Theory]
+    [InlineData(new string[0], 1280, 720)]
+    [InlineData(new[] { "--window", "720x1280" }, 720, 1280)]
+    [InlineData(new[] { "--window=1920X1080" }, 1920, 1080)]
+    [InlineData(new[] { "--window", "240x240" }, 240, 240)]
+    public void The_window_size_is_width_by_height(string[] args, int width, int height)
+    {
+        var o = Parse(args);
+        Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void A_bench_run_times_frames_and_writes_them_where_asked()
+    {
+        var o = Parse("--bench-frames", "300", "--bench-out", "bench.json");
+        Assert.Equal(300, o.BenchFrames);
+        Assert.Equal(Path.GetFullPath("bench.json"), o.BenchOutput);
+        Assert.Null(Parse().BenchFrames);
+    }
+
     [Fact]
     public void Screenshot_options_resolve_to_full_paths()
     {
@@ -106,6 +127,13 @@ public class CommandLineTests
     [InlineData("--headless --screenshot-dir x", "--screenshot-dir needs the window")]
     [InlineData("--data-dir ''", "--data-dir needs a folder")]
     [InlineData("extra", "extra")]
+    [InlineData("--window 1280", "--window needs a size like 1280x720")]
+    [InlineData("--window 1280x-720", "--window needs a size like 1280x720")]
+    [InlineData("--window 100x720", "--window sides must be 240 to 8192 pixels")]
+    [InlineData("--window 720x9000", "--window sides must be 240 to 8192 pixels")]
+    [InlineData("--bench-frames 0", "--bench-frames must be at least 1")]
+    [InlineData("--bench-frames 10 --headless", "--bench-frames times drawn frames")]
+    [InlineData("--bench-out f.json", "--bench-out needs --bench-frames")]
     public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string line, string expected)
     {
         var args = line.Split(' ').Select(a => a == "''" ? "" : a).ToArray();
@@ -163,5 +191,36 @@ public class CommandLineTests
         var log = File.ReadAllText(Path.Combine(temp.Path, "nightveil.log"));
         // 0.5 s at 1/60 s a frame, at twice the speed: 30 frames, one second of game time.
         Assert.Contains("Ran 30 frames, 1 s of game time.", log);
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_trace_writes_the_trace_file_and_lets_go_of_the_bus()
+    {
+        using var temp = new TempFolder();
+        var trace = Path.Combine(temp.Path, "events", "trace.jsonl");
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--headless", "--seconds", "0.2", "--trace-events", trace, "--data-dir", temp.Path], new StringWriter(),
+            stderr, _ => null);
+
+        Assert.True(code == 0, stderr.ToString());
+        Assert.True(File.Exists(trace));
+        Assert.All(File.ReadAllLines(trace), line => System.Text.Json.JsonDocument.Parse(line));
+        Assert.Null(EventManager.Trace);
+    }
+
+    [Fact]
+    public void The_seed_makes_the_games_random_numbers_repeat()
+    {
+        using var temp = new TempFolder();
+        int[] Draws(int? seed)
+        {
+            var options = new LaunchOptions { DataDirectory = temp.Path, Game = new GameOptions { Seed = seed, DataDirectory = temp.Path } };
+            var random = DesktopServices.Create(options, new Nightveil.Engine.MemoryLog()).Require<Random>();
+            return Enumerable.Range(0, 8).Select(_ => random.Next(1000)).ToArray();
+        }
+        Assert.Equal(Draws(42), Draws(42));
+        Assert.NotEqual(Draws(42), Draws(43));
+        Assert.NotNull(Draws(null));
     }
 }

@@ -76,6 +76,48 @@ public class WindowTests : IClassFixture<WindowTests.Display>
         Assert.True(ember > 1200, $"only {ember} title-coloured pixels at the top of the screen");
     }
 
+    [Fact]
+    public void A_portrait_window_draws_the_whole_tall_picture()
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        var run = RunGame(_display.Name, "--seconds", "1", "--window", "720x1280", "--screenshot-dir", shots,
+            "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var image = PngImage.Load(Directory.GetFiles(shots, "*.png").Single());
+        Assert.Equal((720, 1280), (image.Width, image.Height));
+        // The room reaches the bottom rows too: a picture cut to the old height would leave them clear.
+        var bottom = new HashSet<uint>();
+        for (int y = 1180; y < 1280; y++)
+            for (int x = 0; x < 720; x += 3) bottom.Add(image.PixelAt(x, y));
+        Assert.True(bottom.Count >= 10, $"only {bottom.Count} colours in the bottom rows");
+    }
+
+    [Fact]
+    public void The_frame_rate_label_shows_only_when_asked_for()
+    {
+        using var temp = new TempFolder();
+        int LabelPixels(params string[] extra)
+        {
+            var shots = Path.Combine(temp.Path, $"shots-{extra.Length}");
+            var run = RunGame(_display.Name, ["--seconds", "1", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"), .. extra]);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+            var image = PngImage.Load(Directory.GetFiles(shots, "*.png").Single());
+            // The label is white text in the top-left corner, where the room is a dark ceiling.
+            int bright = 0;
+            for (int y = 0; y < 48; y++)
+                for (int x = 0; x < 200; x++)
+                {
+                    int i = (y * image.Width + x) * 4;
+                    if (image.Rgba[i] > 200 && image.Rgba[i + 1] > 200 && image.Rgba[i + 2] > 200) bright++;
+                }
+            return bright;
+        }
+        Assert.Equal(0, LabelPixels());
+        Assert.True(LabelPixels("--show-fps") > 40, "no frame-rate label in the corner");
+    }
+
     private static (int ExitCode, string Output) RunGame(string display, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");

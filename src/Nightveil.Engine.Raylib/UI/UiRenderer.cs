@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Nightveil.Engine.UI;
 using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
 using RlRectangle = Raylib_cs.Rectangle;
@@ -17,6 +18,8 @@ namespace Nightveil.Engine.Raylib.UI;
 internal sealed unsafe class UiRenderer
 {
     private const float LineSpacing = 1.2f;
+    // rlgl's quad primitive (RL_QUADS).
+    private const int DrawQuads = 0x0007;
 
     private sealed class TextLayout
     {
@@ -32,6 +35,7 @@ internal sealed unsafe class UiRenderer
     private readonly GpuTextureCache _textures;
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> _stale = new();
+    private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
     private int _frame;
 
     public UiRenderer(FontSet fonts, GpuTextureCache textures)
@@ -65,15 +69,14 @@ internal sealed unsafe class UiRenderer
         var rect = item.rect;
         float fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
         if (fill <= 0f) return;
-
-        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && fill < 1f)
-        {
-            DrawRadial(rect, fill, image.fillClockwise, color);
-            return;
-        }
-
+        bool radial = image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && fill < 1f;
         if (image.sprite == null)
         {
+            if (radial)
+            {
+                DrawRadial(rect, fill, image.fillClockwise, color, Rlgl.GetTextureIdDefault(), default, 1, 1);
+                return;
+            }
             rect = Crop(rect, image, fill);
             float radius = image.cornerRadius * item.scale;
             if (radius > 0.5f)
@@ -91,6 +94,11 @@ internal sealed unsafe class UiRenderer
         var texture = _textures.Get(image.sprite.texture);
         var source = new RlRectangle(0, 0, texture.Width, texture.Height);
         if (image.preserveAspect) rect = FitInside(rect, texture.Width, texture.Height);
+        if (radial)
+        {
+            DrawRadial(rect, fill, image.fillClockwise, color, texture.Id, source, texture.Width, texture.Height);
+            return;
+        }
         if (fill < 1f)
         {
             if (image.fillMethod == FillMethod.Horizontal) source.Width *= fill;
@@ -117,17 +125,42 @@ internal sealed unsafe class UiRenderer
         return rect;
     }
 
-    // A pie from twelve o'clock, clipped to the rectangle. Radial sprites are drawn as their colour for now.
-    private static void DrawRadial(RlRectangle rect, float fill, bool clockwise, RlColor color)
+    /// <summary>
+    /// A pie from twelve o'clock, cut to the rectangle, as a fan of triangles from its centre through the
+    /// rectangle's edge: the swept part of the picture (or of the plain colour) shows, undistorted.
+    /// </summary>
+    private void DrawRadial(RlRectangle rect, float fill, bool clockwise, RlColor color, uint textureId, RlRectangle source,
+        int textureWidth, int textureHeight)
     {
+        int n = RadialFill.Outline(rect.Width, rect.Height, fill, clockwise, _fan);
+        if (n < 2) return;
         var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-        float radius = 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) + 1f;
-        float sweep = 360f * fill;
-        // Raylib's angles turn clockwise on screen (y down), with 0 pointing right.
-        float start = clockwise ? -90f : -90f - sweep;
-        RL.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        RL.DrawCircleSector(center, radius, start, start + sweep, 64, color);
-        RL.EndScissorMode();
+        // Quads, as raylib's own textured shapes use: each a triangle with its last corner repeated.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawQuads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // Raylib's 2D pass culls clockwise triangles on screen; put each one counter-clockwise.
+            var a = _fan[i];
+            var b = _fan[i + 1];
+            if (clockwise) (a, b) = (b, a);
+            Vertex(center, Vector2.Zero, rect, source, textureWidth, textureHeight);
+            Vertex(center, a, rect, source, textureWidth, textureHeight);
+            Vertex(center, b, rect, source, textureWidth, textureHeight);
+            Vertex(center, b, rect, source, textureWidth, textureHeight);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 center, Vector2 offset, RlRectangle rect, RlRectangle source, int textureWidth, int textureHeight)
+    {
+        var p = center + offset;
+        float u = (source.X + (p.X - rect.X) / rect.Width * source.Width) / textureWidth;
+        float v = (source.Y + (p.Y - rect.Y) / rect.Height * source.Height) / textureHeight;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static RlRectangle FitInside(RlRectangle rect, int width, int height)
@@ -236,8 +269,9 @@ internal sealed unsafe class UiRenderer
 
     private void ForgetDestroyedTexts()
     {
-        foreach (var text in _layouts.Keys)
-            if (text.IsDestroyed) _stale.Add(text);
+        // Over the pairs, not Keys: the first read of Keys makes its collection object.
+        foreach (var pair in _layouts)
+            if (pair.Key.IsDestroyed) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
         _stale.Clear();
     }

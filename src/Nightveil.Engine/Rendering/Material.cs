@@ -29,6 +29,9 @@ public sealed class Material
     /// <summary>Blends by <see cref="Color.a"/> and draws after the opaque surfaces, far to near.</summary>
     public bool transparent { get; set; }
 
+    /// <summary>Draws both faces of each triangle: a flat fan or a leaf seen from either side.</summary>
+    public bool doubleSided { get; set; }
+
     public float alpha
     {
         get => color.a;

@@ -1,9 +1,9 @@
 namespace Nightveil.Engine.Rendering;
 
 /// <summary>
-/// What the renderer reads each frame: the enabled cameras, renderers, lights, volumes and outlines (each
-/// list in the order its members were enabled), and the scene-wide light and fog settings. The lists
-/// change only through the components' enable and disable.
+/// What the renderer reads each frame: the enabled cameras, renderers, lights, volumes, outlines and blob
+/// shadows (each list in the order its members were enabled), and the scene-wide light and fog settings.
+/// The lists change only through the components' enable and disable.
 /// </summary>
 public sealed class RenderingState
 {
@@ -13,6 +13,7 @@ public sealed class RenderingState
     private readonly List<Light> _lights = new();
     private readonly List<PostProcessVolume> _volumes = new();
     private readonly List<Outline> _outlines = new();
+    private readonly List<BlobShadow> _shadows = new();
 
     internal RenderingState(World world) => _world = world;
 
@@ -24,6 +25,7 @@ public sealed class RenderingState
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<PostProcessVolume> Volumes => _volumes;
     public IReadOnlyList<Outline> Outlines => _outlines;
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
     /// <summary>The enabled camera tagged "MainCamera", else the enabled camera of lowest depth.</summary>
     public Camera? MainCamera
@@ -83,6 +85,16 @@ public sealed class RenderingState
         }
     }
 
+    /// <summary>What the full-screen pass applies this frame: the active volume's profile at its weight, else neutral.</summary>
+    public PostProcessSettings PostProcess
+    {
+        get
+        {
+            var v = ActiveVolume;
+            return v?.profile is { } p ? PostProcessSettings.From(p, v.weight) : PostProcessSettings.Neutral;
+        }
+    }
+
     internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
     internal void Register(MeshRenderer r) => _renderers.Add(r);
@@ -93,4 +105,6 @@ public sealed class RenderingState
     internal void Unregister(PostProcessVolume v) => _volumes.Remove(v);
     internal void Register(Outline o) => _outlines.Add(o);
     internal void Unregister(Outline o) => _outlines.Remove(o);
+    internal void Register(BlobShadow s) => _shadows.Add(s);
+    internal void Unregister(BlobShadow s) => _shadows.Remove(s);
 }

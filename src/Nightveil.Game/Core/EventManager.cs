@@ -13,6 +13,12 @@ public sealed class EventManager : Behaviour
     private static Dictionary<EGameActionType, GameActionEvent>? eventDictionary;
     private static bool created;
 
+    /// <summary>
+    /// Hears every raise before its listeners do, whether or not anything listens (the desktop's event
+    /// trace). Null unless a trace is on, so a raise costs nothing more without one.
+    /// </summary>
+    public static Action<EGameActionType, object?>? Trace { get; set; }
+
     public static void Subscribe(EGameActionType name, Action<object?> action)
     {
         if (eventDictionary == null) Init();
@@ -31,6 +37,7 @@ public sealed class EventManager : Behaviour
 
     public static void OnEvent(EGameActionType name, object? param = null)
     {
+        Trace?.Invoke(name, param);
         if (eventDictionary != null && eventDictionary.TryGetValue(name, out var thisEvent)) thisEvent.Invoke(param);
     }
 

@@ -3,13 +3,16 @@ using RL = Raylib_cs.Raylib;
 using RlShader = Raylib_cs.Shader;
 using UniformType = Raylib_cs.ShaderUniformDataType;
 
-namespace Nightveil.Engine.Raylib;
+namespace Nightveil.Engine.Raylib.Shaders;
 
 /// <summary>
-/// The scene's surface shader: ambient light, one directional key light, up to <see cref="MaxPointLights"/>
-/// point or spot lights, the material's emission, and height fog. Colours arrive as picked on screen; the
-/// shader lights them in linear space and converts back at the end. Raylib binds the vertex attributes
-/// and the mvp / matModel / matNormal / colDiffuse / texture0 uniforms by these default names.
+/// The scene's surface shader, one compiled variant: ambient light, one directional key light, a fixed
+/// number of point lights (with or without spot cones), the material's emission, height fog, and the
+/// texture only when the surface has one. Software GL pays for every instruction of every pixel, so the
+/// variants leave out at compile time what a frame does not use, and the loop over lights is unrolled.
+/// Colours arrive linear (squared from screen values: gamma 2, cheap to undo with a square root at the
+/// end). Raylib binds the vertex attributes and the mvp / matModel / matNormal / texture0 uniforms by
+/// these default names.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -32,30 +35,32 @@ internal sealed unsafe class LitShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        uniform vec4 albedo;
         uniform vec3 emission;
         uniform vec3 ambient;
         uniform vec3 keyDirection;
         uniform vec3 keyColor;
-        uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
-        uniform vec3 spotDirection[4];
-        uniform float spotCosOuter[4];
+        #if POINT_COUNT > 0
+        uniform vec3 pointPosition[POINT_COUNT];
+        uniform vec3 pointColor[POINT_COUNT];
+        uniform float pointInvRange[POINT_COUNT];
+        #if SPOTS
+        uniform vec3 spotDirection[POINT_COUNT];
+        uniform float spotCosOuter[POINT_COUNT];
+        #endif
+        #endif
         uniform vec3 viewPosition;
         uniform int fogEnabled;
         uniform vec3 fogColor;
@@ -64,33 +69,36 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 albedo = pow(base.rgb, vec3(2.2));
+            vec4 base = albedo * fragColor;
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            base *= vec4(texel.rgb * texel.rgb, texel.a);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
 
             // Ambient a little stronger from above than from below keeps shapes readable in the dark.
             vec3 light = ambient * (0.8 + 0.2 * n.y);
             light += keyColor * max(dot(n, -keyDirection), 0.0);
-            for (int i = 0; i < 4; i++)
+        #if POINT_COUNT > 0
+            for (int i = 0; i < POINT_COUNT; i++)
             {
-                if (i >= pointCount) break;
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float d = length(toLight);
                 vec3 l = toLight / max(d, 1e-4);
-                float x = clamp(d / pointRange[i], 0.0, 1.0);
+                float x = min(d * pointInvRange[i], 1.0);
                 float fade = 1.0 - x * x;
                 float att = fade * fade / (1.0 + 25.0 * x * x);
+        #if SPOTS
                 if (spotCosOuter[i] > -1.5)
-                {
-                    float c = dot(-l, spotDirection[i]);
-                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), c);
-                }
+                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), dot(-l, spotDirection[i]));
+        #endif
                 // Half-wrapped diffuse: lamp light creeps a little round the edges of things.
-                float wrap = max((dot(n, l) + 0.25) / 1.25, 0.0);
-                light += pointColor[i] * att * wrap;
+                float wrap = max((dot(n, l) + 0.25) * 0.8, 0.0);
+                light += pointColor[i] * (att * wrap);
             }
-            vec3 color = albedo * light + emission;
+        #endif
+            vec3 color = base.rgb * light + emission;
 
             if (fogEnabled == 1)
             {
@@ -100,26 +108,31 @@ internal sealed unsafe class LitShader : IDisposable
                 float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(pow(max(color, vec3(0.0)), vec3(1.0 / 2.2)), base.a);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
         }
         """;
 
-    private readonly int _emission, _ambient, _keyDirection, _keyColor, _pointCount, _pointPosition, _pointColor,
-        _pointRange, _spotDirection, _spotCosOuter, _viewPosition, _fogEnabled, _fogColor, _fogParams;
+    private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
+        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogEnabled, _fogColor, _fogParams;
+    private readonly float[] _invRange = new float[MaxPointLights];
 
-    public LitShader()
+    public LitShader(int pointLights, bool spots, bool textured)
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
+        Spots = spots && PointLights > 0;
+        Textured = textured;
+        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n";
+        Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
+        _albedo = RL.GetShaderLocation(Shader, "albedo");
         _emission = RL.GetShaderLocation(Shader, "emission");
         _ambient = RL.GetShaderLocation(Shader, "ambient");
         _keyDirection = RL.GetShaderLocation(Shader, "keyDirection");
         _keyColor = RL.GetShaderLocation(Shader, "keyColor");
-        _pointCount = RL.GetShaderLocation(Shader, "pointCount");
         _pointPosition = RL.GetShaderLocation(Shader, "pointPosition");
         _pointColor = RL.GetShaderLocation(Shader, "pointColor");
-        _pointRange = RL.GetShaderLocation(Shader, "pointRange");
+        _pointInvRange = RL.GetShaderLocation(Shader, "pointInvRange");
         _spotDirection = RL.GetShaderLocation(Shader, "spotDirection");
         _spotCosOuter = RL.GetShaderLocation(Shader, "spotCosOuter");
         _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
@@ -129,6 +142,12 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public RlShader Shader { get; }
+    public int PointLights { get; }
+    public bool Spots { get; }
+    public bool Textured { get; }
+
+    /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
+    public int SceneFrame { get; set; } = -1;
 
     public void SetScene(Vector3 ambient, Vector3 keyDirection, Vector3 keyColor, Vector3 viewPosition)
     {
@@ -147,19 +166,27 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogParams, &p, UniformType.Vec4);
     }
 
-    /// <summary>Sets the point lights from arrays of at least <see cref="MaxPointLights"/> entries.</summary>
-    public void SetPointLights(int count, Vector3[] positions, Vector3[] colors, float[] ranges, Vector3[] spotDirections,
-        float[] spotCosOuter)
+    /// <summary>The variant's lights from arrays of at least <see cref="PointLights"/> entries; ranges must be positive.</summary>
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, Vector3[] spotDirections, float[] spotCosOuter)
     {
-        RL.SetShaderValue(Shader, _pointCount, &count, UniformType.Int);
-        fixed (Vector3* p = positions) RL.SetShaderValueV(Shader, _pointPosition, p, UniformType.Vec3, MaxPointLights);
-        fixed (Vector3* c = colors) RL.SetShaderValueV(Shader, _pointColor, c, UniformType.Vec3, MaxPointLights);
-        fixed (float* r = ranges) RL.SetShaderValueV(Shader, _pointRange, r, UniformType.Float, MaxPointLights);
-        fixed (Vector3* d = spotDirections) RL.SetShaderValueV(Shader, _spotDirection, d, UniformType.Vec3, MaxPointLights);
-        fixed (float* s = spotCosOuter) RL.SetShaderValueV(Shader, _spotCosOuter, s, UniformType.Float, MaxPointLights);
+        int n = PointLights;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++) _invRange[i] = 1f / MathF.Max(ranges[i], 1e-4f);
+        fixed (Vector3* p = positions) RL.SetShaderValueV(Shader, _pointPosition, p, UniformType.Vec3, n);
+        fixed (Vector3* c = colors) RL.SetShaderValueV(Shader, _pointColor, c, UniformType.Vec3, n);
+        fixed (float* r = _invRange) RL.SetShaderValueV(Shader, _pointInvRange, r, UniformType.Float, n);
+        if (!Spots) return;
+        fixed (Vector3* d = spotDirections) RL.SetShaderValueV(Shader, _spotDirection, d, UniformType.Vec3, n);
+        fixed (float* s = spotCosOuter) RL.SetShaderValueV(Shader, _spotCosOuter, s, UniformType.Float, n);
     }
 
-    public void SetEmission(Vector3 linear) => SetVec3(_emission, linear);
+    /// <summary>The surface's own colour, linear, and its opacity.</summary>
+    public void SetSurface(Vector3 albedoLinear, float alpha, Vector3 emissionLinear)
+    {
+        var a = new Vector4(albedoLinear, alpha);
+        RL.SetShaderValue(Shader, _albedo, &a, UniformType.Vec4);
+        SetVec3(_emission, emissionLinear);
+    }
 
     private void SetVec3(int location, Vector3 v) => RL.SetShaderValue(Shader, location, &v, UniformType.Vec3);
 
