@@ -27,7 +27,13 @@ internal static class AutoplayRun
     /// <summary>The loop goes on: no bot, or a bot still playing.</summary>
     public static bool Playing(AutoplayBot? bot) => bot is not { Finished: true };
 
-    public static int ExitCode(AutoplayBot? bot) => bot is { Failed: true } ? StuckExitCode : 0;
+    /// <summary>The run's exit code; a bot stopped early (time up, window closed, Ctrl+C) is no failure, but is said.</summary>
+    public static int ExitCode(AutoplayBot? bot, ILog log)
+    {
+        if (bot == null) return 0;
+        if (!bot.Finished) log.Info($"Autoplay: the run ended before the bot was done, after {bot.Results.Count} levels.");
+        return bot.Failed ? StuckExitCode : 0;
+    }
 
     private sealed class WindowScreenshots(RaylibWindow window, string directory) : IAutoplayScreenshots
     {

@@ -70,7 +70,7 @@ internal sealed class DesktopRunner
         long ran = 0;
         for (; ran < frames && !_stopRequested && AutoplayRun.Playing(bot); ran++) world.Step(HeadlessFrameTime);
         log.Info($"Ran {ran} frames, {world.Time.time:0.##} s of game time.");
-        return AutoplayRun.ExitCode(bot);
+        return AutoplayRun.ExitCode(bot, log);
     }
 
     private int RunWindow(World world, ILog log)
@@ -114,7 +114,7 @@ internal sealed class DesktopRunner
             window.RunFrame();
         }
         log.Info($"Closed after {world.Time.frameCount} frames, {world.Time.time:0.##} s of game time.");
-        return AutoplayRun.ExitCode(bot);
+        return AutoplayRun.ExitCode(bot, log);
     }
 
     // Start-up is measured from the process's start to the return of the first frame's buffer swap, and

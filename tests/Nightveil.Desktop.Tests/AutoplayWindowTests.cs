@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Nightveil.Desktop.Tests;
 
 /// <summary>
-/// The built game in a real window with the bot playing the tutorial and the next two levels of the
-/// house, and the pictures the bot asked for at its moments: the menu, the room before a tap, a scare,
-/// the film and the win window.
+/// The built game in a real window, landscape and portrait, with the bot playing the tutorial and the
+/// next two levels of the house, and the pictures the bot asked for at its moments: the menu, the room
+/// before a tap, a scare, the film and the win window.
 /// </summary>
 public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 {
@@ -15,14 +15,16 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 
     public AutoplayWindowTests(WindowTests.Display display) => _display = display;
 
-    [Fact]
-    public void The_bot_plays_three_levels_in_the_window_and_its_pictures_of_each_moment_are_drawn_and_differ()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_bot_plays_three_levels_in_the_window_and_its_pictures_of_each_moment_are_drawn_and_differ(int width, int height)
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
         // --seconds only bounds the run; the bot ends it when its three levels are done.
         var (exitCode, output) = RunGame(_display.Name, "--autoplay=win", "--levels", "3", "--seconds", "400",
-            "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
+            "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.DoesNotContain("ERROR", output);
@@ -36,7 +38,7 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
             var path = Path.Combine(shots, moment + ".png");
             Assert.True(File.Exists(path), $"no {moment}.png\n{output}");
             var image = PngImage.Load(path);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.Equal((width, height), (image.Width, image.Height));
             AssertNotBlank(moment, image);
             images[moment] = image;
         }
@@ -47,13 +49,17 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
                 Assert.True(changed > 0.03, $"{Moments[a]}.png and {Moments[b]}.png differ in only {changed:P1} of their pixels");
             }
 
-        // The menu's title in ember, the win window's in bile green; the film between its letterbox bars.
-        Assert.True(CountNear(images["menu"], 0xF0A03C, 400, 30, 880, 180) > 1200, "no ember title on the menu");
-        Assert.True(CountNear(images["win"], 0xA6CF4E, 380, 190, 900, 290) > 1200, "no green title on the win window");
-        Assert.True(MeanLight(images["film"], 0, 0, 1280, 60) < 24, "no dark bar over the film");
-        Assert.True(MeanLight(images["film"], 0, 660, 900, 720) < 24, "no dark bar under the film");
-        Assert.True(MeanLight(images["film"], 0, 120, 1280, 600) > MeanLight(images["film"], 0, 0, 1280, 60) + 8, "the film between its bars is as dark as the bars");
-        Assert.True(MeanLight(images["menu"], 0, 0, 1280, 60) > MeanLight(images["film"], 0, 0, 1280, 60), "the menu is as dark at the top as the film");
+        // Both sizes lay the interface out at one scale, anchored to the edges and the middle: the menu's
+        // title in ember at the top, the win window's in bile green above the middle, the film between
+        // its letterbox bars (64 and 72 units high).
+        int cx = width / 2, cy = height / 2;
+        Assert.True(CountNear(images["menu"], 0xF0A03C, cx - 240, 30, cx + 240, 180) > 1200, "no ember title on the menu");
+        Assert.True(CountNear(images["win"], 0xA6CF4E, cx - 260, cy - 170, cx + 260, cy - 70) > 1200, "no green title on the win window");
+        double top = MeanLight(images["film"], 0, 0, width, 60);
+        Assert.True(top < 24, $"no dark bar over the film ({top:0})");
+        Assert.True(MeanLight(images["film"], 0, height - 60, width - 280, height) < 24, "no dark bar under the film");
+        Assert.True(MeanLight(images["film"], 0, 120, width, height - 120) > top + 8, "the film between its bars is as dark as the bars");
+        Assert.True(MeanLight(images["menu"], 0, 0, width, 60) > top, "the menu is as dark at the top as the film");
     }
 
     // A lit, shaded room has thousands of colours; a clear screen or a flat fill has one or a few.

@@ -34,6 +34,7 @@ public sealed partial class AutoplayBot : Behaviour
     public const double GiveAwayPatience = 3.0;
     /// <summary>How long a requested screenshot may take before the bot gives up waiting for it.</summary>
     public const double ScreenshotTimeout = 5.0;
+    public const string MenuShot = "menu";
 
     private enum Situation
     {
@@ -237,7 +238,7 @@ public sealed partial class AutoplayBot : Behaviour
         Situation.Dialog or Situation.RateUs or Situation.Lost => 0.5,
         Situation.Tutor => 0.6,
         Situation.Play => 0.35,
-        Situation.Scare => 0.8,
+        Situation.Scare or Situation.TutorScare => 0.5,
         Situation.Film => 2.5,
         Situation.Win => 0.5,
         Situation.Revive => 0.8,
@@ -275,6 +276,7 @@ public sealed partial class AutoplayBot : Behaviour
         _ => "a screen the bot does not know",
     };
 
+    /// <summary>What the situation waits for: a text, with {0} standing for <paramref name="on"/> if given; formatted only in the stuck message.</summary>
     private void WaitFor(string what, object? on = null)
     {
         _waitingFor = what;
@@ -284,18 +286,24 @@ public sealed partial class AutoplayBot : Behaviour
     private string WaitingText() => _waitingOn switch
     {
         null => _waitingFor,
-        Component c => $"{_waitingFor} {c.gameObject.name}",
-        var o => $"{_waitingFor} {o}",
+        Component c => string.Format(System.Globalization.CultureInfo.InvariantCulture, _waitingFor, c.gameObject.name),
+        var o => string.Format(System.Globalization.CultureInfo.InvariantCulture, _waitingFor, o),
     };
 
     // ---- moves on the pointer ---------------------------------------------------------------------
 
     private void TapAt(Vector2 point) => _finger!.Tap(point);
 
-    /// <summary>Asks for the picture of a moment once per run; true while the move should wait for it.</summary>
+    /// <summary>
+    /// Asks for the picture of a moment once per run; true while the move should wait for it. The level's
+    /// moments are pictured in the first level after the tutorial, which has the HUD and a fuller film,
+    /// unless the tutorial is all the run plays.
+    /// </summary>
     private bool TakeShot(string name)
     {
-        if (_screenshots == null || !_shotsTaken.Add(name + ".png")) return false;
+        if (_screenshots == null) return false;
+        if (name != MenuShot && _lc is { isTutorsLevel: true } && LevelsToPlay != 1) return false;
+        if (!_shotsTaken.Add(name + ".png")) return false;
         _screenshots.Request(name + ".png");
         _shotSince = _clock;
         return true;

@@ -22,7 +22,9 @@ public sealed partial class AutoplayBot
             case Situation.Scare:
             case Situation.TutorScare:
                 WaitFor("the scare to play out");
-                TakeShot("scare");
+                // Pictured while the victim shows its fright.
+                if (VictimReacting()) TakeShot("scare");
+                else _nextMoveAt = _clock + 0.1;
                 break;
             case Situation.Film:
                 WaitFor("the film to end");
@@ -46,7 +48,7 @@ public sealed partial class AutoplayBot
             Stuck("the menu shows a closed location, so there is nothing to play");
             return;
         }
-        if (TakeShot("menu")) return;
+        if (TakeShot(MenuShot)) return;
         Press(ui.PlayButtonObj!.GetComponent<Button>() ?? ButtonIn(ui.PlayButtonObj), "the play button");
     }
 
@@ -54,7 +56,7 @@ public sealed partial class AutoplayBot
     {
         var dialog = OpenDialog();
         if (dialog == null) return;
-        Press(ButtonIn(dialog.gameObject), "the button of the dialog", dialog);
+        Press(ButtonIn(dialog.gameObject), DialogButtonText(dialog.dialogsType));
     }
 
     private void RateUsMove()
@@ -148,16 +150,14 @@ public sealed partial class AutoplayBot
 
     // ---- taps -------------------------------------------------------------------------------------
 
-    private void Press(Button? button, string what, object? on = null) => Press(button, what, null, on);
-
-    private void Press(Button? button, string what, AutoplayOutcome? leavingBy, object? on = null)
+    private void Press(Button? button, string what, AutoplayOutcome? leavingBy = null)
     {
         if (button == null || !ScreenAim.AtButton(World, button, out var at))
         {
-            WaitFor(what + " to be pressable", on);
+            WaitFor("{0} to be pressable", what);
             return;
         }
-        WaitFor("something to follow a press on " + what, on);
+        WaitFor("something to follow a press on {0}", what);
         if (leavingBy is { } outcome) _leavingBy = outcome;
         TapAt(at);
     }
@@ -166,12 +166,21 @@ public sealed partial class AutoplayBot
     {
         if (!ScreenAim.AtObject(World, item.gameObject, out var at))
         {
-            WaitFor("a point on screen where a tap reaches", item);
+            WaitFor("a point on screen where a tap reaches {0}", item);
             return;
         }
-        WaitFor("the scare of", item);
+        WaitFor("the scare of {0}", item);
         TapAt(at);
     }
+
+    private static string DialogButtonText(EAvatarDialogsType type) => type switch
+    {
+        EAvatarDialogsType.Tutor => "the tutorial dialog's button",
+        EAvatarDialogsType.Movie => "the film dialog's button",
+        EAvatarDialogsType.Fail => "the warning dialog's button",
+        EAvatarDialogsType.Bonus => "the bonus dialog's button",
+        _ => "the dialog's button",
+    };
 
     private ActionItem? ScaredItemTakingTaps(out System.Numerics.Vector2 at)
     {

@@ -174,9 +174,9 @@ public class AutoplayBotTests : GameTest
         bot.PlayOut(300f);
 
         Assert.False(bot.Bot.Failed, bot.LogText);
-        // The tutorial has no game window, so the room with its HUD is pictured in the second level.
-        Assert.Equal(new[] { "menu.png", "scare.png", "film.png", "win.png", "play.png" }, shots.Requests.Select(r => r.Name));
-        Assert.Equal(new[] { "Menu", "reacting", "Movie", "Win all marked", "Game 1 icon" }, shots.Requests.Select(r => r.SeenAtRequest));
+        // The menu as the run opens; the level's moments in the level after the tutorial.
+        Assert.Equal(new[] { "menu.png", "play.png", "scare.png", "film.png", "win.png" }, shots.Requests.Select(r => r.Name));
+        Assert.Equal(new[] { "Menu", "Game 1 icon", "reacting", "Movie", "Win all marked" }, shots.Requests.Select(r => r.SeenAtRequest));
         Assert.Equal(shots.Requests.Select(r => r.SeenAtRequest), shots.Requests.Select(r => r.SeenWhenWritten));
     }
 
