@@ -34,6 +34,13 @@ public sealed class BotRun
         return new BotRun(run, AutoplayBot.Attach(run.World, mode, levels));
     }
 
+    /// <summary>The game's own scenes and locations, the house first, as the desktop runs them.</summary>
+    public static BotRun StartGame(Device device, AutoplayMode mode, int? levels)
+    {
+        var run = device.Start();
+        return new BotRun(run, AutoplayBot.Attach(run.World, mode, levels));
+    }
+
     /// <summary>Runs until the bot stops, which it must within the game time given; <paramref name="eachFrame"/> looks at every frame.</summary>
     public void PlayOut(float maxSeconds, Action? eachFrame = null) =>
         Assert.True(Run.Host.RunUntil(() =>
@@ -55,6 +62,7 @@ public sealed class BotRun
     {
         ActionItem item => $"{kind}:{item.ObjName}",
         EAvatarDialogsType dialog => $"{kind}:{dialog}",
+        List<ActionItem> items => $"{kind}:[{string.Join(",", items.Select(i => i.ObjName))}]",
         _ => kind.ToString(),
     };
 }
