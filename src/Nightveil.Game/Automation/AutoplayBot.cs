@@ -132,7 +132,19 @@ public sealed partial class AutoplayBot : Behaviour
         if (Finished) return;
         _clock += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
         if (_finger!.Busy) return;
+        try
+        {
+            LookAndMove();
+        }
+        catch (Exception e)
+        {
+            // A fault of the bot's own would otherwise repeat every frame; it stops, and says why once.
+            Stuck($"the bot failed: {e}");
+        }
+    }
 
+    private void LookAndMove()
+    {
         BindScene();
         if (Finished) return;
 
