@@ -206,7 +206,8 @@ public sealed partial class AutoplayBot : Behaviour
         if (!_inLevel) return;
         _inLevel = false;
         if (_leavingBy is not { } outcome) return;
-        var result = new AutoplayLevelResult(_location, _locationId, _levelNumber, _attempt, outcome, _itemsFound, _giveAways,
+        var result = new AutoplayLevelResult(_location, _locationId, _levelNumber, _attempt, outcome, _plan == LevelPlan.Fail,
+            _itemsFound, _giveAways,
             Math.Round(_clock - _levelSince, 1));
         _results.Add(result);
         Log.Info($"Autoplay: {result}");

@@ -2,8 +2,8 @@ namespace Nightveil.Game.Automation;
 
 /// <summary>
 /// One level the bot finished: where and which level it was (the counters as the level started), how it
-/// ended, the taps it made in the room, and how long it took in game seconds (paused time counted in real
-/// seconds, as the player sits through a video).
+/// ended, whether it meant to give itself away, the items found and the give-away taps, and how long it
+/// took in game seconds (paused time counted in real seconds, as the player sits through a video).
 /// </summary>
 public sealed record AutoplayLevelResult(
     string Location,
@@ -11,6 +11,7 @@ public sealed record AutoplayLevelResult(
     int Level,
     int Attempt,
     AutoplayOutcome Outcome,
+    bool MeantToLose,
     int ItemsFound,
     int GiveAways,
     double Seconds)
@@ -20,6 +21,8 @@ public sealed record AutoplayLevelResult(
     {
         string how = Outcome switch
         {
+            // No scared item took taps again before the level ended.
+            AutoplayOutcome.Won when MeantToLose => "won, having found nothing to give away",
             AutoplayOutcome.Won => "won",
             AutoplayOutcome.Revived => "seen, revived by a video",
             _ => "seen, restarted",

@@ -105,6 +105,22 @@ public class AutoplayBotTests : GameTest
     }
 
     [Fact]
+    public void Fail_mode_wins_a_level_whose_only_scare_ends_it_and_says_it_found_nothing_to_give_away()
+    {
+        // The second level has the lamp alone: its scare leads straight to the film.
+        var bot = BotRun.Start(_device, AutoplayMode.Fail, 2, new TestLayout { Windows = true, Regular = 2, Mega = 0 });
+
+        bot.PlayOut(120f);
+
+        Assert.Empty(bot.Errors);
+        var level = bot.Bot.Results[1];
+        Assert.Equal((2, AutoplayOutcome.Won, true, 0), (level.Level, level.Outcome, level.MeantToLose, level.GiveAways));
+        Assert.False(bot.Bot.Results[0].MeantToLose);
+        Assert.Equal(0, bot.Count("LevelFail:Lamp") + bot.Count("ShowAvatarsDialog:Fail"));
+        Assert.Contains(bot.BotLines, l => l.StartsWith("Autoplay: Location1 level 2 (attempt 1): won, having found nothing to give away; found 1 item;", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Mixed_mode_picks_each_levels_plan_from_the_games_seeded_random_so_a_seed_replays_the_run()
     {
         List<(int, int, AutoplayOutcome)> Play(int seed)
