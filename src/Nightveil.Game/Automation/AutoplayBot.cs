@@ -75,6 +75,10 @@ public sealed partial class AutoplayBot : Behaviour
     private int _itemsFound;
     private AutoplayOutcome? _leavingBy;
     private int _failures;
+    // Steps by the menu's arrows since a level was last played, and where that was (in settings order).
+    private int _locationSteps;
+    private int _lastPlayedLocationIndex = -1;
+    private bool _stepAnnounced;
     private bool _failureCounted;
     private ReviveChoice _reviveChoice;
 
@@ -192,6 +196,7 @@ public sealed partial class AutoplayBot : Behaviour
         _itemsFound = 0;
         _leavingBy = null;
         _failureCounted = false;
+        _stepAnnounced = false;
         _plan = lc.isTutorsLevel ? LevelPlan.Win : Mode switch
         {
             AutoplayMode.Win => LevelPlan.Win,

@@ -42,14 +42,39 @@ public sealed partial class AutoplayBot
     private void MenuMove()
     {
         var ui = _ui!;
-        if (Shown(ui.LockedLocObj) || !Shown(ui.PlayButtonObj))
+        // A closed location, one still to come, or one whose room has nothing in it yet: a player steps
+        // back by the menu's arrows towards the location they came from.
+        bool closed = Shown(ui.LockedLocObj) || !Shown(ui.PlayButtonObj);
+        if (closed || _items == null || _items.CountItems == 0)
         {
-            // The bot only reaches locations the game has opened; a closed one means the flow went wrong.
-            Stuck("the menu shows a closed location, so there is nothing to play");
+            StepToAnotherLocation(closed ? "is closed" : "has nothing to play yet");
             return;
         }
         if (TakeShot(MenuShot)) return;
+        _locationSteps = 0;
+        _lastPlayedLocationIndex = _lc!.gameSettings?.CurrentLocationIndex ?? 0;
         Press(ui.PlayButtonObj!.GetComponent<Button>() ?? ButtonIn(ui.PlayButtonObj), "the play button");
+    }
+
+    private void StepToAnotherLocation(string why)
+    {
+        var settings = _lc!.gameSettings;
+        int count = settings?.LevelConfigs.Count ?? 1;
+        if (_locationSteps >= 2 * count)
+        {
+            Stuck($"no location has anything to play: the menu's arrows went round {(count == 1 ? "the one location" : $"the {count} locations")} twice");
+            return;
+        }
+        int here = settings?.CurrentLocationIndex ?? 0;
+        bool back = _lastPlayedLocationIndex < 0 ? here > 0 : _lastPlayedLocationIndex < here;
+        if (!_stepAnnounced)
+        {
+            _stepAnnounced = true;
+            _locationSteps++;
+            Log.Info($"Autoplay: {_location} {why}; stepping to the {(back ? "previous" : "next")} location.");
+        }
+        var menu = _ui!.inMenu;
+        Press(ButtonNamed(menu, back ? "Previous" : "Next"), back ? "the menu's previous-location arrow" : "the menu's next-location arrow");
     }
 
     private void DialogMove()

@@ -97,6 +97,16 @@ public sealed partial class AutoplayBot
     /// <summary>The mega-scary item's icon has come up in the HUD, so it is in the room now.</summary>
     private bool MegaIconShown() => _hudRow is { IsDestroyed: false, itemSpecial: { IsDestroyed: false } };
 
+    /// <summary>The active button under <paramref name="root"/> on an object of that name: the menu's arrows, which carry only an icon.</summary>
+    private static Button? ButtonNamed(GameObject? root, string objectName)
+    {
+        if (root == null || root.IsDestroyed) return null;
+        var buttons = root.GetComponentsInChildren<Button>();
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i].isActiveAndEnabled && buttons[i].gameObject.name == objectName) return buttons[i];
+        return null;
+    }
+
     /// <summary>The active button under <paramref name="root"/> whose caption reads <paramref name="caption"/>; else, with no caption asked, the first active one.</summary>
     private static Button? ButtonIn(GameObject? root, string? caption = null)
     {

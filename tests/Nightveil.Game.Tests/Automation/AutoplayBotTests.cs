@@ -1,8 +1,13 @@
 using Nightveil.Engine;
+using Nightveil.Engine.Physics;
 using Nightveil.Engine.Rendering;
+using Nightveil.Engine.Scenes;
 using Nightveil.Game.Automation;
+using Nightveil.Game.Content;
+using Nightveil.Game.Content.Locations;
 using Nightveil.Game.Content.UI;
 using Nightveil.Game.Core;
+using Nightveil.Game.Items;
 using Nightveil.Game.Save;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Fixtures;
@@ -63,6 +68,36 @@ public class AutoplayBotTests : GameTest
         Assert.Equal(6, lines.Count(l => l.Contains("): won; found", StringComparison.Ordinal)));
         Assert.Contains("Autoplay: Location2 level 1 (attempt 1): won; found 4 items;", lines[3]);
         Assert.StartsWith("Autoplay: done, 6 levels (6 won, 0 lost)", lines[^1]);
+    }
+
+    [Fact]
+    public void A_location_that_opens_with_nothing_in_it_yet_is_left_by_the_menus_arrow_for_the_one_played_before()
+    {
+        // The second location opens after five objects, as a room without items (its content is to come).
+        var layout = new TestLayout { Windows = true };
+        var bot = BotRun.StartOn(_device, AutoplayMode.Win, 4, (locations, notifications) => new SceneRegistry()
+                .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
+                .Add(1, "Test1", s => TestLocation.Build(s, locations, layout))
+                .Add(2, "Empty2", s =>
+                {
+                    LocationScene.PlaceGameFlow(s, locations);
+                    LocationScene.PlaceUI(s, locations);
+                }),
+            TestConfigs.Location(1), TestConfigs.Location(2, objects: 5));
+        var scenes = new List<int>();
+        bot.PlayOut(300f, () =>
+        {
+            int index = bot.Run.SceneIndex;
+            if (scenes.Count == 0 || scenes[^1] != index) scenes.Add(index);
+        });
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Equal(new[] { 1, 2, 1 }, scenes);
+        Assert.Equal(new[] { ("Location1", 1), ("Location1", 2), ("Location1", 3), ("Location1", 4) }, bot.Bot.Results.Select(r => (r.Location, r.Level)));
+        Assert.True(bot.Run.Saved.GetLocation(2)!.Opened);
+        Assert.Contains("Autoplay: Location2 has nothing to play yet; stepping to the previous location.", bot.BotLines);
+        // The empty room was never played.
+        Assert.Equal(4, bot.Count("LevelStart"));
     }
 
     [Fact]
@@ -144,23 +179,27 @@ public class AutoplayBotTests : GameTest
 
     public static TheoryData<string, string> StuckCases => new()
     {
-        { "no tutorial item", "the tutorial for 25 s, waiting for the tutorial's item" },
+        { "empty location", "no location has anything to play: the menu's arrows went round the one location twice" },
+        { "untappable item", "the tutorial for 25 s, waiting for a point on screen where a tap reaches Vase" },
         { "screen covered", "the menu for 10 s, waiting for the play button to be pressable" },
     };
 
     [Theory]
     [MemberData(nameof(StuckCases))]
-    public void A_game_that_gets_stuck_stops_the_bot_with_one_error_line_instead_of_hanging(string how, string waitingFor)
+    public void A_game_that_gets_stuck_stops_the_bot_with_one_error_line_instead_of_hanging(string how, string what)
     {
-        var layout = how == "no tutorial item" ? new TestLayout { Windows = true, Regular = 0, Mega = 0 } : new TestLayout { Windows = true };
+        var layout = how == "empty location" ? new TestLayout { Windows = true, Regular = 0, Mega = 0 } : new TestLayout { Windows = true };
         var bot = BotRun.Start(_device, AutoplayMode.Win, 3, layout);
+        // The location's first frame has made its choice of items; then the tutorial's item stops taking taps.
+        bot.Run.Host.Step();
+        if (how == "untappable item") bot.Run.FindObject<ActionItemsManager>()!.tutorItem!.GetComponent<Collider>()!.enabled = false;
         if (how == "screen covered") CoverTheScreen(bot.Run.World);
 
         bot.PlayOut(60f);
 
         Assert.True(bot.Bot.Failed);
         var line = Assert.Single(bot.Errors, e => e.StartsWith("Autoplay", StringComparison.Ordinal));
-        Assert.Equal($"Autoplay: stuck in Location1 level 1 (attempt 1): {waitingFor}. Stopped after 0 levels.", line);
+        Assert.Equal($"Autoplay: stuck in Location1 level 1 (attempt 1): {what}. Stopped after 0 levels.", line);
         Assert.Empty(bot.Bot.Results);
         int taps = bot.Bot.Taps;
         bot.Run.Host.Advance(30f);

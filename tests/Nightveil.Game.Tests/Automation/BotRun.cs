@@ -1,6 +1,8 @@
+using Nightveil.Engine.Scenes;
 using Nightveil.Game.Automation;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
+using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
 using Nightveil.Game.UI;
@@ -29,8 +31,15 @@ public sealed class BotRun
     public static BotRun Start(Device device, AutoplayMode mode, int? levels, TestLayout? layout = null, params LevelConfig[] locations)
     {
         layout ??= new TestLayout { Windows = true };
+        return StartOn(device, mode, levels, (l, n) => TestLocation.Registry(l, n, layout), locations);
+    }
+
+    /// <summary>The same over scenes of the test's own making.</summary>
+    public static BotRun StartOn(Device device, AutoplayMode mode, int? levels,
+        Func<LevelConfig[], NotificationSettings, SceneRegistry> scenes, params LevelConfig[] locations)
+    {
         if (locations.Length == 0) locations = new[] { TestConfigs.Location(1) };
-        var run = device.Start(locations, scenes: (l, n) => TestLocation.Registry(l, n, layout));
+        var run = device.Start(locations, scenes: scenes);
         return new BotRun(run, AutoplayBot.Attach(run.World, mode, levels));
     }
 
