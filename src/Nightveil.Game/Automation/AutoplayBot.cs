@@ -35,6 +35,8 @@ public sealed partial class AutoplayBot : Behaviour
     /// <summary>How long a requested screenshot may take before the bot gives up waiting for it.</summary>
     public const double ScreenshotTimeout = 5.0;
     public const string MenuShot = "menu";
+    /// <summary>Seconds after the victim's reaction starts when a scare is pictured.</summary>
+    public const float ScarePictureAfter = 1f;
 
     private enum Situation
     {
@@ -256,7 +258,6 @@ public sealed partial class AutoplayBot : Behaviour
         Situation.Dialog or Situation.RateUs or Situation.Lost => 0.5,
         Situation.Tutor => 0.6,
         Situation.Play => 0.35,
-        Situation.Scare or Situation.TutorScare => 0.5,
         Situation.Film => 2.5,
         Situation.Win => 0.5,
         Situation.Revive => 0.8,

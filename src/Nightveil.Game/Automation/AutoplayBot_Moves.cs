@@ -21,10 +21,7 @@ public sealed partial class AutoplayBot
             case Situation.Play: PlayMove(inSituation); break;
             case Situation.Scare:
             case Situation.TutorScare:
-                WaitFor("the scare to play out");
-                // Pictured while the victim shows its fright.
-                if (VictimReacting()) TakeShot("scare");
-                else _nextMoveAt = _clock + 0.1;
+                ScareMove(inSituation);
                 break;
             case Situation.Film:
                 WaitFor("the film to end");
@@ -136,6 +133,20 @@ public sealed partial class AutoplayBot
         // The room as a player first sees it: the victim and the HUD's icon of the item to find.
         if (_lc!.CollectedActionItem.Count == 0 && TakeShot("play")) return;
         TapItem(next);
+    }
+
+    // The scare is pictured once the victim's reaction is under way: the tapped item's reaction delay,
+    // and a second more.
+    private void ScareMove(double inSituation)
+    {
+        WaitFor("the scare to play out");
+        double at = (_lc!.CurrentActioveItem?.DelayPlayerReaction ?? 0f) + ScarePictureAfter;
+        if (inSituation < at)
+        {
+            _nextMoveAt = _situationSince + at;
+            return;
+        }
+        if (VictimReacting()) TakeShot("scare");
     }
 
     private void WinMove(double inSituation)

@@ -61,18 +61,51 @@ internal static class ScreenAim
         var bounds = collider.bounds;
         for (int i = 0; i < BoundsOffsets.Length; i++)
         {
-            var aim = bounds.center + BoundsOffsets[i] * bounds.extents;
-            var s = cam.WorldToScreenPoint(aim);
-            if (s.Z <= 0f) continue;
-            var p = new Vector2(s.X, s.Y);
-            if (!OnScreen(world, p) || world.UI.Raycast(p) != null) continue;
-            var ray = cam.ScreenPointToRay(p);
-            if (!world.Physics.Raycast(ray, out var hit, cam.farClipPlane, cam.cullingMask) || hit.collider == null) continue;
-            if (TapReceiver(hit.collider.gameObject) != target) continue;
-            point = p;
-            return true;
+            var s = cam.WorldToScreenPoint(bounds.center + BoundsOffsets[i] * bounds.extents);
+            if (s.Z > 0f && Reaches(world, cam, target, new Vector2(s.X, s.Y)))
+            {
+                point = new Vector2(s.X, s.Y);
+                return true;
+            }
         }
+
+        // Mostly hidden or at the edge of the screen: a grid over the part of its outline on screen.
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var c = bounds.center + new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * bounds.extents;
+            var s = cam.WorldToScreenPoint(c);
+            if (s.Z <= 0f) return false;
+            xMin = MathF.Min(xMin, s.X);
+            yMin = MathF.Min(yMin, s.Y);
+            xMax = MathF.Max(xMax, s.X);
+            yMax = MathF.Max(yMax, s.Y);
+        }
+        xMin = MathF.Max(xMin, 1f);
+        yMin = MathF.Max(yMin, 1f);
+        xMax = MathF.Min(xMax, world.Screen.width - 2f);
+        yMax = MathF.Min(yMax, world.Screen.height - 2f);
+        if (xMin > xMax || yMin > yMax) return false;
+        for (int gy = 0; gy < GridSize; gy++)
+            for (int gx = 0; gx < GridSize; gx++)
+            {
+                var p = new Vector2(xMin + (xMax - xMin) * (gx + 0.5f) / GridSize, yMin + (yMax - yMin) * (gy + 0.5f) / GridSize);
+                if (!Reaches(world, cam, target, p)) continue;
+                point = p;
+                return true;
+            }
         return false;
+    }
+
+    private const int GridSize = 7;
+
+    // Nothing of the UI over the point, and the camera's ray through it meets the target first.
+    private static bool Reaches(World world, Engine.Rendering.Camera cam, GameObject target, Vector2 p)
+    {
+        if (!OnScreen(world, p) || world.UI.Raycast(p) != null) return false;
+        var ray = cam.ScreenPointToRay(p);
+        if (!world.Physics.Raycast(ray, out var hit, cam.farClipPlane, cam.cullingMask) || hit.collider == null) return false;
+        return TapReceiver(hit.collider.gameObject) == target;
     }
 
     private static bool OnScreen(World world, Vector2 p) =>

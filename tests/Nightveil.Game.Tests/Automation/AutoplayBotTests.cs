@@ -221,7 +221,8 @@ public class AutoplayBotTests : GameTest
     public void The_bot_asks_for_a_picture_of_each_moment_once_and_keeps_the_screen_until_it_is_written()
     {
         ShotRecorder? shots = null;
-        var bot = BotRun.Start(_device, AutoplayMode.Win, 2, new TestLayout { Windows = true, Regular = 2, Mega = 0 });
+        // Scares long enough to be pictured a second into the victim's reaction.
+        var bot = BotRun.Start(_device, AutoplayMode.Win, 2, new TestLayout { Windows = true, Regular = 2, Mega = 0, ScareSeconds = 2.5f });
         var run = bot.Run;
         shots = new ShotRecorder(run.World, () => Seen(run));
         run.World.Services.Set<IAutoplayScreenshots>(shots);
