@@ -150,8 +150,17 @@ public sealed class Player : Behaviour
         this.delayReaction = delayReaction;
         StopAllCoroutines();
         if (useAnimationPoint) FindObjectOfType<AnimationEventController>()?.SetTarget(target);
-        else head?.TweenLookAt(target, rotationDurationAtTarget, Axis.Y);
+        else TurnHead(target, rotationDurationAtTarget);
         if (actionItem.MegaFear && gameObject.activeInHierarchy) StartCoroutine(StartView(actionItem));
+    }
+
+    // A look-around turn still running would take the head back from the item once this turn is done
+    // (the later tween ends first, the earlier one goes on writing), so the turn to an item ends it.
+    private void TurnHead(Vector3 point, float seconds)
+    {
+        if (head == null) return;
+        head.KillTweens();
+        head.TweenLookAt(point, seconds, Axis.Y);
     }
 
     private IEnumerator StartView(ActionItem actionItem)
@@ -168,7 +177,7 @@ public sealed class Player : Behaviour
         ReactionState = true;
         EventManager.OnEvent(EGameActionType.StartFright);
         StopAllCoroutines();
-        if (!useAnimationPoint) head?.TweenLookAt(item.transform.position, 0.5f, Axis.Y);
+        if (!useAnimationPoint) TurnHead(item.transform.position, 0.5f);
         if (gameObject.activeInHierarchy) StartCoroutine(StartScaredReaction(delayReaction, item.PlayerReaction));
     }
 

@@ -6,6 +6,7 @@ using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 using Nightveil.Game.Save;
+using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
 
 namespace Nightveil.Game.Tests.Audio;
@@ -269,7 +270,9 @@ public class SoundManagerTests : GameTest
     [Fact]
     public void Only_the_kept_manager_listens_however_many_scenes_were_loaded()
     {
-        var run = Start();
+        // Locations without content of their own, so the manager is the only listener to count.
+        var run = _device.Start(scenes: BareLocations.Scenes());
+        run.Host.Step();
         for (int i = 0; i < 3; i++) ReloadScene(run);
         run.Host.Step();
 

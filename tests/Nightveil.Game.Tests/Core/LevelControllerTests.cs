@@ -1,6 +1,7 @@
 using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
 using Nightveil.Game.Save;
+using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
 
 namespace Nightveil.Game.Tests.Core;
@@ -194,7 +195,7 @@ public class LevelControllerTests : GameTest
     [Fact]
     public void Skip_counts_the_items_left_as_found_and_goes_on_to_the_next_level()
     {
-        var run = _device.Start(TestConfigs.Closed(2));
+        var run = _device.Start(TestConfigs.Closed(2), scenes: BareLocations.Scenes());
         var items = run.PlaceLevelItems("Vase", "Lamp", "Clock");
         run.PressPlay();
         run.Find(items[0]);
@@ -211,7 +212,7 @@ public class LevelControllerTests : GameTest
     [Fact]
     public void Skip_ignores_the_film_copy_of_the_items()
     {
-        var run = _device.Start();
+        var run = _device.Start(scenes: BareLocations.Scenes());
         var film = run.World.Scenes.GetActiveScene().CreateGameObject("FilmItems").AddComponent<Nightveil.Game.Items.ActionItemsManager>();
         film.FilmState = true;
         run.PlaceLevelItems("Vase");
@@ -304,7 +305,8 @@ public class LevelControllerTests : GameTest
     [Fact]
     public void The_kept_controller_and_settings_survive_every_load_and_copies_leave_no_listeners()
     {
-        var run = _device.Start(TestConfigs.Closed(3), openAllLocation: true);
+        // Locations without content, so every scene has the same listeners apart from the copies.
+        var run = _device.Start(TestConfigs.Closed(3), scenes: BareLocations.Scenes(openAllLocation: true));
         var kept = run.Controller;
         var settings = kept.gameSettings;
         run.Host.Step();

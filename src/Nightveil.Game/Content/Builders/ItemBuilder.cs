@@ -37,6 +37,7 @@ public sealed class ItemBuilder
     private ItemModel? _itemModel;
     private Scare? _scare;
     private float _eventTime = 0.9f;
+    private int _moments;
 
     internal ItemBuilder(Transform parent, MeshKit kit, string name, Vector3 at, float yaw)
     {
@@ -69,6 +70,8 @@ public sealed class ItemBuilder
     public Shot? FilmPath { get; private set; }
     public EGameActionType? FilmEvent { get; private set; }
     internal GameObject HintGlow { get; }
+    /// <summary>The animated part ("Action"): its animator plays the scare; props that take the item over hang here.</summary>
+    public GameObject Animated => _action;
 
     public ItemBuilder Model(ItemModel model)
     {
@@ -88,6 +91,32 @@ public sealed class ItemBuilder
         _scare = scare;
         _eventTime = eventTime;
         _action.AddComponent<Animator>().runtimeAnimatorController = ScareController(Name, scare, eventTime);
+        return this;
+    }
+
+    /// <summary>
+    /// Something the scare does at a moment of its animation (a part breaking off, a board flying up). It is
+    /// an event of the scare's clip, so the film's replay on the item's copy does it to the copy.
+    /// </summary>
+    public ItemBuilder DuringScare(float seconds, Action<GameObject> action)
+    {
+        if (_scare == null) throw new InvalidOperationException($"Item {Name} needs its scare before a moment of it.");
+        string moment = $"{Name} moment {_moments++}";
+        _scare.Clip.Event(seconds, moment);
+        // The animator sits on the animated part, right under the item or its copy.
+        _scare.Clip.AddEventListener(moment, (Animator animator, AnimationEvent _) =>
+        {
+            var owner = animator.transform.parent;
+            if (owner != null) action(owner.gameObject);
+        });
+        return this;
+    }
+
+    /// <summary>The box a tap must hit, when it should differ from the model's (a thin thing, a thing on a wall).</summary>
+    public ItemBuilder TapBox(Vector3 centre, Vector3 size)
+    {
+        _collider.center = centre;
+        _collider.size = size;
         return this;
     }
 

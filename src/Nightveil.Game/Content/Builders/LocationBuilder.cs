@@ -3,7 +3,9 @@ using Nightveil.Engine;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
+using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Config;
+using Nightveil.Game.Items.Props;
 
 namespace Nightveil.Game.Content.Builders;
 
@@ -64,6 +66,63 @@ public sealed class LocationBuilder
 
     /// <summary>Decoys, of which <paramref name="shownPerLevel"/> are drawn each level.</summary>
     public DecoysBuilder Decoys(int shownPerLevel, string name = "Decoys") => new(Scene.CreateGameObject(name), Kit, shownPerLevel);
+
+    /// <summary>A still piece of the room (furniture, a shelf, a lamp) built from a model, placed and turned.</summary>
+    public GameObject Furnish(string name, ItemModel model, Vector3 at, float yaw = 0f, Transform? parent = null)
+    {
+        var go = parent != null ? new GameObject(name, parent) : Scene.CreateGameObject(name);
+        go.transform.localPosition = at;
+        if (yaw != 0f) go.transform.localRotation = Mathf.Euler(0f, yaw, 0f);
+        model.Build(new ModelParts(go.transform, Kit));
+        return go;
+    }
+
+    /// <summary>
+    /// The view camera's pose for play: it starts where it was placed (the menu's view) and glides here
+    /// when the level starts; its first child, if any, is a menu-only piece that goes off then.
+    /// </summary>
+    public AbstractWorldController PlayPose(Engine.Rendering.Camera camera, Vector3 at, Vector3 lookAt)
+    {
+        var pose = Scene.CreateGameObject("InGame camera pose");
+        pose.transform.position = at;
+        pose.transform.rotation = Mathf.LookRotation(lookAt - at, Vector3.UnitY);
+        var controller = Scene.CreateGameObject("WorldController").AddComponent<AbstractWorldController>();
+        controller.InGame = pose.transform;
+        controller.Camera = camera.transform;
+        return controller;
+    }
+
+    /// <summary>Fits the view camera to screens of other shapes once play starts (0 keeps the designed width, 1 the height).</summary>
+    public CameraFOVScaler FitsScreen(Engine.Rendering.Camera camera, Vector2 referenceResolution, float widthToHeight)
+    {
+        var scaler = camera.gameObject.AddComponent<CameraFOVScaler>();
+        scaler.referenceResolution = referenceResolution;
+        scaler.widthToHeight = widthToHeight;
+        return scaler;
+    }
+
+    /// <summary>The fog's end distance in the menu, during play and in the film.</summary>
+    public FogController Fog(float menu, float game, float film)
+    {
+        var fog = Scene.CreateGameObject("HeightFog").AddComponent<FogController>();
+        fog.fogDistanceEndInMenu = menu;
+        fog.fogDistanceEndInGame = game;
+        fog.fogDistanceEndInFilm = film;
+        return fog;
+    }
+
+    /// <summary>The post-processing volume: <paramref name="play"/> from the start, <paramref name="film"/> from the film's start.</summary>
+    public PostProcessController PostProcessing(PostProcessProfile play, PostProcessProfile film)
+    {
+        var go = Scene.CreateGameObject("PostProcessing");
+        go.AddComponent<PostProcessVolume>().profile = play;
+        var controller = go.AddComponent<PostProcessController>();
+        controller.defaultProfile = film;
+        return controller;
+    }
+
+    /// <summary>The watcher that asks for the hint button when the player stops touching the screen.</summary>
+    public InputController IdleWatcher() => Scene.CreateGameObject("InputController").AddComponent<InputController>();
 
     public FilmCameraBuilder FilmCamera(ItemsBuilder items, Vector3 at, Vector3 lookAt, float fieldOfView = 55f) =>
         new(Scene, items, at, lookAt, fieldOfView, FilmCameraLayer);

@@ -12,6 +12,9 @@ public sealed class MeshKit
 {
     private readonly Dictionary<Color, Material> _matte = new();
     private readonly Dictionary<Color, Material> _glow = new();
+    private readonly Dictionary<Color, Material> _clear = new();
+    private readonly Dictionary<(Color, Color), Material> _glowing = new();
+    private readonly Dictionary<string, Mesh> _shapes = new();
 
     public Mesh Cube { get; } = Primitives.Cube();
     public Mesh Sphere { get; } = Primitives.Sphere(segments: 20, rings: 12);
@@ -32,6 +35,34 @@ public sealed class MeshKit
         if (!_glow.TryGetValue(color, out var m)) _glow[color] = m = new Material(color) { emissionColor = color };
         return m;
     }
+
+    /// <summary>A see-through surface (glass, water, a ghost): the colour's alpha is how much of it shows.</summary>
+    public Material Translucent(Color color)
+    {
+        if (!_clear.TryGetValue(color, out var m)) _clear[color] = m = new Material(color) { transparent = true };
+        return m;
+    }
+
+    /// <summary>A lit surface that also gives off a little light of its own (a lamp shade, a lit window).</summary>
+    public Material Glowing(Color color, Color emission)
+    {
+        if (!_glowing.TryGetValue((color, emission), out var m)) _glowing[(color, emission)] = m = new Material(color) { emissionColor = emission };
+        return m;
+    }
+
+    /// <summary>
+    /// One mesh per <paramref name="key"/>, made the first time it is asked for: shapes that depend on
+    /// their measurements (rounded boxes, turned profiles) are shared by every piece of the same shape.
+    /// </summary>
+    public Mesh Shape(string key, Func<Mesh> make)
+    {
+        if (!_shapes.TryGetValue(key, out var mesh)) _shapes[key] = mesh = make();
+        return mesh;
+    }
+
+    /// <summary>A box of this size with edges rounded by <paramref name="radius"/>, shared by size.</summary>
+    public Mesh RoundedBox(Vector3 size, float radius) =>
+        Shape($"rounded {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###}", () => MeshShapes.RoundedBox(size, radius));
 
     /// <summary>A mesh piece under <paramref name="parent"/>, placed and scaled in the parent's space.</summary>
     public GameObject Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale,

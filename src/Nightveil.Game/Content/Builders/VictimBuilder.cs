@@ -21,11 +21,16 @@ public sealed class VictimBuilder
 {
     public const string HeadPath = "Body/Head";
     public const float HipHeight = 0.85f;
+    /// <summary>How far a seated figure's arms lean forward, so its hands rest on its knees.</summary>
+    public const float SeatedArmPitch = 32f;
+    /// <summary>A seated figure's knees, under its legs: "Body/LegL/Knee", "Body/LegR/Knee".</summary>
+    public const string KneeName = "Knee";
 
     private readonly MeshKit _kit;
     private readonly Dictionary<EPlayerReaction, AnimationClip> _reactions = new();
     private readonly Transform _body;
     private (Vector3 from, Vector3 to, float seconds)? _walk;
+    private float _hip = HipHeight;
 
     internal VictimBuilder(Engine.Scenes.Scene scene, MeshKit kit, Vector3 at, float yaw, VictimLook look)
     {
@@ -84,6 +89,8 @@ public sealed class VictimBuilder
     public Transform LeftLook { get; }
     public Transform RightLook { get; }
     public AnimationEventController? PathController { get; private set; }
+    /// <summary>Height of the hips (the "Body" joint) above the victim's feet: standing, or on its seat.</summary>
+    public float Hip => _hip;
 
     public VictimBuilder LookPoints(Vector3 left, Vector3 right)
     {
@@ -96,6 +103,67 @@ public sealed class VictimBuilder
     {
         Player.rotationDuration = rotationDuration;
         Player.rotationDurationAtTarget = atTarget;
+        return this;
+    }
+
+    /// <summary>
+    /// The figure sits on a seat whose top is <paramref name="seatHeight"/> above its feet: hips on the seat,
+    /// thighs forward, shins down from a knee joint, hands on the knees. Reactions written for a seated
+    /// figure start and end in this pose.
+    /// </summary>
+    public VictimBuilder Sits(float seatHeight)
+    {
+        _hip = seatHeight + 0.06f;
+        _body.localPosition = new Vector3(0f, _hip, 0f);
+        foreach (var side in new[] { "L", "R" })
+        {
+            var leg = _body.Find("Leg" + side)!;
+            // Turned forward about x, the leg's -y runs along the victim's forward axis.
+            leg.localRotation = Mathf.Euler(90f, 0f, 0f);
+            var thigh = leg.Find("Thigh")!;
+            thigh.localPosition = new Vector3(0f, -0.21f, 0f);
+            thigh.localScale = new Vector3(0.14f, 0.24f, 0.14f);
+            var knee = new GameObject(KneeName, leg).transform;
+            knee.localPosition = new Vector3(0f, -0.43f, 0f);
+            knee.localRotation = Mathf.Euler(-90f, 0f, 0f);
+            _kit.Piece(knee, "Shin", _kit.Capsule, thigh.gameObject.GetComponent<MeshRenderer>()!.material!,
+                new Vector3(0f, -(seatHeight - 0.08f) * 0.5f, 0f), new Vector3(0.12f, (seatHeight - 0.02f) * 0.5f, 0.12f));
+            var shoe = leg.Find("Shoe")!;
+            shoe.SetParent(knee, worldPositionStays: false);
+            shoe.localPosition = new Vector3(0f, -(seatHeight - 0.03f), -0.05f);
+            shoe.localRotation = Quaternion.Identity;
+
+            var arm = _body.Find("Arm" + side)!;
+            arm.localRotation = Mathf.Euler(SeatedArmPitch, 0f, 0f);
+        }
+        Animator.runtimeAnimatorController = Controller();
+        return this;
+    }
+
+    /// <summary>
+    /// The view cone's reach and opening; <paramref name="height"/> lays it that far above the floor
+    /// instead of at the eyes (a fan on the floor reads well from above). The cone shows from the level's
+    /// start on, whenever the victim does not hide it.
+    /// </summary>
+    public VictimBuilder ViewCone(float radius, float angle, float? height = null, int? obstacleMask = null)
+    {
+        FieldOfView.viewRadius = radius;
+        FieldOfView.viewAngle = angle;
+        if (obstacleMask is int mask) FieldOfView.obstacleMask = mask;
+        if (height is float h)
+        {
+            var fov = FieldOfView.transform;
+            var local = fov.localPosition;
+            fov.localPosition = new Vector3(local.X, local.Y + h - fov.position.Y + gameObject.transform.position.Y, local.Z);
+        }
+        if (gameObject.GetComponent<Kit.ViewConeSwitch>() == null) gameObject.AddComponent<Kit.ViewConeSwitch>().cone = FieldOfView;
+        return this;
+    }
+
+    /// <summary>The body keeps playing its idle (breathing) while the head looks around, and finishes a reaction it is in.</summary>
+    public VictimBuilder KeepsAnimating()
+    {
+        Player.enableAnimator = true;
         return this;
     }
 
@@ -140,7 +208,7 @@ public sealed class VictimBuilder
             idle = controller.AddState(Player.IdleState, Breathing());
         }
 
-        var startle = Startle();
+        var startle = Startle(_hip);
         foreach (var reaction in Enum.GetValues<EPlayerReaction>())
         {
             var clip = _reactions.TryGetValue(reaction, out var own) ? own : startle;
@@ -186,10 +254,10 @@ public sealed class VictimBuilder
             (0f, new Vector3(0f, 0.32f, 0f)), (1.5f, new Vector3(0f, 0.335f, 0f)), (3f, new Vector3(0f, 0.32f, 0f)));
 
     // The stock fright: a jump back with both arms thrown up, then a slow step forward to where it stood.
-    private static AnimationClip Startle() =>
+    private static AnimationClip Startle(float hip) =>
         new AnimationClip("Startle", 1.6f)
-            .Move("Body", (0f, new Vector3(0f, HipHeight, 0f)), (0.2f, new Vector3(0f, HipHeight + 0.12f, 0.25f), Ease.OutQuad),
-                (0.45f, new Vector3(0f, HipHeight, 0.3f), Ease.InQuad), (1.6f, new Vector3(0f, HipHeight, 0f), Ease.InOutQuad))
+            .Move("Body", (0f, new Vector3(0f, hip, 0f)), (0.2f, new Vector3(0f, hip + 0.12f, 0.25f), Ease.OutQuad),
+                (0.45f, new Vector3(0f, hip, 0.3f), Ease.InQuad), (1.6f, new Vector3(0f, hip, 0f), Ease.InOutQuad))
             .Rotate("Body/Torso", (0f, Vector3.Zero), (0.25f, new Vector3(14f, 0f, 0f), Ease.OutQuad), (1.6f, Vector3.Zero, Ease.InOutQuad))
             .Rotate("Body/ArmL", (0f, Vector3.Zero), (0.2f, new Vector3(-150f, 0f, -20f), Ease.OutBack), (1.6f, Vector3.Zero, Ease.InOutQuad))
             .Rotate("Body/ArmR", (0f, Vector3.Zero), (0.2f, new Vector3(-150f, 0f, 20f), Ease.OutBack), (1.6f, Vector3.Zero, Ease.InOutQuad));

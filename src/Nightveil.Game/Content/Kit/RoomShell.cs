@@ -1,0 +1,139 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
+using Nightveil.Game.Content.Builders;
+
+namespace Nightveil.Game.Content.Kit;
+
+/// <summary>
+/// A room's floor, walls and ceiling. Large surfaces are cut into patches: each drawn piece takes the few
+/// lamps nearest to it, so one floor-wide piece would be lit by the same four lamps from end to end.
+/// </summary>
+public static class RoomShell
+{
+    private const float BoardWidth = 0.22f;
+    private const float Gap = 0.008f;
+
+    /// <summary>
+    /// Floorboards over <paramref name="width"/> by <paramref name="depth"/> around <paramref name="centre"/>
+    /// (their top at its height), running along z, each board its own shade with staggered ends, in
+    /// patches of about <paramref name="patch"/> metres; one collider under the whole floor.
+    /// </summary>
+    public static GameObject Floor(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, int layer, float patch = 3f)
+    {
+        var floor = new GameObject("Floor", parent);
+        floor.transform.localPosition = centre;
+        floor.layer = layer;
+        var collider = floor.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, -0.1f, 0f);
+        collider.size = new Vector3(width, 0.2f, depth);
+
+        int across = Math.Max(1, (int)MathF.Round(width / patch));
+        int along = Math.Max(1, (int)MathF.Round(depth / patch));
+        int boards = (int)MathF.Ceiling(width / BoardWidth);
+        float boardsPerPatch = (float)boards / across;
+        for (int i = 0; i < across; i++)
+        {
+            int first = (int)MathF.Round(i * boardsPerPatch), last = (int)MathF.Round((i + 1) * boardsPerPatch);
+            for (int j = 0; j < along; j++)
+            {
+                float z0 = -depth / 2f + j * depth / along, z1 = z0 + depth / along;
+                var mesh = BoardsMesh(c, -width / 2f, first, last, z0, z1, seed: i * 31 + j * 7);
+                kit.Piece(floor.transform, $"Boards {i},{j}", mesh, Patch(Color.white, "Floor"), Vector3.Zero, Vector3.One);
+            }
+        }
+        return floor;
+    }
+
+    private static Mesh BoardsMesh(Palette c, float left, int first, int last, float z0, float z1, int seed)
+    {
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        void Quad(float xa, float xb, float za, float zb, float y, Color color)
+        {
+            int k = positions.Count;
+            positions.Add(new(xa, y, zb)); positions.Add(new(xb, y, zb)); positions.Add(new(xb, y, za)); positions.Add(new(xa, y, za));
+            for (int n = 0; n < 4; n++) colors.Add(color);
+            // Counter-clockwise seen from above.
+            triangles.Add(k); triangles.Add(k + 1); triangles.Add(k + 2);
+            triangles.Add(k); triangles.Add(k + 2); triangles.Add(k + 3);
+        }
+
+        float x0 = left + first * BoardWidth, x1 = left + last * BoardWidth;
+        Quad(x0, x1, z0, z1, -0.004f, c.FloorGap);
+        var rng = new Random(seed);
+        var shades = new[] { c.Floor, c.FloorDark, Color.Lerp(c.Floor, c.FloorDark, 0.5f), c.Floor * 1.06f };
+        for (int b = first; b < last; b++)
+        {
+            float xa = left + b * BoardWidth + Gap / 2f, xb = xa + BoardWidth - Gap;
+            // Board ends are staggered: each board starts its first seam somewhere along its length.
+            float z = z0;
+            float seam = z0 + 0.4f + (float)rng.NextDouble() * 1.6f;
+            while (z < z1)
+            {
+                float end = MathF.Min(z1, seam);
+                var shade = shades[rng.Next(shades.Length)] * (0.94f + 0.1f * (float)rng.NextDouble());
+                Quad(xa, xb, z + Gap / 2f, end - Gap / 2f, 0f, shade.WithAlpha(1f));
+                z = end;
+                seam = z + 1.4f + (float)rng.NextDouble() * 1.2f;
+            }
+        }
+        var mesh = new Mesh("Floorboards") { vertices = positions.ToArray() };
+        var normals = new Vector3[positions.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        mesh.normals = normals;
+        mesh.colors = colors.ToArray();
+        mesh.triangles = triangles.ToArray();
+        return mesh;
+    }
+
+    /// <summary>
+    /// A wall whose face lies at the origin of its frame, facing +z (into the room), from the floor to
+    /// <paramref name="height"/>, in patches; panelling below a rail, a skirting board, and a collider.
+    /// </summary>
+    public static GameObject Wall(Transform parent, MeshKit kit, Palette c, string name, Vector3 at, float yaw, float length, float height,
+        Color color, int layer, float patch = 3f)
+    {
+        var wall = new GameObject(name, parent);
+        wall.transform.localPosition = at;
+        wall.transform.localRotation = Mathf.Euler(0f, yaw, 0f);
+        wall.layer = layer;
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, height / 2f, -0.06f);
+        collider.size = new Vector3(length, height, 0.12f);
+
+        int patches = Math.Max(1, (int)MathF.Round(length / patch));
+        float each = length / patches;
+        const float panel = 0.95f;
+        for (int i = 0; i < patches; i++)
+        {
+            float x = -length / 2f + (i + 0.5f) * each;
+            kit.Piece(wall.transform, "Plaster", kit.Cube, Patch(color, name), new(x, (height + panel) / 2f, -0.06f), new(each + 0.001f, height - panel, 0.12f));
+            kit.Piece(wall.transform, "Panelling", kit.Cube, Patch(c.WallLow, name), new(x, panel / 2f, -0.05f), new(each + 0.001f, panel, 0.12f));
+        }
+        kit.Piece(wall.transform, "Rail", kit.Cube, kit.Matte(c.Trim * 0.8f), new(0f, panel, 0.015f), new(length, 0.05f, 0.03f));
+        kit.Piece(wall.transform, "Skirting", kit.Cube, kit.Matte(c.WoodDark), new(0f, 0.07f, 0.02f), new(length, 0.14f, 0.04f));
+        return wall;
+    }
+
+    // A material of the patch's own: merging still geometry by material would join the patches into one
+    // piece lit by the same few lamps from end to end, and a material used once is left as it is.
+    private static Material Patch(Color color, string name) => new(color, name + " patch");
+
+    /// <summary>A flat ceiling at <paramref name="height"/> over the room, in patches.</summary>
+    public static GameObject Ceiling(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, float height, float patch = 4.5f)
+    {
+        var ceiling = new GameObject("Ceiling", parent);
+        ceiling.transform.localPosition = centre;
+        int across = Math.Max(1, (int)MathF.Round(width / patch));
+        for (int i = 0; i < across; i++)
+        {
+            float x = -width / 2f + (i + 0.5f) * width / across;
+            kit.Piece(ceiling.transform, "Plaster", kit.Cube, Patch(c.Ceiling, "Ceiling"), new(x, height + 0.05f, 0f), new(width / across + 0.001f, 0.1f, depth));
+        }
+        kit.Piece(ceiling.transform, "Cornice", kit.Cube, kit.Matte(c.Trim * 0.6f), new(0f, height - 0.04f, -depth / 2f + 0.05f), new(width, 0.08f, 0.1f));
+        return ceiling;
+    }
+}

@@ -1,0 +1,150 @@
+using Nightveil.Engine.Audio;
+using Nightveil.Game.Content.Audio;
+
+namespace Nightveil.Game.Content.Kit;
+
+/// <summary>
+/// The short effects the scares play when their view starts: each made by our synthesis the first time
+/// it is asked for, then shared for the rest of the process. They are one-shots, not loops: each buffer
+/// is long enough for its tail, which fades out before the end.
+/// </summary>
+public static class ScareSounds
+{
+    private static readonly Lazy<AudioClip> PopClip = Make("pop", 0.9f, s =>
+    {
+        Voices.Hat(s, 0, 0.9f, 0.08f, 0x11, cutoff: 9000f);
+        Voices.Thump(s, 0, 260f, 70f, 0.6f, 0.12f);
+        Voices.Hat(s, Synth.Frames(0.18f), 0.6f, 0.06f, 0x12, cutoff: 8000f);
+        Voices.Hat(s, Synth.Frames(0.33f), 0.5f, 0.06f, 0x13, cutoff: 7000f);
+    });
+
+    private static readonly Lazy<AudioClip> ClatterClip = Make("clatter", 1.4f, s =>
+    {
+        var rng = new SynthRandom(0xC1A7);
+        for (int i = 0; i < 9; i++)
+        {
+            int at = Synth.Frames(0.05f + i * 0.09f + rng.Next() * 0.05f);
+            Voices.Bell(s, at, 1800f + rng.Next() * 1400f, 0.25f, 0.35f, metal: 0.3f);
+            Voices.Hat(s, at, 0.25f, 0.04f, rng.NextUInt(), cutoff: 6000f);
+        }
+    });
+
+    private static readonly Lazy<AudioClip> CreakClip = Make("creak", 2.2f, s =>
+    {
+        Voices.Creak(s, 0, 0.8f, 1.6f, 420f, 0xD00B);
+        Voices.Thump(s, Synth.Frames(1.6f), 110f, 45f, 0.7f, 0.3f);
+    });
+
+    private static readonly Lazy<AudioClip> RingClip = Make("ring", 2.2f, s =>
+    {
+        for (int burst = 0; burst < 2; burst++)
+        {
+            int start = Synth.Frames(burst * 1f);
+            for (int k = 0; k < 14; k++)
+                Voices.Bell(s, start + Synth.Frames(k * 0.045f), 1350f + (k % 2) * 40f, 0.18f, 0.25f, metal: 0.9f);
+        }
+    });
+
+    private static readonly Lazy<AudioClip> CuckooClip = Make("cuckoo", 2.4f, s =>
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            int at = Synth.Frames(i * 0.65f);
+            Voices.Hoot(s, at, Score.Hz("E5"), 0.5f, 0.22f, sag: 0.01f, seed: (uint)(i + 3));
+            Voices.Hoot(s, at + Synth.Frames(0.26f), Score.Hz("C5"), 0.5f, 0.3f, sag: 0.02f, seed: (uint)(i + 9));
+            Voices.Hat(s, at, 0.1f, 0.03f, (uint)(0x40 + i), cutoff: 3000f);
+        }
+    });
+
+    private static readonly Lazy<AudioClip> ChimeClip = Make("chime", 3.2f, s =>
+    {
+        var notes = new[] { "E3", "C3", "D3" };
+        for (int i = 0; i < notes.Length; i++) Voices.Bell(s, Synth.Frames(i * 0.7f), Score.Hz(notes[i]), 0.45f, 2.4f, metal: 0.6f);
+        new Reverb(size: 0.7f, damping: 0.4f).Apply(s, wet: 0.35f);
+    });
+
+    private static readonly Lazy<AudioClip> SplashClip = Make("splash", 1.6f, s =>
+    {
+        Voices.Hat(s, 0, 0.5f, 0.5f, 0x5A, cutoff: 2500f);
+        var rng = new SynthRandom(0xB0B);
+        for (int i = 0; i < 7; i++) Voices.Bubble(s, Synth.Frames(0.05f + i * 0.11f), 300f + rng.Next() * 500f, 0.35f);
+        for (int i = 0; i < 4; i++) Voices.Drip(s, Synth.Frames(0.6f + i * 0.17f), 900f + i * 130f, 0.3f);
+    });
+
+    private static readonly Lazy<AudioClip> HissClip = Make("hiss", 1.3f, s =>
+    {
+        Voices.Hat(s, 0, 0.55f, 0.9f, 0x4155, cutoff: 4200f);
+        Voices.Hoot(s, Synth.Frames(0.1f), 820f, 0.25f, 0.5f, sag: 0.2f, seed: 5);
+    });
+
+    private static readonly Lazy<AudioClip> CrackClip = Make("crack", 1.6f, s =>
+    {
+        Voices.Thump(s, 0, 140f, 40f, 0.9f, 0.45f);
+        Voices.Creak(s, 0, 0.5f, 0.4f, 300f, 0xF100);
+        Voices.Hat(s, Synth.Frames(0.02f), 0.45f, 0.12f, 0x77, cutoff: 4000f);
+        Voices.Thump(s, Synth.Frames(0.7f), 120f, 50f, 0.5f, 0.25f);
+    });
+
+    private static readonly Lazy<AudioClip> BuzzClip = Make("buzz", 1.6f, s =>
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            int at = Synth.Frames(i * 0.2f);
+            Voices.Chip(s, at, Synth.Frames(0.08f + (i % 2) * 0.06f), 100f, 0.25f, duty: 0.12f);
+            Voices.Hat(s, at, 0.15f, 0.02f, (uint)(0x90 + i), cutoff: 6000f);
+        }
+    });
+
+    private static readonly Lazy<AudioClip> StabClip = Make("stab", 1.4f, s =>
+    {
+        Voices.Bell(s, 0, 2600f, 0.3f, 0.9f, metal: 1f);
+        Voices.Hat(s, 0, 0.4f, 0.18f, 0x5AB, cutoff: 9000f);
+        Voices.Thump(s, Synth.Frames(0.35f), 180f, 60f, 0.8f, 0.2f);
+    });
+
+    private static readonly Lazy<AudioClip> FlapClip = Make("flap", 1.6f, s =>
+    {
+        for (int i = 0; i < 8; i++) Voices.Hat(s, Synth.Frames(i * 0.16f), 0.35f, 0.09f, (uint)(0xF1A + i), cutoff: 1800f);
+    });
+
+    private static readonly Lazy<AudioClip> WailClip = Make("wail", 3f, s =>
+    {
+        Voices.Hoot(s, 0, Score.Hz("A4"), 0.45f, 1.3f, sag: 0.12f, seed: 21);
+        Voices.Hoot(s, Synth.Frames(1f), Score.Hz("F4"), 0.45f, 1.5f, sag: 0.18f, seed: 22);
+        Voices.Pad(s, 0, Synth.Frames(2f), Score.Chord("A2 Bb2"), 0.2f, cutoff: 900f, detuneCents: 25f, attack: 0.3f, release: 0.7f);
+        new Reverb(size: 0.8f, damping: 0.3f).Apply(s, wet: 0.5f);
+    });
+
+    private static readonly Lazy<AudioClip> StaticClip = Make("static", 2.6f, s =>
+    {
+        Voices.Hat(s, 0, 0.35f, 1.8f, 0x57A7, cutoff: 8000f);
+        Voices.Pad(s, Synth.Frames(0.4f), Synth.Frames(1.5f), Score.Chord("E2 F2"), 0.25f, cutoff: 700f, detuneCents: 30f, attack: 0.2f, release: 0.6f);
+        Voices.Hoot(s, Synth.Frames(1f), Score.Hz("D5"), 0.3f, 1f, sag: 0.25f, seed: 31);
+    });
+
+    public static AudioClip Pop => PopClip.Value;
+    public static AudioClip Clatter => ClatterClip.Value;
+    public static AudioClip Creak => CreakClip.Value;
+    public static AudioClip Ring => RingClip.Value;
+    public static AudioClip Cuckoo => CuckooClip.Value;
+    public static AudioClip Chime => ChimeClip.Value;
+    public static AudioClip Splash => SplashClip.Value;
+    public static AudioClip Hiss => HissClip.Value;
+    public static AudioClip Crack => CrackClip.Value;
+    public static AudioClip Buzz => BuzzClip.Value;
+    public static AudioClip Stab => StabClip.Value;
+    public static AudioClip Flap => FlapClip.Value;
+    public static AudioClip Wail => WailClip.Value;
+    public static AudioClip Static => StaticClip.Value;
+
+    private static Lazy<AudioClip> Make(string name, float seconds, Action<LoopBuffer> render) =>
+        new(() =>
+        {
+            var sound = new LoopBuffer(Synth.Frames(seconds));
+            render(sound);
+            int fade = Math.Min(sound.Length, Synth.Frames(0.25f));
+            for (int i = 0; i < fade; i++) sound.Data[sound.Length - fade + i] *= 1f - (i + 1f) / fade;
+            Synth.NormalizePeak(sound.Data, 0.8f);
+            return Synth.Clip("scare-" + name, sound);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+}

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Nightveil.Engine.Animation;
+using Nightveil.Engine.Tweens;
+using Nightveil.Game.Content.Builders;
+
+namespace Nightveil.Game.Content.Locations.House;
+
+/// <summary>
+/// The house's scare animations, one of its own per item, on the joints the kit's models name. Each runs
+/// two to four seconds; what is still moving at its end settles into the pose it ends in.
+/// </summary>
+public static class HouseScares
+{
+    private const string M = ItemModel.RootName;
+    private static readonly Vector3 Hidden = new(0.01f);
+
+    // Keys that shake a value about its rest, fading from `amount` to nothing between two times.
+    private static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings)
+    {
+        var keys = new Keyframe<Vector3>[swings + 2];
+        keys[0] = new(from, rest);
+        for (int i = 1; i <= swings; i++)
+        {
+            float fade = 1f - (float)(i - 1) / swings;
+            keys[i] = new(from + (to - from) * i / (swings + 1), rest + amount * (i % 2 == 0 ? -fade : fade));
+        }
+        keys[^1] = new(to, rest);
+        return keys;
+    }
+
+    private static Keyframe<Vector3>[] Join(params Keyframe<Vector3>[][] parts)
+    {
+        var all = new List<Keyframe<Vector3>>();
+        foreach (var part in parts)
+            foreach (var key in part)
+                if (all.Count == 0 || key.time > all[^1].time) all.Add(key);
+        return all.ToArray();
+    }
+
+    /// <summary>The balloons tug at their strings, rise and burst one after another.</summary>
+    public static Scare Balloons()
+    {
+        const float s = 2.6f;
+        var clip = new AnimationClip("Balloons burst", s);
+        for (int i = 0; i < 5; i++)
+        {
+            string b = $"{M}/Balloon{i}";
+            float pop = 1.2f + i * 0.28f;
+            clip.Rotate(b, Join(Shake(0f, pop - 0.1f, Vector3.Zero, new Vector3(14f, 0f, 10f + i * 3f), 5)));
+            clip.Move(b, (0f, new Vector3(0f, 0.12f, 0f)), (pop - 0.1f, new Vector3(0f, 0.5f, 0f), Ease.InOutQuad));
+            clip.Scale(b, (0f, Vector3.One), (pop - 0.12f, new Vector3(1.15f), Ease.InQuad), (pop, Hidden, Ease.OutQuad));
+        }
+        return new Scare(clip);
+    }
+
+    /// <summary>The plates lift off the stack, spin about above the table and crash down again.</summary>
+    public static Scare Plates()
+    {
+        const float s = 2.6f;
+        var clip = new AnimationClip("Plates fly", s);
+        for (int i = 0; i < 3; i++)
+        {
+            string plate = $"{M}/Plate{i}";
+            var rest = new Vector3(-0.08f, 0.012f + i * 0.022f, 0f);
+            float lift = 0.2f + i * 0.12f;
+            var up = rest + new Vector3(0.05f * (i - 1), 0.35f + i * 0.12f, 0.04f * i);
+            clip.Move(plate, (0f, rest), (lift, rest), (lift + 0.45f, up, Ease.OutQuad), (1.7f, up + new Vector3(0f, 0.06f, 0f)), (1.95f + i * 0.08f, rest, Ease.InQuad), (s, rest));
+            clip.Rotate(plate, (0f, Vector3.Zero), (lift, Vector3.Zero), (1.7f, new Vector3(25f, 540f + i * 180f, 15f), Ease.InOutQuad),
+                (1.95f + i * 0.08f, new Vector3(0f, 720f, 0f)), (2.15f + i * 0.08f, new Vector3(6f, 720f, -4f)), (s, new Vector3(0f, 720f, 0f)));
+        }
+        return new Scare(clip);
+    }
+
+    /// <summary>The fridge door flies open on a cold glare, bangs against its stop, swings and slams.</summary>
+    public static Scare Fridge()
+    {
+        const float s = 3f;
+        return new Scare(new AnimationClip("Fridge opens", s)
+            .Rotate($"{M}/Door", (0f, Vector3.Zero), (0.15f, new Vector3(0f, -8f, 0f)), (0.25f, Vector3.Zero), (0.55f, new Vector3(0f, -115f, 0f), Ease.OutBack),
+                (1.3f, new Vector3(0f, -100f, 0f)), (1.6f, new Vector3(0f, -35f, 0f), Ease.InQuad), (1.95f, new Vector3(0f, -110f, 0f), Ease.OutQuad),
+                (2.6f, new Vector3(0f, -95f, 0f)), (2.85f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Active($"{M}/Cold", (0f, false), (0.3f, true), (2.8f, false))
+            .Rotate(M, Join(Shake(0.5f, 1.1f, Vector3.Zero, new Vector3(0f, 0f, 1.5f), 5), Shake(2.85f, s, Vector3.Zero, new Vector3(0f, 0f, 1f), 2))));
+    }
+
+    /// <summary>The knife rises off the table, turns its point down, hangs trembling, and stabs; blood spreads.</summary>
+    public static Scare Knife()
+    {
+        const float s = 2.5f;
+        var rest = new Vector3(-0.16f, 0.015f, 0f);
+        var high = rest + new Vector3(0.08f, 0.42f, 0f);
+        var stuck = rest + new Vector3(0.08f, 0.2f, 0f);
+        var pointDown = new Vector3(0f, 0f, -82f);
+        return new Scare(new AnimationClip("Knife stabs", s)
+            .Move($"{M}/Blade", Join(new Keyframe<Vector3>[] { (0f, rest), (0.5f, high, Ease.OutQuad) },
+                Shake(0.5f, 1.3f, high, new Vector3(0.01f, 0.01f, 0f), 6),
+                new Keyframe<Vector3>[] { (1.45f, stuck, Ease.InQuad), (s, stuck) }))
+            .Rotate($"{M}/Blade", (0f, Vector3.Zero), (0.5f, new Vector3(0f, 90f, 0f)), (0.8f, pointDown + new Vector3(0f, 90f, 0f), Ease.OutBack),
+                (1.45f, pointDown + new Vector3(0f, 90f, 0f)), (1.55f, pointDown + new Vector3(4f, 90f, 3f)), (1.7f, pointDown + new Vector3(-2f, 90f, -2f)),
+                (s, pointDown + new Vector3(0f, 90f, 0f)))
+            .Scale($"{M}/Blood", (0f, new Vector3(0.01f, 1f, 0.01f)), (1.5f, new Vector3(0.01f, 1f, 0.01f)), (2.3f, new Vector3(1.3f, 1f, 1.2f), Ease.OutQuad)));
+    }
+
+    /// <summary>The case clock goes mad: hands spin, the pendulum thrashes, its glass door flaps, the case shudders.</summary>
+    public static Scare Clock()
+    {
+        const float s = 3.2f;
+        return new Scare(new AnimationClip("Clock goes mad", s)
+            .Rotate($"{M}/Hands", (0f, Vector3.Zero), (2.6f, new Vector3(0f, 0f, -1080f), Ease.InOutQuad), (s, new Vector3(0f, 0f, -1080f)))
+            .Rotate($"{M}/Pendulum", Shake(0f, s, Vector3.Zero, new Vector3(0f, 0f, 38f), 11))
+            .Rotate($"{M}/Door", (0f, Vector3.Zero), (0.5f, new Vector3(0f, -70f, 0f), Ease.OutBack), (1.1f, new Vector3(0f, -20f, 0f)),
+                (1.5f, new Vector3(0f, -85f, 0f), Ease.OutQuad), (2.6f, new Vector3(0f, -60f, 0f)), (3f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Rotate(M, Shake(0.3f, 2.9f, Vector3.Zero, new Vector3(0f, 0f, 2.2f), 12)));
+    }
+
+    /// <summary>The casements burst open, the curtains blow into the room, and someone looks in from outside.</summary>
+    public static Scare Window()
+    {
+        const float s = 3.2f;
+        return new Scare(new AnimationClip("Window bursts", s)
+            .Rotate($"{M}/SashL", (0f, Vector3.Zero), (0.3f, new Vector3(0f, -100f, 0f), Ease.OutBack), (1.2f, new Vector3(0f, -80f, 0f)),
+                (1.5f, new Vector3(0f, -105f, 0f)), (2.9f, new Vector3(0f, -90f, 0f)), (s, new Vector3(0f, -20f, 0f), Ease.InQuad))
+            .Rotate($"{M}/SashR", (0f, Vector3.Zero), (0.35f, new Vector3(0f, 100f, 0f), Ease.OutBack), (1.2f, new Vector3(0f, 85f, 0f)),
+                (1.6f, new Vector3(0f, 108f, 0f)), (2.9f, new Vector3(0f, 92f, 0f)), (s, new Vector3(0f, 20f, 0f), Ease.InQuad))
+            .Rotate($"{M}/CurtainL", Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.4f, new Vector3(-38f, 0f, -14f), Ease.OutQuad) },
+                Shake(0.4f, 2.8f, new Vector3(-32f, 0f, -12f), new Vector3(8f, 0f, 6f), 9), new Keyframe<Vector3>[] { (s, Vector3.Zero, Ease.InOutQuad) }))
+            .Rotate($"{M}/CurtainR", Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.45f, new Vector3(-36f, 0f, 14f), Ease.OutQuad) },
+                Shake(0.45f, 2.8f, new Vector3(-30f, 0f, 12f), new Vector3(8f, 0f, -6f), 9), new Keyframe<Vector3>[] { (s, Vector3.Zero, Ease.InOutQuad) }))
+            .Scale($"{M}/Face", (0f, Hidden), (0.7f, Hidden), (1.3f, Vector3.One, Ease.OutQuad), (2.6f, Vector3.One), (3f, Hidden, Ease.InQuad), (s, Hidden))
+            .Move($"{M}/Face", (0f, new Vector3(-0.23f, 0.3f, 0.014f)), (1.3f, new Vector3(-0.23f, 0.59f, 0.014f), Ease.OutQuad),
+                (2.6f, new Vector3(-0.1f, 0.62f, 0.014f)), (s, new Vector3(-0.1f, 0.3f, 0.014f))));
+    }
+
+    /// <summary>The tap spins, coughs, and a gush of water bursts out of it and splashes over.</summary>
+    public static Scare Sink()
+    {
+        const float s = 2.6f;
+        return new Scare(new AnimationClip("Sink gushes", s)
+            .Rotate($"{M}/Tap", Join(Shake(0f, 0.6f, Vector3.Zero, new Vector3(0f, 25f, 0f), 5), new Keyframe<Vector3>[] { (1.2f, new Vector3(0f, 180f, 0f), Ease.InOutQuad) },
+                Shake(1.2f, 2.2f, new Vector3(0f, 180f, 0f), new Vector3(5f, 0f, 5f), 6), new Keyframe<Vector3>[] { (s, new Vector3(0f, 360f, 0f), Ease.InOutQuad) }))
+            .Scale($"{M}/Water", (0f, Hidden), (0.55f, Hidden), (0.75f, new Vector3(1.6f, 1f, 1.6f), Ease.OutBack), (1f, new Vector3(2.2f, 1.3f, 2.2f)),
+                (1.3f, new Vector3(1.5f, 1f, 1.5f)), (1.6f, new Vector3(2.4f, 1.35f, 2.4f)), (2.2f, new Vector3(1.2f, 1f, 1.2f)), (2.5f, Hidden, Ease.InQuad), (s, Hidden)));
+    }
+
+    /// <summary>The boards rattle, burst up out of the floor (one flies off) and slam back down.</summary>
+    public static Scare Floor()
+    {
+        const float s = 2.4f;
+        return new Scare(new AnimationClip("Floor bursts", s)
+            .Rotate($"{M}/Boards", Join(Shake(0f, 0.7f, Vector3.Zero, new Vector3(4f, 0f, 1f), 6), new Keyframe<Vector3>[]
+            {
+                (0.9f, new Vector3(58f, 0f, 4f), Ease.OutQuad), (1.4f, new Vector3(50f, 0f, -3f)), (1.65f, Vector3.Zero, Ease.InQuad),
+            }, Shake(1.65f, s, Vector3.Zero, new Vector3(3f, 0f, 0f), 4)))
+            .Move($"{M}/Boards", (0f, new Vector3(0f, 0f, 0.55f)), (0.7f, new Vector3(0f, 0f, 0.55f)), (0.9f, new Vector3(0f, 0.12f, 0.55f), Ease.OutQuad),
+                (1.65f, new Vector3(0f, 0f, 0.55f), Ease.InQuad), (s, new Vector3(0f, 0f, 0.55f))));
+    }
+
+    /// <summary>The lamp flickers, dies, jumps and spins its shade, and comes back on.</summary>
+    public static Scare Lamp()
+    {
+        const float s = 2.8f;
+        return new Scare(new AnimationClip("Lamp flickers", s)
+            .Active($"{M}/Shade/Glow", (0f, true), (0.2f, false), (0.32f, true), (0.45f, false), (0.52f, true), (0.62f, false), (1.9f, true), (2f, false), (2.15f, true))
+            .Move(M, (0f, Vector3.Zero), (0.7f, Vector3.Zero), (0.95f, new Vector3(0f, 0.22f, 0f), Ease.OutQuad), (1.2f, Vector3.Zero, Ease.InQuad),
+                (1.35f, new Vector3(0f, 0.08f, 0f), Ease.OutQuad), (1.5f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Rotate($"{M}/Shade", (0f, Vector3.Zero), (0.7f, Vector3.Zero), (1.8f, new Vector3(12f, 720f, 0f), Ease.InOutQuad), (2.4f, new Vector3(0f, 720f, 0f), Ease.OutQuad),
+                (s, new Vector3(0f, 720f, 0f))));
+    }
+
+    /// <summary>The cat arches and puffs up, its tail bristling, hisses, and leaps at the room before landing back.</summary>
+    public static Scare Cat()
+    {
+        const float s = 2.6f;
+        return new Scare(new AnimationClip("Cat hisses", s)
+            .Scale($"{M}/Body", (0f, Vector3.One), (0.35f, new Vector3(1.15f, 1.3f, 1.1f), Ease.OutBack), (1.1f, new Vector3(1.2f, 1.32f, 1.12f)),
+                (1.5f, new Vector3(1f, 0.9f, 1.1f)), (2.3f, Vector3.One, Ease.OutQuad), (s, Vector3.One))
+            .Move($"{M}/Body", (0f, Vector3.Zero), (1.1f, Vector3.Zero), (1.45f, new Vector3(0f, 0.45f, 0.35f), Ease.OutQuad), (1.8f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Rotate($"{M}/Body/Head", (0f, Vector3.Zero), (0.3f, new Vector3(-20f, 0f, 0f), Ease.OutQuad), (1.1f, new Vector3(-24f, 0f, 6f)), (1.8f, Vector3.Zero), (s, Vector3.Zero))
+            .Rotate($"{M}/Body/Tail", Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.35f, new Vector3(-60f, 0f, 30f), Ease.OutBack) },
+                Shake(0.35f, 1.1f, new Vector3(-60f, 0f, 30f), new Vector3(0f, 0f, 10f), 6), new Keyframe<Vector3>[] { (2.2f, Vector3.Zero, Ease.InOutQuad), (s, Vector3.Zero) }))
+            .Scale($"{M}/Body/Tail", (0f, Vector3.One), (0.35f, new Vector3(1.8f, 1.1f, 1.8f), Ease.OutBack), (1.5f, new Vector3(1.7f, 1.1f, 1.7f)), (2.3f, Vector3.One), (s, Vector3.One)));
+    }
+
+    /// <summary>The loose half of the garland tears free and swings, its flags flapping, while the other half shivers.</summary>
+    public static Scare Garland()
+    {
+        const float s = 2.8f;
+        return new Scare(new AnimationClip("Garland drops", s)
+            .Rotate($"{M}/Loose", Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.3f, new Vector3(0f, 0f, 6f)), (0.7f, new Vector3(0f, 0f, -62f), Ease.InQuad) },
+                Shake(0.7f, s, new Vector3(0f, 0f, -58f), new Vector3(8f, 0f, 14f), 7)))
+            .Rotate($"{M}/Fixed", Shake(0.2f, 2.4f, Vector3.Zero, new Vector3(10f, 0f, 2f), 9)));
+    }
+
+    /// <summary>The telephone rings itself off its feet: the handset jumps in its cradle, the body rattles.</summary>
+    public static Scare Phone()
+    {
+        const float s = 2.6f;
+        var rest = new Vector3(0f, 0.13f, -0.04f);
+        var hops = new List<Keyframe<Vector3>> { (0f, rest) };
+        for (int i = 0; i < 8; i++)
+        {
+            float t = 0.1f + i * 0.27f;
+            hops.Add((t + 0.1f, rest + new Vector3(0f, 0.09f + (i % 3) * 0.03f, 0.01f), Ease.OutQuad));
+            hops.Add((t + 0.22f, rest, Ease.InQuad));
+        }
+        hops.Add((s, rest));
+        return new Scare(new AnimationClip("Phone rings", s)
+            .Move($"{M}/Handset", hops.ToArray())
+            .Rotate($"{M}/Handset", Shake(0.1f, 2.3f, Vector3.Zero, new Vector3(10f, 8f, 16f), 14))
+            .Rotate(M, Shake(0f, 2.4f, Vector3.Zero, new Vector3(0f, 9f, 2f), 16)));
+    }
+
+    /// <summary>The book rises, opens its cover and snaps it like a jaw, flapping about, then drops shut.</summary>
+    public static Scare Book()
+    {
+        const float s = 2.7f;
+        var flaps = new List<Keyframe<Vector3>> { (0f, Vector3.Zero), (0.3f, Vector3.Zero) };
+        for (int i = 0; i < 5; i++)
+        {
+            flaps.Add((0.45f + i * 0.34f, new Vector3(0f, 0f, 115f), Ease.OutQuad));
+            flaps.Add((0.62f + i * 0.34f, new Vector3(0f, 0f, 15f), Ease.InQuad));
+        }
+        flaps.Add((2.5f, Vector3.Zero));
+        flaps.Add((s, Vector3.Zero));
+        return new Scare(new AnimationClip("Book bites", s)
+            .Rotate($"{M}/Cover", flaps.ToArray())
+            .Move(M, (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0.35f, 0.05f), Ease.OutQuad), (1f, new Vector3(0.1f, 0.45f, 0.12f)), (1.6f, new Vector3(-0.1f, 0.4f, 0.08f)),
+                (2.2f, new Vector3(0f, 0.42f, 0.05f)), (2.5f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Rotate(M, (0f, Vector3.Zero), (0.4f, new Vector3(-20f, 0f, 10f)), (1f, new Vector3(-25f, 40f, -10f)), (1.6f, new Vector3(-20f, -30f, 10f)),
+                (2.2f, new Vector3(-15f, 10f, 0f)), (2.5f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero)));
+    }
+
+    /// <summary>The door creaks ajar, then swings wide on a figure standing in the dark, which is gone as it slams.</summary>
+    public static Scare Door()
+    {
+        const float s = 3.2f;
+        return new Scare(new AnimationClip("Door opens", s)
+            .Rotate($"{M}/Leaf", (0f, Vector3.Zero), (0.9f, new Vector3(0f, 22f, 0f), Ease.InOutQuad), (1.15f, new Vector3(0f, 100f, 0f), Ease.OutBack),
+                (2.5f, new Vector3(0f, 92f, 0f)), (2.85f, Vector3.Zero, Ease.InQuad), (2.95f, new Vector3(0f, 4f, 0f)), (s, Vector3.Zero))
+            .Scale($"{M}/Figure", (0f, Hidden), (0.9f, Hidden), (1.05f, Vector3.One, Ease.OutQuad), (2.6f, Vector3.One), (2.75f, Hidden), (s, Hidden))
+            .Move($"{M}/Figure", (0f, new Vector3(0f, 0f, 0.014f)), (1.05f, new Vector3(0.1f, 0f, 0.014f)), (2.6f, new Vector3(0f, 0f, 0.2f), Ease.InQuad), (s, new Vector3(0f, 0f, 0.014f))));
+    }
+
+    /// <summary>The fish thrashes round the tank, the water heaves and splashes up, and the lid jumps.</summary>
+    public static Scare Aquarium()
+    {
+        const float s = 2.8f;
+        var y = 0.25f;
+        return new Scare(new AnimationClip("Tank heaves", s)
+            .Move($"{M}/Fish", (0f, new Vector3(0.05f, y, 0.02f)), (0.3f, new Vector3(-0.28f, y + 0.1f, 0.08f)), (0.6f, new Vector3(0.28f, y - 0.1f, -0.06f)),
+                (0.9f, new Vector3(-0.2f, y + 0.15f, 0.06f)), (1.2f, new Vector3(0.25f, y + 0.22f, 0f)), (1.45f, new Vector3(0f, y + 0.32f, 0.04f), Ease.OutQuad),
+                (1.8f, new Vector3(-0.1f, y, 0f), Ease.InQuad), (2.4f, new Vector3(0.05f, y, 0.02f)), (s, new Vector3(0.05f, y, 0.02f)))
+            .Rotate($"{M}/Fish", (0f, Vector3.Zero), (0.3f, new Vector3(0f, 180f, 20f)), (0.6f, new Vector3(0f, 0f, -20f)), (0.9f, new Vector3(0f, 180f, 30f)),
+                (1.2f, new Vector3(0f, 0f, 40f)), (1.45f, new Vector3(0f, 0f, 80f)), (1.8f, new Vector3(0f, 180f, -30f)), (2.4f, Vector3.Zero), (s, Vector3.Zero))
+            .Scale($"{M}/Water", (0f, Vector3.One), (0.3f, new Vector3(1f, 1.08f, 1f)), (0.6f, new Vector3(1f, 0.95f, 1f)), (1.2f, new Vector3(1.03f, 1.22f, 1.03f)),
+                (1.45f, new Vector3(1.05f, 1.3f, 1.05f), Ease.OutQuad), (1.9f, new Vector3(1f, 0.96f, 1f)), (2.5f, Vector3.One), (s, Vector3.One))
+            .Move($"{M}/Lid", (0f, new Vector3(0f, 0.54f, 0f)), (1.3f, new Vector3(0f, 0.54f, 0f)), (1.5f, new Vector3(0.05f, 0.72f, 0.05f), Ease.OutQuad),
+                (1.75f, new Vector3(0f, 0.54f, 0f), Ease.InQuad), (1.9f, new Vector3(0f, 0.58f, 0f)), (2f, new Vector3(0f, 0.54f, 0f)), (s, new Vector3(0f, 0.54f, 0f)))
+            .Rotate($"{M}/Lid", (0f, Vector3.Zero), (1.3f, Vector3.Zero), (1.5f, new Vector3(0f, 0f, -14f)), (1.75f, Vector3.Zero), (1.9f, new Vector3(0f, 0f, 3f)), (2f, Vector3.Zero), (s, Vector3.Zero)));
+    }
+
+    /// <summary>
+    /// The boy's eyes light up red, the picture swings harder and harder on its nail, and (a moment the
+    /// item adds) it breaks and falls.
+    /// </summary>
+    public static Scare Picture(out float breaksAt)
+    {
+        const float s = 3f;
+        breaksAt = 2.35f;
+        return new Scare(new AnimationClip("Picture glares", s)
+            .Active($"{M}/Whole/Calm", (0f, true), (0.5f, false))
+            .Active($"{M}/Whole/Glare", (0f, false), (0.5f, true))
+            .Rotate($"{M}/Whole", Join(Shake(0.6f, 2.3f, Vector3.Zero, new Vector3(0f, 0f, 24f), 7), new Keyframe<Vector3>[] { (s, Vector3.Zero) }))
+            .Active($"{M}/Whole", (0f, true), (breaksAt, false)));
+    }
+
+    /// <summary>The cuckoo's doors fly open and the bird bursts out again and again, weights jerking, pendulum racing.</summary>
+    public static Scare CuckooClock()
+    {
+        const float s = 2.8f;
+        var inside = new Vector3(0f, 0.93f, 0.05f);
+        var outside = new Vector3(0f, 0.93f, 0.23f);
+        var bird = new List<Keyframe<Vector3>> { (0f, inside), (0.25f, inside) };
+        for (int i = 0; i < 3; i++)
+        {
+            float t = 0.3f + i * 0.7f;
+            bird.Add((t + 0.12f, outside + new Vector3(0f, 0f, 0.03f * i), Ease.OutBack));
+            bird.Add((t + 0.45f, outside));
+            bird.Add((t + 0.6f, inside, Ease.InQuad));
+        }
+        bird.Add((s, inside));
+        return new Scare(new AnimationClip("Cuckoo calls", s)
+            .Rotate($"{M}/Doors", (0f, Vector3.Zero), (0.25f, new Vector3(-110f, 0f, 0f), Ease.OutBack), (2.45f, new Vector3(-105f, 0f, 0f)), (2.65f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Move($"{M}/Bird", bird.ToArray())
+            .Rotate($"{M}/Bird", Shake(0.3f, 2.4f, Vector3.Zero, new Vector3(25f, 0f, 0f), 9))
+            .Move($"{M}/WeightL", Shake(0f, 2.6f, new Vector3(-0.08f, 0.62f, 0.08f), new Vector3(0f, 0.06f, 0f), 8))
+            .Move($"{M}/WeightR", Shake(0.1f, 2.7f, new Vector3(0.08f, 0.62f, 0.08f), new Vector3(0f, 0.07f, 0f), 8))
+            .Rotate($"{M}/Pendulum", Shake(0f, s, Vector3.Zero, new Vector3(0f, 0f, 32f), 12)));
+    }
+
+    /// <summary>The shelf's board jolts loose at one end and the jars rattle and tip; the bear beside it leaps (a prop the item binds).</summary>
+    public static Scare TopShelf()
+    {
+        const float s = 2.6f;
+        return new Scare(new AnimationClip("Shelf lurches", s)
+            .Rotate($"{M}/Board", Join(Shake(0f, 0.6f, Vector3.Zero, new Vector3(2f, 0f, 3f), 6), new Keyframe<Vector3>[]
+            {
+                (0.85f, new Vector3(0f, 0f, -16f), Ease.InQuad), (1.05f, new Vector3(0f, 0f, -11f), Ease.OutQuad), (1.2f, new Vector3(0f, 0f, -14f)),
+            }, Shake(1.2f, s, new Vector3(0f, 0f, -13f), new Vector3(1.5f, 0f, 2f), 6))));
+    }
+
+    /// <summary>
+    /// The rocking chair starts to rock by itself and the old lady's ghost rises out of it, reaching for the
+    /// room, before she sinks back.
+    /// </summary>
+    public static Scare Grandma()
+    {
+        const float s = 3.6f;
+        var rock = new List<Keyframe<Vector3>> { (0f, Vector3.Zero) };
+        for (int i = 0; i < 7; i++) rock.Add((0.25f + i * 0.45f, new Vector3(i % 2 == 0 ? 11f : -9f, 0f, 0f), Ease.InOutQuad));
+        rock.Add((s, Vector3.Zero, Ease.InOutQuad));
+        var seat = new Vector3(0f, 0.46f, -0.02f);
+        return new Scare(new AnimationClip("Grandma rises", s)
+            .Rotate($"{M}/Seat", rock.ToArray())
+            .Scale($"{M}/Seat/Ghost", (0f, Hidden), (0.5f, Hidden), (1.3f, new Vector3(1.1f), Ease.OutBack), (3f, new Vector3(1.05f)), (3.5f, Hidden, Ease.InQuad), (s, Hidden))
+            .Move($"{M}/Seat/Ghost", (0f, seat), (0.5f, seat), (1.3f, seat + new Vector3(0f, 0.18f, 0.1f), Ease.OutQuad), (2.2f, seat + new Vector3(0f, 0.3f, 0.25f)),
+                (3f, seat + new Vector3(0f, 0.25f, 0.2f)), (3.5f, seat, Ease.InQuad), (s, seat)));
+    }
+
+    /// <summary>The television's picture flickers to a girl who climbs out of the screen towards the room.</summary>
+    public static Scare Girl()
+    {
+        const float s = 3.8f;
+        var inside = new Vector3(-0.06f, 0.25f, -0.05f);
+        return new Scare(new AnimationClip("Girl crawls out", s)
+            .Scale($"{M}/Screen", (0f, Vector3.One), (0.15f, new Vector3(1f, 0.05f, 1f)), (0.3f, Vector3.One), (0.45f, new Vector3(1f, 0.3f, 1f)), (0.6f, Vector3.One), (s, Vector3.One))
+            .Scale($"{M}/Girl", (0f, Hidden), (0.6f, Hidden), (1f, new Vector3(1.05f), Ease.OutQuad), (2f, new Vector3(1.25f)), (s, new Vector3(1.25f)))
+            .Move($"{M}/Girl", (0f, inside), (0.6f, inside), (1.2f, inside + new Vector3(0f, 0.02f, 0.35f), Ease.OutQuad), (2.2f, inside + new Vector3(0f, -0.05f, 0.6f)),
+                (3.2f, inside + new Vector3(0f, -0.2f, 0.85f), Ease.InOutQuad), (s, inside + new Vector3(0f, -0.2f, 0.9f)))
+            .Rotate($"{M}/Girl", (0f, Vector3.Zero), (1.2f, new Vector3(-25f, 0f, 0f)), (2.2f, new Vector3(-40f, 6f, 0f)), (3.2f, new Vector3(-55f, -6f, 0f)), (s, new Vector3(-58f, 0f, 0f))));
+    }
+}

@@ -1,0 +1,167 @@
+using Nightveil.Engine;
+using Nightveil.Game.Camera;
+using Nightveil.Game.Content.Locations.House;
+using Nightveil.Game.Core;
+using Nightveil.Game.Items;
+using Nightveil.Game.Tests.Support;
+using Nightveil.Game.Tests.UI;
+using Nightveil.Game.UI;
+using Nightveil.Game.Victim;
+
+namespace Nightveil.Game.Tests.House;
+
+/// <summary>
+/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
+/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// written into <see cref="Journal"/> (with the item's name when it carries one).
+/// </summary>
+public sealed class HouseRun
+{
+    /// <summary>Seconds the view camera takes to glide into its play pose.</summary>
+    public const float CameraGlide = 1.1f;
+
+    private HouseRun(GameRun run)
+    {
+        Run = run;
+        foreach (var kind in Enum.GetValues<EGameActionType>())
+            EventManager.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{kind}:{item.ObjName}" : kind.ToString()));
+    }
+
+    public GameRun Run { get; }
+    public List<string> Journal { get; } = new();
+    public World World => Run.World;
+    public LevelController Controller => Run.Controller;
+    public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
+    public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
+    public int Count(string entry) => Journal.Count(e => e == entry);
+
+    /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
+    public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
+    {
+        var run = device.Start(frameTime: frameTime);
+        var house = new HouseRun(run);
+        run.Host.Step();
+        Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
+        return house;
+    }
+    /// <summary>
+    /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
+    /// </summary>
+    public static readonly string[] Order =
+    {
+        "Balloons", "Lamp", "Book", "Plates", "CuckooClock", "Cat", "Window", "Fridge", "Phone", "Knife", "Garland", "Aquarium",
+        "Sink", "TopShelf", "Clock", "Door", "Picture", "Floor", "Grandma", "Girl",
+    };
+
+    /// <summary>The regular items the levels take before <paramref name="name"/>.</summary>
+    public static string[] Before(string name) => Order.TakeWhile(n => n != name).ToArray();
+
+    /// <summary>
+    /// A run whose house has these names collected and is at this level (saved before the house is loaded
+    /// again): the level's items are the next uncollected ones.
+    /// </summary>
+    public static HouseRun StartAt(Device device, int level, IEnumerable<string> collected)
+    {
+        var house = Start(device);
+        var record = house.Run.Saved.GetLocation(HouseLocation.BuildIndex)!;
+        record.LevelData.NumberLevel = level;
+        record.CollectedObj.AddRange(collected);
+        Game.Save.SaveManager.Save();
+        house.Run.Do(() => house.World.Scenes.LoadScene(HouseLocation.BuildIndex));
+        house.Run.Host.Step();
+        house.Journal.Clear();
+        return house;
+    }
+
+    public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
+
+    /// <summary>The menu's play button (the rate-us panel put off if it came instead); the tutorial's first dialog closed; the wait while the camera glides into its play pose.</summary>
+    public void PressPlay()
+    {
+        // After a few wins the rate-us panel stands in for the menu once; the player puts it off.
+        if (Run.Shown("RateUs")) Run.Press("RateUs/Rate/Later");
+        Run.Press("Menu/Play");
+        CloseDialog(EAvatarDialogsType.Tutor);
+        Run.Host.Advance(CameraGlide);
+    }
+
+    /// <summary>Closes the avatar dialog of this type if it is up; true when it was.</summary>
+    public bool CloseDialog(EAvatarDialogsType type)
+    {
+        string path = "AvatarDialogs/" + type;
+        if (!Run.Shown(path)) return false;
+        Run.Press(path + "/Card/Close");
+        return true;
+    }
+
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) =>
+        Assert.True(Run.Host.RunUntil(condition, maxSeconds), $"Waited {maxSeconds} s for {what}.");
+
+    /// <summary>Taps the item where it shows on the screen.</summary>
+    public void Tap(ActionItem item) => Assert.True(Run.Host.Tap(item.gameObject), $"{item.ObjName} is not on the screen.");
+
+    /// <summary>Taps the item the level expects now and waits until its scare has played and the victim looks around again.</summary>
+    public ActionItem FindNext()
+    {
+        var expected = Controller.AllActiveItemsInLevel[Controller.CollectedActionItem.Count];
+        int ends = Count("EndItemClickAnim:" + expected.ObjName);
+        RunUntil(() => !Victim.ReactionState, 10f, "the victim to look around again");
+        Tap(expected);
+        Assert.Contains("FindedScaryObject:" + expected.ObjName, Journal);
+        RunUntil(() => Count("EndItemClickAnim:" + expected.ObjName) > ends && !Victim.ReactionState, 10f, $"the scare of {expected.ObjName}");
+        return expected;
+    }
+
+    /// <summary>
+    /// Plays the level in front of the camera to its win: its items in turn; the mega-scary item when the
+    /// level offers one (after its dialog, the first time); the film (after its dialog, in the tutorial).
+    /// Returns the mega-scary item offered, if any.
+    /// </summary>
+    public ActionItem? PlayLevel()
+    {
+        int complete = Count(nameof(EGameActionType.LevelComplete));
+        int spawns = Count(nameof(EGameActionType.SpawnMegaScaryItem));
+        PressPlay();
+        // The mega-scary item joins the level's list as soon as the last scare has played; it is tapped on its own below.
+        while (Controller.CollectedActionItem.Count < Controller.AllActiveItemsInLevel.Count(i => !i.MegaFear)) FindNext();
+
+        bool Spawned() => Count(nameof(EGameActionType.SpawnMegaScaryItem)) > spawns;
+        bool Film() => Journal.Contains(nameof(EGameActionType.StartShowScaryFilm));
+        bool Dialog() => Run.Shown("AvatarDialogs/Bonus") || Run.Shown("AvatarDialogs/Movie");
+        RunUntil(() => Spawned() || Film() || Dialog(), 6f, "the mega-scary item, its dialog or the film");
+        if (CloseDialog(EAvatarDialogsType.Bonus)) RunUntil(Spawned, 3f, "the mega-scary item after its dialog");
+        CloseDialog(EAvatarDialogsType.Movie);
+
+        ActionItem? mega = null;
+        if (Spawned())
+        {
+            mega = Manager.MegaScaryObj;
+            Assert.NotNull(mega);
+            RunUntil(() => !Victim.ReactionState, 10f, "the victim to look around again");
+            Tap(mega!);
+            RunUntil(() => Journal.Contains("FindMegaScaryItem:" + mega!.ObjName), 3f, $"the victim to see {mega!.ObjName}");
+        }
+        RunUntil(() => Count(nameof(EGameActionType.LevelComplete)) > complete, 90f, "the end of the level");
+        Assert.True(Run.Shown("Win"), "the win window is not up");
+        return mega;
+    }
+
+    /// <summary>
+    /// The win window's next button. When the next level opens another location, the player steps back to
+    /// the house with the menu's arrows.
+    /// </summary>
+    public void NextLevel()
+    {
+        Run.Press("Win/Result/Next");
+        Run.Host.Step();
+        for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
+        {
+            Run.Press("Menu/Previous");
+            Run.Host.Step();
+        }
+        Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);
+        Journal.Clear();
+    }
+
+    public FPCamera Film => World.FindObjectOfType<FPCamera>() ?? throw new InvalidOperationException("No film camera.");
+}
