@@ -113,15 +113,15 @@ public sealed class HouseRun
     }
 
     /// <summary>
-    /// Plays the level in front of the camera to its win: its items in turn; the mega-scary item when the
+    /// Plays the level in front of the camera (pressing play unless it is under way) to its win: its items in turn; the mega-scary item when the
     /// level offers one (after its dialog, the first time); the film (after its dialog, in the tutorial).
     /// Returns the mega-scary item offered, if any.
     /// </summary>
-    public ActionItem? PlayLevel()
+    public ActionItem? PlayLevel(bool pressPlay = true)
     {
         int complete = Count(nameof(EGameActionType.LevelComplete));
         int spawns = Count(nameof(EGameActionType.SpawnMegaScaryItem));
-        PressPlay();
+        if (pressPlay) PressPlay();
         // The mega-scary item joins the level's list as soon as the last scare has played; it is tapped on its own below.
         while (Controller.CollectedActionItem.Count < Controller.AllActiveItemsInLevel.Count(i => !i.MegaFear)) FindNext();
 

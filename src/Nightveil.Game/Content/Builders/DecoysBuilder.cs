@@ -13,6 +13,7 @@ namespace Nightveil.Game.Content.Builders;
 public sealed class DecoysBuilder
 {
     private readonly MeshKit _kit;
+    private bool _tapOnly;
 
     internal DecoysBuilder(GameObject root, MeshKit kit, int shownPerLevel)
     {
@@ -25,6 +26,13 @@ public sealed class DecoysBuilder
     public GameObject gameObject { get; }
     public EmptyProps Props { get; }
 
+    /// <summary>The decoys' tap boxes (of those to come) only take taps; bodies that physics moves pass through them.</summary>
+    public DecoysBuilder TapBoxesLetBodiesThrough()
+    {
+        _tapOnly = true;
+        return this;
+    }
+
     /// <summary>A decoy standing on <paramref name="at"/>; <paramref name="against"/> are the items it never stands beside.</summary>
     public EmptyObject Decoy(string name, Vector3 at, ItemModel model, bool showInStart = false, params ItemBuilder[] against)
     {
@@ -36,6 +44,7 @@ public sealed class DecoysBuilder
         var collider = go.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, model.Size.Y / 2f, 0f);
         collider.size = model.Size;
+        collider.isTrigger = _tapOnly;
         go.AddComponent<Outline>().enabled = false;
         var root = new GameObject(ItemModel.RootName, go.transform);
         model.Build(new ModelParts(root.transform, _kit));

@@ -12,6 +12,7 @@ public sealed class ItemsBuilder
 {
     private readonly MeshKit _kit;
     private readonly List<ItemBuilder> _items = new();
+    private bool _tapOnly;
 
     internal ItemsBuilder(GameObject root, MeshKit kit)
     {
@@ -29,8 +30,21 @@ public sealed class ItemsBuilder
         for (int i = 0; i < _items.Count; i++)
             if (_items[i].Name == name) throw new ArgumentException($"A location's items need unique names; {name} is there already.", nameof(name));
         var item = new ItemBuilder(gameObject.transform, _kit, name, at, yaw);
+        if (_tapOnly) item.gameObject.GetComponent<Engine.Physics.Collider>()!.isTrigger = true;
         _items.Add(item);
         return item;
+    }
+
+    /// <summary>
+    /// The items' tap boxes (of those declared and to come) only take taps: bodies that physics moves
+    /// (a falling piece, a thrown toy, the film's falling camera) pass through them instead of landing on
+    /// boxes no one sees. Taps still find them.
+    /// </summary>
+    public ItemsBuilder TapBoxesLetBodiesThrough()
+    {
+        _tapOnly = true;
+        for (int i = 0; i < _items.Count; i++) _items[i].gameObject.GetComponent<Engine.Physics.Collider>()!.isTrigger = true;
+        return this;
     }
 
     /// <summary>The only item of the tutorial level.</summary>

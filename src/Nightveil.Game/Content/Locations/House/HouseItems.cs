@@ -29,7 +29,7 @@ public static class HouseItems
     // is, and the head's turn to the found item takes that long.
     public static ItemsBuilder Build(LocationBuilder location, Palette c, Cues cues)
     {
-        var items = location.Items();
+        var items = location.Items().TapBoxesLetBodiesThrough();
         var sfx = cues.Sfx;
         Action play(AudioClip clip) => () => sfx.PlayOneShot(clip);
         Action look(PostProcessProfile profile, float seconds) => () => cues.Look.Play(profile, seconds);
@@ -206,7 +206,7 @@ public static class HouseItems
             .Scare(HouseScares.Floor(), eventTime: 0.9f)
             .DuringScare(0.9f, ThrowBoard)
             .Reaction(EPlayerReaction.BedClick, delay: 0.55f)
-            .FilmShot(EFPCameraAnim.FPCam_Floor, Shots.Drop(EyesTowards(boards), boards + new Vector3(0f, 0.2f, 0f), new Vector3(0.8f, 2.6f, -0.2f)))
+            .FilmShot(EFPCameraAnim.FPCam_Floor, Shots.Drop(EyesTowards(boards) + new Vector3(0f, 0f, 0.35f), boards + new Vector3(0f, 0.2f, 0f), new Vector3(0.8f, 2.6f, -0.2f)))
             .OnView(play(ScareSounds.Crack));
 
         var rocking = new Vector3(3.0f, 0f, -2.6f);

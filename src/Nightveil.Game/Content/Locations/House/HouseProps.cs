@@ -77,7 +77,7 @@ public static class HouseProps
     /// </summary>
     public static DecoysBuilder Decoys(LocationBuilder location, Palette c, ItemsBuilder items)
     {
-        var decoys = location.Decoys(shownPerLevel: 3);
+        var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
         decoys.Decoy("Presents", new Vector3(0.55f, 0f, 0.55f), Party.Presents(c), against: I("Balloons"));
         decoys.Decoy("PartyHats", new Vector3(DiningTable.X - 0.45f, Tables.DiningTop, DiningTable.Z - 0.28f), Party.PartyHats(c), against: new[] { I("Plates"), I("Knife") });
