@@ -58,14 +58,19 @@ internal sealed class DesktopRunner
 
     private int RunHeadless(World world, ILog log)
     {
-        float seconds = _options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds;
-        int frames = Math.Max(1, (int)Math.Ceiling(seconds / HeadlessFrameTime - 1e-4));
-        log.Info($"Nightveil headless: {frames} frames of {HeadlessFrameTime:0.#####} s, data in {_options.DataDirectory}");
+        // With the bot the run lasts until it is done, and --seconds, if given, is an upper bound.
+        bool autoplay = _options.Game.Autoplay != null;
+        float? seconds = autoplay ? _options.Seconds : _options.Seconds ?? LaunchOptions.DefaultHeadlessSeconds;
+        long frames = seconds is float s ? Math.Max(1, (long)Math.Ceiling(s / HeadlessFrameTime - 1e-4)) : long.MaxValue;
+        string length = !autoplay ? $"{frames} frames of {HeadlessFrameTime:0.#####} s"
+            : $"frames of {HeadlessFrameTime:0.#####} s until the bot is done" + (seconds != null ? $" (at most {frames})" : "");
+        log.Info($"Nightveil headless: {length}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(0);
-        int ran = 0;
-        for (; ran < frames && !_stopRequested; ran++) world.Step(HeadlessFrameTime);
+        var bot = AutoplayRun.Attach(world, _options);
+        long ran = 0;
+        for (; ran < frames && !_stopRequested && AutoplayRun.Playing(bot); ran++) world.Step(HeadlessFrameTime);
         log.Info($"Ran {ran} frames, {world.Time.time:0.##} s of game time.");
-        return 0;
+        return AutoplayRun.ExitCode(bot, log);
     }
 
     private int RunWindow(World world, ILog log)
@@ -94,8 +99,9 @@ internal sealed class DesktopRunner
         if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames);
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
+        var bot = AutoplayRun.Attach(world, _options, window);
         var clock = Stopwatch.StartNew();
-        while (!_stopRequested && !window.CloseRequested)
+        while (!_stopRequested && !window.CloseRequested && AutoplayRun.Playing(bot))
         {
             if (_options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit) break;
             window.RunFrame();
@@ -108,7 +114,7 @@ internal sealed class DesktopRunner
             window.RunFrame();
         }
         log.Info($"Closed after {world.Time.frameCount} frames, {world.Time.time:0.##} s of game time.");
-        return 0;
+        return AutoplayRun.ExitCode(bot, log);
     }
 
     // Start-up is measured from the process's start to the return of the first frame's buffer swap, and

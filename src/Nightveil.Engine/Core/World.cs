@@ -71,12 +71,20 @@ public sealed partial class World
     /// </summary>
     public bool RethrowCallbackExceptions { get; set; } = true;
 
+    /// <summary>
+    /// Runs at the start of every frame, before taps are delivered: where a driver that plays through the
+    /// pointer (the autoplay bot) presses and releases, as the window writes the mouse before the frame.
+    /// A press written later in a frame would be cleared at its end without ever being delivered.
+    /// </summary>
+    public event Action? BeforeInput;
+
     // ---- the frame ------------------------------------------------------------------------------
 
     public void Step(float unscaledDeltaTime)
     {
         _inFrame = true;
         Time.BeginFrame(unscaledDeltaTime);
+        if (BeforeInput is { } beforeInput) Invoke(beforeInput, nameof(BeforeInput));
         Taps.Deliver();
         RunStarts();
         RunUpdates(late: false);

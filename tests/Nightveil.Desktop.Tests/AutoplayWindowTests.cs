@@ -1,0 +1,141 @@
+using System.Diagnostics;
+
+namespace Nightveil.Desktop.Tests;
+
+/// <summary>
+/// The built game in a real window, landscape and portrait, with the bot playing the tutorial and the
+/// next two levels of the house, and the pictures the bot asked for at its moments: the menu, the room
+/// before a tap, a scare, the film and the win window.
+/// </summary>
+public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
+{
+    private static readonly string[] Moments = { "menu", "play", "scare", "film", "win" };
+
+    private readonly WindowTests.Display _display;
+
+    public AutoplayWindowTests(WindowTests.Display display) => _display = display;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_bot_plays_three_levels_in_the_window_and_its_pictures_of_each_moment_are_drawn_and_differ(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        // --seconds only bounds the run; the bot ends it when its three levels are done.
+        var (exitCode, output) = RunGame(_display.Name, "--autoplay=win", "--levels", "3", "--seconds", "400",
+            "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.DoesNotContain("ERROR", output);
+        for (int level = 1; level <= 3; level++)
+            Assert.Contains($"Autoplay: House level {level} (attempt 1): won;", output);
+        Assert.Contains("Autoplay: done, 3 levels (3 won, 0 lost)", output);
+
+        var images = new Dictionary<string, PngImage>();
+        foreach (var moment in Moments)
+        {
+            var path = Path.Combine(shots, moment + ".png");
+            Assert.True(File.Exists(path), $"no {moment}.png\n{output}");
+            var image = PngImage.Load(path);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            AssertNotBlank(moment, image);
+            images[moment] = image;
+        }
+        for (int a = 0; a < Moments.Length; a++)
+            for (int b = a + 1; b < Moments.Length; b++)
+            {
+                double changed = ChangedShare(images[Moments[a]], images[Moments[b]]);
+                Assert.True(changed > 0.03, $"{Moments[a]}.png and {Moments[b]}.png differ in only {changed:P1} of their pixels");
+            }
+
+        // Both sizes lay the interface out at one scale, anchored to the edges and the middle: the menu's
+        // title in ember at the top, the win window's in bile green above the middle, the film between
+        // its letterbox bars (64 and 72 units high).
+        int cx = width / 2, cy = height / 2;
+        Assert.True(CountNear(images["menu"], 0xF0A03C, cx - 240, 30, cx + 240, 180) > 1200, "no ember title on the menu");
+        Assert.True(CountNear(images["win"], 0xA6CF4E, cx - 260, cy - 170, cx + 260, cy - 70) > 1200, "no green title on the win window");
+        double top = MeanLight(images["film"], 0, 0, width, 60);
+        Assert.True(top < 24, $"no dark bar over the film ({top:0})");
+        Assert.True(MeanLight(images["film"], 0, height - 60, width - 280, height) < 24, "no dark bar under the film");
+        Assert.True(MeanLight(images["film"], 0, 120, width, height - 120) > top + 8, "the film between its bars is as dark as the bars");
+        Assert.True(MeanLight(images["menu"], 0, 0, width, 60) > top, "the menu is as dark at the top as the film");
+    }
+
+    // A lit, shaded room has thousands of colours; a clear screen or a flat fill has one or a few. A scare
+    // may put the lights out, so a dark room may fill more than half of its picture with one colour.
+    private static void AssertNotBlank(string moment, PngImage image)
+    {
+        var counts = new Dictionary<uint, int>();
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                counts[image.PixelAt(x, y)] = counts.GetValueOrDefault(image.PixelAt(x, y)) + 1;
+        int total = image.Width * image.Height;
+        Assert.True(counts.Count >= 200, $"{moment}.png has only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < total * 0.6, $"one colour covers {counts.Values.Max() * 100 / total}% of {moment}.png");
+    }
+
+    private static double ChangedShare(PngImage a, PngImage b)
+    {
+        int changed = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) > 24 || Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 24 || Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 24)
+                changed++;
+        return changed / (a.Rgba.Length / 4.0);
+    }
+
+    private static int CountNear(PngImage image, uint rgb, int x0, int y0, int x1, int y1)
+    {
+        int r = (int)(rgb >> 16) & 0xFF, g = (int)(rgb >> 8) & 0xFF, b = (int)rgb & 0xFF;
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                if (Math.Abs(image.Rgba[i] - r) < 24 && Math.Abs(image.Rgba[i + 1] - g) < 24 && Math.Abs(image.Rgba[i + 2] - b) < 24) count++;
+            }
+        return count;
+    }
+
+    private static double MeanLight(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                sum += (image.Rgba[i] + image.Rgba[i + 1] + image.Rgba[i + 2]) / 3.0;
+            }
+        return sum / ((x1 - x0) * (y1 - y0));
+    }
+
+    // The bot plays about a minute of game time; software GL on a loaded machine may draw slowly.
+    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
+        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("NIGHTVEIL_ADS");
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(8)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the game did not exit within eight minutes\n{stdout.Result}\n{stderr.Result}");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
