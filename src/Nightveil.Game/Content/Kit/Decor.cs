@@ -23,15 +23,15 @@ public static class Decor
 
     /// <summary>
     /// A window of two casements that open inwards: "SashL" and "SashR" are their hinges; "CurtainL" and
-    /// "CurtainR" hang from the rail ends; behind the glass the moonlit night, with "Face", a shape outside
+    /// "CurtainR" hang from the rail ends; behind the glass the moonlit night, with "Face", a shape outside (behind the right pane)
     /// that is flat until a scare brings it up.
     /// </summary>
     public static ItemModel Window(Palette c, float width = 1.3f, float height = 1.4f) => new("Window", new Vector3(width + 0.3f, height + 0.1f, 0.3f), p =>
     {
         float hw = width / 2f;
         p.Lit("Night", p.Kit.Cube, c.Sky, c.Sky * 0.8f, new(0f, height / 2f, 0.006f), new(width, height, 0.01f));
-        p.Piece("Moon", p.Kit.Sphere, p.Kit.Glow(c.Moon), new(hw * 0.45f, height * 0.78f, 0.012f), new(0.2f, 0.2f, 0.004f));
-        var face = p.Joint("Face", new(-hw * 0.35f, height * 0.42f, 0.014f));
+        p.Piece("Moon", p.Kit.Sphere, p.Kit.Glow(c.Moon), new(-hw * 0.5f, height * 0.8f, 0.012f), new(0.2f, 0.2f, 0.004f));
+        var face = p.Joint("Face", new(hw * 0.35f, height * 0.42f, 0.014f));
         face.Blob("Head", c.Night, new(0f, 0.12f, 0f), new(0.36f, 0.46f, 0.02f));
         face.Blob("Shoulders", c.Night, new(0f, -0.22f, 0f), new(0.7f, 0.3f, 0.02f));
         face.Piece("Eyes", p.Kit.Sphere, p.Kit.Glow(c.Eyes), new(0f, 0.16f, 0.008f), new(0.16f, 0.035f, 0.006f));

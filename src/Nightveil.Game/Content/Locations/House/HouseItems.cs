@@ -78,7 +78,7 @@ public static class HouseItems
             .Model(Clocks.Cuckoo(c))
             .Scare(HouseScares.CuckooClock(), eventTime: 0.85f)
             .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_cuckooClock, Shots.Recoil(EyesTowards(cuckoo), cuckoo + new Vector3(0f, 0.85f, 0f), 3f, push: 0.3f))
+            .FilmShot(EFPCameraAnim.FPCam_cuckooClock, Shots.Recoil(StoodUp(cuckoo), cuckoo + new Vector3(0f, 0.85f, 0f), 3f, push: 0.3f))
             .OnView(play(ScareSounds.Cuckoo))
             .TakesTapsAgain();
 
@@ -95,8 +95,8 @@ public static class HouseItems
             .Model(Decor.Window(c))
             .Scare(HouseScares.Window(), eventTime: 0.9f)
             .Reaction(EPlayerReaction.Scared, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Window, Shots.DollyIn(EyesTowards(window), Toward(EyesTowards(window), window + new Vector3(0f, 0.8f, 0f), 0.3f),
-                window + new Vector3(0f, 0.75f, 0f), 3.2f))
+            .FilmShot(EFPCameraAnim.FPCam_Window, Shots.DollyIn(StoodUp(window), Toward(StoodUp(window), window + new Vector3(0f, 0.8f, 0f), 0.3f),
+                window + new Vector3(0.2f, 0.75f, 0f), 3.2f))
             .OnView(play(ScareSounds.Creak))
             .OnView(look(cues.Looks.Cold, 2.6f));
 
@@ -154,7 +154,7 @@ public static class HouseItems
             .Model(Kit.Kitchen.Sink(c))
             .Scare(HouseScares.Sink(), eventTime: 0.9f)
             .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.Glance(EyesTowards(sink), Fridge + new Vector3(0f, 1f, 0.4f), sink + new Vector3(0f, 0.2f, 0f), 3f, creep: 0.3f))
+            .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.DollyIn(EyesTowards(sink), Toward(EyesTowards(sink), sink + new Vector3(0f, 0.3f, 0f), 0.5f), sink + new Vector3(0f, 0.2f, 0f), 3f))
             .OnView(play(ScareSounds.Splash));
 
         var shelf = new Vector3(Right, 0f, Counter.Z - 0.55f);
@@ -238,13 +238,31 @@ public static class HouseItems
     public static readonly Vector3 LookLeft = new(-3.6f, 1.1f, -0.4f);
     public static readonly Vector3 LookRight = new(1.7f, 1.1f, -0.6f);
 
-    /// <summary>Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head, on the scare's side.</summary>
+    /// <summary>
+    /// Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head on
+    /// the scare's side, a little above it, over his shoulder, so the lamps beside the sofa stay below the
+    /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
+    /// turns round, so his own head is not in the way.
+    /// </summary>
     public static Vector3 EyesTowards(Vector3 target)
     {
         var head = HouseLayout.Victim + new Vector3(0f, 1.34f, 0f);
+        var up = new Vector3(0f, 0.3f, 0f);
         var flat = new Vector3(target.X - head.X, 0f, target.Z - head.Z);
-        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        return head + away * 0.3f + new Vector3(0f, 0.04f, 0f);
+        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : VictimFacing;
+        float ahead = Vector3.Dot(away, VictimFacing);
+        if (ahead >= 0.3f) return head + away * 0.3f + up;
+        var side = away - VictimFacing * ahead;
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        return head + side * 0.7f + VictimFacing * 0.3f + up;
+    }
+
+    /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
+    public static Vector3 StoodUp(Vector3 target)
+    {
+        var head = HouseLayout.Victim + new Vector3(0f, 1.34f, 0f);
+        var flat = Vector3.Normalize(new Vector3(target.X - head.X, 0f, target.Z - head.Z));
+        return head + VictimFacing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
     }
 
     private static Vector3 Toward(Vector3 from, Vector3 to, float part) => from + (to - from) * part;

@@ -29,6 +29,9 @@ public static class HouseLayout
     // The living room.
     public static readonly Vector3 Sofa = new(-1.3f, 0f, -2.95f);
     public static readonly Vector3 Victim = new(-1.05f, 0f, -2.84f);
+    /// <summary>The victim faces the room, turned a little towards the party table.</summary>
+    public const float VictimYaw = 200f;
+    public static readonly Vector3 VictimFacing = new(MathF.Sin((VictimYaw - 180f) * MathF.PI / 180f), 0f, MathF.Cos((VictimYaw - 180f) * MathF.PI / 180f));
     public static readonly Vector3 CoffeeTable = new(-1.3f, 0f, -1.55f);
     public static readonly Vector3 SideTable = new(0.2f, 0f, -3.1f);
     public static readonly Vector3 Armchair = new(-2.95f, 0f, 0.15f);

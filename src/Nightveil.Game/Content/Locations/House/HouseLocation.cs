@@ -64,7 +64,7 @@ public static class HouseLocation
 
     private static void Victim(LocationBuilder location, Palette c)
     {
-        var victim = location.Victim(at: HouseLayout.Victim, yaw: 200f, look: VictimLook.Boy)
+        var victim = location.Victim(at: HouseLayout.Victim, yaw: VictimYaw, look: VictimLook.Boy)
             .Sits(Seating.SeatHeight)
             .LookPoints(HouseItems.LookLeft, HouseItems.LookRight)
             .Turns(rotationDuration: 2f, atTarget: 0.35f)

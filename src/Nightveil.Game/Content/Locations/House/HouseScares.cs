@@ -127,8 +127,8 @@ public static class HouseScares
             .Rotate($"{M}/CurtainR", Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.45f, new Vector3(-36f, 0f, 14f), Ease.OutQuad) },
                 Shake(0.45f, 2.8f, new Vector3(-30f, 0f, 12f), new Vector3(8f, 0f, -6f), 9), new Keyframe<Vector3>[] { (s, Vector3.Zero, Ease.InOutQuad) }))
             .Scale($"{M}/Face", (0f, Hidden), (0.7f, Hidden), (1.3f, Vector3.One, Ease.OutQuad), (2.6f, Vector3.One), (3f, Hidden, Ease.InQuad), (s, Hidden))
-            .Move($"{M}/Face", (0f, new Vector3(-0.23f, 0.3f, 0.014f)), (1.3f, new Vector3(-0.23f, 0.59f, 0.014f), Ease.OutQuad),
-                (2.6f, new Vector3(-0.1f, 0.62f, 0.014f)), (s, new Vector3(-0.1f, 0.3f, 0.014f))));
+            .Move($"{M}/Face", (0f, new Vector3(0.23f, 0.3f, 0.014f)), (1.3f, new Vector3(0.23f, 0.59f, 0.014f), Ease.OutQuad),
+                (2.6f, new Vector3(0.12f, 0.62f, 0.014f)), (s, new Vector3(0.12f, 0.3f, 0.014f))));
     }
 
     /// <summary>The tap spins, coughs, and a gush of water bursts out of it and splashes over.</summary>
