@@ -62,7 +62,8 @@ public sealed class MeshKit
 
     /// <summary>A box of this size with edges rounded by <paramref name="radius"/>, shared by size.</summary>
     public Mesh RoundedBox(Vector3 size, float radius) =>
-        Shape($"rounded {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###}", () => MeshShapes.RoundedBox(size, radius));
+        Shape(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rounded {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###}"),
+            () => MeshShapes.RoundedBox(size, radius));
 
     /// <summary>A mesh piece under <paramref name="parent"/>, placed and scaled in the parent's space.</summary>
     public GameObject Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale,

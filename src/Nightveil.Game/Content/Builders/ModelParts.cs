@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Rendering;
@@ -80,7 +81,7 @@ public readonly struct ModelParts
     {
         float tube = thickness * 0.5f;
         float ring = MathF.Max(tube, diameter * 0.5f - tube);
-        var mesh = Kit.Shape($"torus {ring:0.###} {tube:0.###}", () => MeshShapes.Torus(ring, tube));
+        var mesh = Kit.Shape(string.Create(CultureInfo.InvariantCulture, $"torus {ring:0.###} {tube:0.###}"), () => MeshShapes.Torus(ring, tube));
         return Kit.Piece(Parent, name, mesh, Kit.Matte(color), centre, Vector3.One, yaw, pitch, roll);
     }
 
@@ -94,7 +95,7 @@ public readonly struct ModelParts
     /// <summary>A flat outline in the model's XY plane pushed <paramref name="depth"/> along z.</summary>
     public GameObject Cutout(string name, Color color, Vector3 centre, Vector2[] outline, float depth, float yaw = 0f, float pitch = 0f, float roll = 0f)
     {
-        var mesh = Kit.Shape("extrude " + Key(outline) + $" {depth:0.###}", () => MeshShapes.Extrude(outline, depth));
+        var mesh = Kit.Shape("extrude " + Key(outline) + " " + depth.ToString("0.###", CultureInfo.InvariantCulture), () => MeshShapes.Extrude(outline, depth));
         return Kit.Piece(Parent, name, mesh, Kit.Matte(color), centre, Vector3.One, yaw, pitch, roll);
     }
 
@@ -140,7 +141,8 @@ public readonly struct ModelParts
     private static string Key(Vector2[] points)
     {
         var sb = new System.Text.StringBuilder();
-        foreach (var p in points) sb.Append(p.X.ToString("0.###")).Append(',').Append(p.Y.ToString("0.###")).Append(';');
+        foreach (var p in points)
+            sb.Append(p.X.ToString("0.###", CultureInfo.InvariantCulture)).Append(',').Append(p.Y.ToString("0.###", CultureInfo.InvariantCulture)).Append(';');
         return sb.ToString();
     }
 }

@@ -65,9 +65,11 @@ public static class Decor
     {
         p.Lit("Dark", p.Kit.Cube, c.Night, c.Night * 0.2f, new(0f, height / 2f, 0.006f), new(width, height, 0.01f));
         var figure = p.Joint("Figure", new(0f, 0f, 0.014f));
-        figure.Blob("Body", c.Night * 0.4f, new(0f, 0.95f, 0f), new(0.55f, 1.6f, 0.04f));
-        figure.Ball("Head", c.Night * 0.4f, new(0f, 1.82f, 0f), 0.3f);
-        figure.Piece("Eyes", p.Kit.Sphere, p.Kit.Glow(c.Eyes), new(0f, 1.84f, 0.03f), new(0.14f, 0.03f, 0.01f));
+        // A shade lighter than the dark it stands in, so the shape reads; its eyes glow.
+        var shape = c.Sky * 0.75f;
+        figure.Blob("Body", shape, new(0f, 0.95f, 0f), new(0.55f, 1.6f, 0.04f));
+        figure.Blob("Head", shape, new(0f, 1.82f, 0f), new(0.3f, 0.32f, 0.04f));
+        figure.Piece("Eyes", p.Kit.Sphere, p.Kit.Glow(c.Eyes), new(0f, 1.84f, 0.03f), new(0.2f, 0.05f, 0.01f));
         figure.Parent.localScale = new Vector3(0.01f);
 
         foreach (float x in new[] { -width / 2f - 0.05f, width / 2f + 0.05f })

@@ -47,10 +47,17 @@ public static class Party
             var origin = i < flags / 2 ? Vector3.Zero : new Vector3(length / 2f, -sag, 0.02f);
             at.Cutout("Flag", colors[i % colors.Length], new Vector3(x, y - 0.02f, 0.03f) - origin, Pennant, 0.01f, roll: (u - 0.5f) * 20f);
         }
-        float half = length / 2f;
-        float droop = MathF.Atan2(sag, half) * 57.29578f;
-        left.Rod("String", c.Paper, new(half / 2f, -sag * 0.55f, 0.03f), 0.01f, half * 1.05f, roll: 90f - droop * 0.6f);
-        loose.Rod("String", c.Paper, new(half / 2f, sag * 0.45f, 0.01f), 0.01f, half * 1.05f, roll: 90f + droop * 0.6f);
+        // The string, a segment between each two flags' tops, on the same sag.
+        for (int i = 0; i < flags; i++)
+        {
+            Vector3 At(float u) => new(u * length, -sag * 4f * u * (1f - u), 0.03f);
+            var from = At((float)i / flags);
+            var to = At((float)(i + 1) / flags);
+            var d = to - from;
+            var at = i < flags / 2 ? left : loose;
+            var origin = i < flags / 2 ? Vector3.Zero : new Vector3(length / 2f, -sag, 0.02f);
+            at.Rod("String", c.Paper, (from + to) / 2f - origin, 0.01f, d.Length(), roll: MathF.Atan2(-d.X, d.Y) * 57.29578f);
+        }
     });
 
     private static readonly Vector2[] Pennant = { new(-0.1f, 0f), new(0.1f, 0f), new(0f, -0.2f) };

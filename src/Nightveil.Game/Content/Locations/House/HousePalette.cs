@@ -23,7 +23,7 @@ public static class HousePalette
         WallSide = Color.FromHex(0x3D4E6C),
         WallLow = Color.FromHex(0x33405A),
         Trim = Color.FromHex(0xD8D2C4),
-        Ceiling = Color.FromHex(0x1A1F30),
+        Ceiling = Color.FromHex(0x2A3148),
 
         Wood = Color.FromHex(0x7A5236),
         WoodDark = Color.FromHex(0x4E3324),

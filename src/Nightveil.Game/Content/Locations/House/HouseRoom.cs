@@ -32,7 +32,12 @@ public static class HouseRoom
         RoomShell.Wall(t, kit, c, "Back wall", new Vector3(0f, 0f, Back), 0f, width + 0.2f, Height, c.Wall, RoomLayer);
         RoomShell.Wall(t, kit, c, "Left wall", new Vector3(Left, 0f, (Back + Front) / 2f), 90f, depth, Height, c.WallSide, RoomLayer);
         RoomShell.Wall(t, kit, c, "Right wall", new Vector3(Right, 0f, (Back + Front) / 2f), -90f, depth, Height, c.WallSide, RoomLayer);
-        RoomShell.Ceiling(t, kit, c, new Vector3(0f, 0f, (Back + Front) / 2f), width + 0.2f, depth, Height);
+        // The ceiling runs on over the camera, so a tall screen sees a ceiling above the room, not the night.
+        const float overhang = 3f;
+        RoomShell.Ceiling(t, kit, c, new Vector3(0f, 0f, (Back + Front + overhang) / 2f), width + 0.2f, depth + overhang, Height);
+        foreach (float z in new[] { -2.2f, 0f, 2.2f, 4.4f })
+            kit.Piece(t, "Beam", kit.RoundedBox(new Vector3(width + 0.2f, 0.22f, 0.24f), 0.03f), kit.Matte(c.WoodDark * 0.75f),
+                new Vector3(0f, Height - 0.11f, z), Vector3.One);
 
         Living(location, t, c);
         KitchenCorner(location, t, c);
