@@ -5,7 +5,7 @@ namespace Nightveil.Engine.Tests.UI;
 
 public class RectLayoutTests
 {
-    public sealed record Spec(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
+    public sealed record RectSetup(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
     {
         public void ApplyTo(RectTransform rt)
         {
@@ -17,12 +17,12 @@ public class RectLayoutTests
         }
     }
 
-    private static Spec S(float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
+    private static RectSetup S(float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float x, float y, float w, float h) =>
         new(new(minX, minY), new(maxX, maxY), new(pivotX, pivotY), new(x, y), new(w, h));
 
-    private static readonly Spec TopLeftPanel = S(0, 0, 0, 0, 0, 0, 100, 50, 400, 300);
-    private static readonly Spec InsetStretch = S(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -100, -100);
+    private static readonly RectSetup TopLeftPanel = S(0, 0, 0, 0, 0, 0, 100, 50, 400, 300);
+    private static readonly RectSetup InsetStretch = S(0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -100, -100);
 
     [Theory]
     [InlineData(1280, 720, 0.5f, 1f)]
@@ -43,7 +43,7 @@ public class RectLayoutTests
         _ = host;
     }
 
-    public static TheoryData<string, int, int, float, Spec?, Spec, Rect> Cases => new()
+    public static TheoryData<string, int, int, float, RectSetup?, RectSetup, Rect> Cases => new()
     {
         { "centred default", 1280, 720, 0.5f, null, S(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 100), new(590, 310, 100, 100) },
         { "centred default", 720, 1280, 0.5f, null, S(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 100), new(310, 590, 100, 100) },
@@ -79,7 +79,7 @@ public class RectLayoutTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void Screen_rect_follows_anchors_pivot_and_size(string name, int width, int height, float match,
-        Spec? parent, Spec child, Rect expected)
+        RectSetup? parent, RectSetup child, Rect expected)
     {
         RectTransform rt = null!;
         UiScene.Host(s =>
