@@ -96,10 +96,11 @@ internal sealed class DesktopRunner
         shake?.Attach(world);
         log.Info($"Nightveil window {world.Screen.width}x{world.Screen.height}, data in {_options.DataDirectory}");
         world.Scenes.LoadScene(0);
+        // Before the bench: with --autoplay the timed frames are those of the bot's play.
+        var bot = AutoplayRun.Attach(world, _options, window);
         if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames);
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
-        var bot = AutoplayRun.Attach(world, _options, window);
         var clock = Stopwatch.StartNew();
         while (!_stopRequested && !window.CloseRequested && AutoplayRun.Playing(bot))
         {

@@ -20,10 +20,18 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    // Test classes acquire their displays in parallel; one at a time, so two servers of this process
+    // never race for the same number (the loser would take the winner's socket for its own).
+    private static readonly object StartLock = new();
+
     public static VirtualDisplay Acquire()
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } own) return new VirtualDisplay(own, null);
+        lock (StartLock) return Start();
+    }
 
+    private static VirtualDisplay Start()
+    {
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "Window tests need an X display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth).");
         for (int n = 90 + Environment.ProcessId % 50, tries = 0; tries < 20; n++, tries++)
@@ -43,7 +51,10 @@ internal sealed class VirtualDisplay : IDisposable
             var waited = Stopwatch.StartNew();
             while (!process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && waited.Elapsed < TimeSpan.FromSeconds(15))
                 Thread.Sleep(50);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", process);
+            // The socket may be another test run's server that won the number; this one then exits for
+            // want of the lock, so give it a moment to do so before taking the display.
+            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}") && !process.WaitForExit(300))
+                return new VirtualDisplay($":{n}", process);
             Stop(process);
         }
         throw new InvalidOperationException("Xvfb did not start on any free display number.");

@@ -20,7 +20,9 @@ namespace Nightveil.Game.Automation;
 /// run. Modes: win plays every level through; fail gives itself away in every level after the tutorial by
 /// tapping an already-scared item again once it takes taps, then leaves by the revive offer (refused,
 /// watched or let run out, in turn) and the lost window; mixed picks win or fail for each level, and the
-/// way out of a lost one, with the game's random numbers.
+/// way out of a lost one, with the game's random numbers. A location that is closed, or has nothing in
+/// it yet, is left by the menu's arrows towards the one played before. Each finished level is one info
+/// line in the log.
 /// </remarks>
 public sealed partial class AutoplayBot : Behaviour
 {

@@ -97,30 +97,42 @@ public sealed partial class AutoplayBot
     /// <summary>The mega-scary item's icon has come up in the HUD, so it is in the room now.</summary>
     private bool MegaIconShown() => _hudRow is { IsDestroyed: false, itemSpecial: { IsDestroyed: false } };
 
+    // The last button looked up, kept while it stays on screen: a move retried every second finds it again
+    // without walking the window's objects.
+    private GameObject? _foundIn;
+    private string? _foundBy;
+    private Button? _found;
+
     /// <summary>The active button under <paramref name="root"/> on an object of that name: the menu's arrows, which carry only an icon.</summary>
-    private static Button? ButtonNamed(GameObject? root, string objectName)
-    {
-        if (root == null || root.IsDestroyed) return null;
-        var buttons = root.GetComponentsInChildren<Button>();
-        for (int i = 0; i < buttons.Length; i++)
-            if (buttons[i].isActiveAndEnabled && buttons[i].gameObject.name == objectName) return buttons[i];
-        return null;
-    }
+    private Button? ButtonNamed(GameObject? root, string objectName) => FindButton(root, objectName, byName: true);
 
     /// <summary>The active button under <paramref name="root"/> whose caption reads <paramref name="caption"/>; else, with no caption asked, the first active one.</summary>
-    private static Button? ButtonIn(GameObject? root, string? caption = null)
+    private Button? ButtonIn(GameObject? root, string? caption = null) => FindButton(root, caption, byName: false);
+
+    private Button? FindButton(GameObject? root, string? key, bool byName)
     {
         if (root == null || root.IsDestroyed) return null;
+        if (_foundIn == root && _foundBy == key && _found is { IsDestroyed: false, isActiveAndEnabled: true }) return _found;
         var buttons = root.GetComponentsInChildren<Button>();
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            if (!b.isActiveAndEnabled) continue;
-            if (caption == null) return b;
-            var texts = b.GetComponentsInChildren<Text>();
-            for (int t = 0; t < texts.Length; t++)
-                if (string.Equals(texts[t].text, caption, StringComparison.OrdinalIgnoreCase)) return b;
+            if (!b.isActiveAndEnabled || !Matches(b, key, byName)) continue;
+            _foundIn = root;
+            _foundBy = key;
+            _found = b;
+            return b;
         }
         return null;
+    }
+
+    private static bool Matches(Button b, string? key, bool byName)
+    {
+        if (key == null) return true;
+        if (byName) return b.gameObject.name == key;
+        var texts = b.GetComponentsInChildren<Text>();
+        for (int t = 0; t < texts.Length; t++)
+            if (string.Equals(texts[t].text, key, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
     }
 }

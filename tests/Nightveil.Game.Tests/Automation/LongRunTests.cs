@@ -23,16 +23,7 @@ public class LongRunTests : GameTest
         AssertTheRun(bot);
     }
 
-    [Fact]
-    public void Forty_levels_of_the_house_collect_every_item_offer_each_mega_scary_item_once_and_go_on_in_random_mode()
-    {
-        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, Levels);
-        bot.PlayOut(Levels * 60f);
-        Assert.All(bot.Bot.Results, r => Assert.Equal("House", r.Location));
-        AssertTheRun(bot);
-    }
-
-    private static void AssertTheRun(BotRun bot)
+    internal static void AssertTheRun(BotRun bot)
     {
         Assert.False(bot.Bot.Failed, bot.LogText);
         Assert.Empty(bot.Errors);

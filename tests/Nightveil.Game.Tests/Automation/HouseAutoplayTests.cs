@@ -1,0 +1,37 @@
+using Nightveil.Game.Automation;
+using Nightveil.Game.Core;
+using Nightveil.Game.Services;
+using Nightveil.Game.Tests.Support;
+
+namespace Nightveil.Game.Tests.Automation;
+
+/// <summary>The bot on the game's own scenes, the house first, as `--autoplay --headless` runs them.</summary>
+public class HouseAutoplayTests : GameTest
+{
+    [Fact]
+    public void Forty_levels_of_the_house_collect_every_item_offer_each_mega_scary_item_once_and_go_on_in_random_mode()
+    {
+        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, LongRunTests.Levels);
+        bot.PlayOut(LongRunTests.Levels * 60f);
+        Assert.All(bot.Bot.Results, r => Assert.Equal("House", r.Location));
+        LongRunTests.AssertTheRun(bot);
+    }
+
+    [Fact]
+    public void Fail_mode_in_the_house_is_warned_then_seen_and_leaves_by_the_lost_window_and_by_the_revive_video()
+    {
+        var device = new Device { AdsService = new DesktopRewardedVideoAds() };
+        var bot = BotRun.StartGame(device, AutoplayMode.Fail, 3);
+        bot.PlayOut(300f);
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Empty(bot.Errors);
+        Assert.Equal(new[] { (1, 1, AutoplayOutcome.Won), (2, 1, AutoplayOutcome.Restarted), (2, 2, AutoplayOutcome.Revived) },
+            bot.Bot.Results.Select(r => (r.Level, r.Attempt, r.Outcome)));
+        Assert.Equal(1, bot.Count("ShowAvatarsDialog:Fail"));
+        Assert.Equal(2, bot.Journal.Count(e => e.StartsWith("LevelFail", StringComparison.Ordinal)));
+        Assert.Equal(1, bot.Count("Revive"));
+        var house = bot.Run.Saved.GetLocation(1)!;
+        Assert.Equal((3, 1), (house.LevelData.NumberLevel, house.LevelData.NumberAttempt));
+    }
+}
