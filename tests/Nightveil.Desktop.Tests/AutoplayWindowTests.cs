@@ -23,7 +23,7 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
         // --seconds only bounds the run; the bot ends it when its three levels are done.
-        var (exitCode, output) = RunGame(_display.Name, "--autoplay=win", "--levels", "3", "--seconds", "400",
+        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(8), "--autoplay=win", "--levels", "3", "--seconds", "400",
             "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
@@ -109,33 +109,4 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         return sum / ((x1 - x0) * (y1 - y0));
     }
 
-    // The bot plays about a minute of game time; software GL on a loaded machine may draw slowly.
-    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
-        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment.Remove("NIGHTVEIL_ADS");
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(8)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the game did not exit within eight minutes\n{stdout.Result}\n{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }

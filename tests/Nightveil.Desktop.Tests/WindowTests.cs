@@ -28,7 +28,7 @@ public class WindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        var run = RunGame(_display.Name, "--seconds", "2", "--screenshot-dir", shots, "--screenshot-every", "0.5",
+        var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--seconds", "2", "--screenshot-dir", shots, "--screenshot-every", "0.5",
             "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
@@ -58,7 +58,7 @@ public class WindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        var run = RunGame(_display.Name, "--seconds", "0.5", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
+        var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--seconds", "0.5", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         // A missing or unreadable font is logged as an error and raylib's built-in font stands in.
@@ -81,7 +81,7 @@ public class WindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        var run = RunGame(_display.Name, "--seconds", "1", "--window", "720x1280", "--screenshot-dir", shots,
+        var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--seconds", "1", "--window", "720x1280", "--screenshot-dir", shots,
             "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
@@ -101,7 +101,7 @@ public class WindowTests : IClassFixture<WindowTests.Display>
         int LabelPixels(params string[] extra)
         {
             var shots = Path.Combine(temp.Path, $"shots-{extra.Length}");
-            var run = RunGame(_display.Name, ["--seconds", "1", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"), .. extra]);
+            var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), ["--seconds", "1", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"), .. extra]);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
             var image = PngImage.Load(Directory.GetFiles(shots, "*.png").Single());
             // The label is white text in the top-left corner, where the room is a dark ceiling.
@@ -118,31 +118,4 @@ public class WindowTests : IClassFixture<WindowTests.Display>
         Assert.True(LabelPixels("--show-fps") > 40, "no frame-rate label in the corner");
     }
 
-    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
-        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill();
-            process.WaitForExit();
-            Assert.Fail($"the game did not exit within two minutes\n{stdout.Result}\n{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }
