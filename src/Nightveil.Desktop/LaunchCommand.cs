@@ -30,7 +30,7 @@ internal sealed class LaunchCommand
         v => v >= 1 ? null : "must be at least 1");
 
     private readonly Option<float?> _seconds = FloatOption("--seconds",
-        $"Stop after S seconds (wall clock in the window, simulated headless; headless default {LaunchOptions.DefaultHeadlessSeconds}).",
+        $"Stop after S seconds (wall clock in the window, simulated headless; headless without --autoplay: {LaunchOptions.DefaultHeadlessSeconds}).",
         "S", v => v > 0f ? null : "must be more than 0");
 
     private readonly Option<float?> _timeScale = FloatOption("--time-scale", "Speed of game time: 2 runs twice as fast.", "X",
@@ -183,6 +183,8 @@ internal sealed class LaunchCommand
             command.AddError("--screenshot-dir needs the window: screenshots are drawn frames, and --headless draws none.");
         if (command.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(command.GetValue(_dataDir)))
             command.AddError("--data-dir needs a folder.");
+        if (command.GetResult(_levels) is { Implicit: false } && command.GetResult(_autoplay) is not { Implicit: false })
+            command.AddError("--levels counts the bot's levels, so it needs --autoplay.");
         bool bench = command.GetResult(_benchFrames) is { Implicit: false };
         if (bench && command.GetValue(_headless))
             command.AddError("--bench-frames times drawn frames, and --headless draws none.");

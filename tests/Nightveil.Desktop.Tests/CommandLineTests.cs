@@ -51,14 +51,14 @@ public class CommandLineTests
     [Fact]
     public void Every_option_reaches_its_field()
     {
-        var o = Parse("--headless", "--seconds", "2.5", "--time-scale", "4", "--seed", "-17", "--levels", "3",
+        var o = Parse("--headless", "--seconds", "2.5", "--time-scale", "4", "--seed", "-17", "--autoplay=mixed", "--levels", "3",
             "--data-dir", "/tmp/nv-data", "--trace-events", "/tmp/nv-trace.jsonl", "--show-fps");
         Assert.True(o.Headless);
         Assert.Equal(2.5f, o.Seconds);
         Assert.Equal(4f, o.TimeScale);
         Assert.True(o.ShowFps);
         Assert.Equal("/tmp/nv-data", o.DataDirectory);
-        Assert.Equal(new GameOptions { Seed = -17, Levels = 3, TraceEventsPath = "/tmp/nv-trace.jsonl", DataDirectory = "/tmp/nv-data" },
+        Assert.Equal(new GameOptions { Seed = -17, Autoplay = AutoplayMode.Mixed, Levels = 3, TraceEventsPath = "/tmp/nv-trace.jsonl", DataDirectory = "/tmp/nv-data" },
             o.Game);
     }
 
@@ -118,8 +118,9 @@ public class CommandLineTests
     [InlineData("--seconds 1,5", "--seconds needs a number")]
     [InlineData("--time-scale 0", "--time-scale must be more than 0")]
     [InlineData("--time-scale 1000", "at most 100")]
-    [InlineData("--levels 0", "--levels must be at least 1")]
-    [InlineData("--levels 1.5", "--levels needs a number")]
+    [InlineData("--autoplay --levels 0", "--levels must be at least 1")]
+    [InlineData("--autoplay --levels 1.5", "--levels needs a number")]
+    [InlineData("--levels 3", "--levels counts the bot's levels")]
     [InlineData("--seed 99999999999", "--seed needs a number")]
     [InlineData("--autoplay=sideways", "--autoplay takes win, fail or mixed")]
     [InlineData("--screenshot-every 2", "--screenshot-every needs --screenshot-dir")]
