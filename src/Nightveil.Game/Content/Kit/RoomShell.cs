@@ -122,6 +122,53 @@ public static class RoomShell
     // piece lit by the same few lamps from end to end, and a material used once is left as it is.
     private static Material Patch(Color color, string name) => new(color, name + " patch");
 
+    /// <summary>
+    /// Square tiles of <paramref name="tile"/> over <paramref name="width"/> by <paramref name="height"/>
+    /// around <paramref name="centre"/>, in the frame's XY plane and facing +z (a wall; a pitch of -90
+    /// lays them on the floor, facing up), set in grout: in <paramref name="face"/> with now and then one
+    /// in <paramref name="odd"/>, or the two in a checkerboard. Each tile its own shade, all in one mesh.
+    /// </summary>
+    public static GameObject Tiles(Transform parent, MeshKit kit, string name, Vector3 centre, float width, float height, float tile,
+        Color face, Color odd, Color grout, bool checker = false, float yaw = 0f, float pitch = 0f, int seed = 1)
+    {
+        var positions = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        void Quad(float x0, float y0, float x1, float y1, float z, Color color)
+        {
+            int k = positions.Count;
+            positions.Add(new(x0, y0, z)); positions.Add(new(x1, y0, z)); positions.Add(new(x1, y1, z)); positions.Add(new(x0, y1, z));
+            for (int n = 0; n < 4; n++) colors.Add(color);
+            // Counter-clockwise seen from the front (+z).
+            triangles.Add(k); triangles.Add(k + 1); triangles.Add(k + 2);
+            triangles.Add(k); triangles.Add(k + 2); triangles.Add(k + 3);
+        }
+
+        float left = -width / 2f, bottom = -height / 2f;
+        Quad(left, bottom, -left, -bottom, 0f, grout);
+        int across = Math.Max(1, (int)MathF.Ceiling(width / tile)), up = Math.Max(1, (int)MathF.Ceiling(height / tile));
+        var rng = new Random(seed);
+        const float joint = 0.012f;
+        for (int i = 0; i < across; i++)
+        {
+            for (int j = 0; j < up; j++)
+            {
+                float x0 = left + i * tile + joint / 2f, y0 = bottom + j * tile + joint / 2f;
+                float x1 = MathF.Min(-left, x0 + tile - joint), y1 = MathF.Min(-bottom, y0 + tile - joint);
+                bool isOdd = checker ? (i + j) % 2 == 1 : rng.NextDouble() < 0.12;
+                var shade = (isOdd ? odd : face) * (0.92f + 0.12f * (float)rng.NextDouble());
+                Quad(x0, y0, x1, y1, 0.004f, shade.WithAlpha(1f));
+            }
+        }
+        var mesh = new Mesh(name) { vertices = positions.ToArray() };
+        var normals = new Vector3[positions.Count];
+        Array.Fill(normals, Vector3.UnitZ);
+        mesh.normals = normals;
+        mesh.colors = colors.ToArray();
+        mesh.triangles = triangles.ToArray();
+        return kit.Piece(parent, name, mesh, Patch(Color.white, name), centre, Vector3.One, yaw, pitch);
+    }
+
     /// <summary>A flat ceiling at <paramref name="height"/> over the room, in patches.</summary>
     public static GameObject Ceiling(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, float height, float patch = 4.5f)
     {
