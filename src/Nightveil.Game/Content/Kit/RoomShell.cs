@@ -169,6 +169,44 @@ public static class RoomShell
         return kit.Piece(parent, name, mesh, Patch(Color.white, name), centre, Vector3.One, yaw, pitch);
     }
 
+    /// <summary>
+    /// A pitched roof seen from inside, its ridge along z: two slopes of boards from the eaves at
+    /// <paramref name="eaves"/> on either side of <paramref name="width"/> up to the ridge at
+    /// <paramref name="ridge"/>, over <paramref name="depth"/>; under them a pair of rafters every
+    /// <paramref name="spacing"/> joined by a collar tie, and the ridge beam.
+    /// </summary>
+    public static GameObject Roof(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, float eaves, float ridge, float spacing = 1.3f)
+    {
+        var roof = new GameObject("Roof", parent);
+        roof.transform.localPosition = centre;
+        float rise = ridge - eaves, half = width / 2f;
+        float slope = MathF.Sqrt(half * half + rise * rise);
+        float angle = MathF.Atan2(rise, half) * 57.29578f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var middle = new Vector3(side * half / 2f, (eaves + ridge) / 2f, 0f);
+            kit.Piece(roof.transform, "Boards", kit.Cube, Patch(c.Ceiling, "Roof"), middle, new(slope + 0.1f, 0.06f, depth), roll: -side * angle);
+        }
+        var wood = kit.Matte(c.WoodDark);
+        var beam = kit.RoundedBox(new Vector3(slope, 0.14f, 0.12f), 0.02f);
+        var tie = kit.RoundedBox(new Vector3(width * 0.5f, 0.12f, 0.1f), 0.02f);
+        // Rafters hang under the boards: moved down along the slope's inward normal.
+        float drop = 0.1f;
+        int pairs = Math.Max(1, (int)MathF.Round(depth / spacing));
+        for (int i = 0; i <= pairs; i++)
+        {
+            float z = -depth / 2f + i * depth / pairs;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var middle = new Vector3(side * (half / 2f - drop * rise / slope), (eaves + ridge) / 2f - drop * half / slope, z);
+                kit.Piece(roof.transform, "Rafter", beam, wood, middle, Vector3.One, roll: -side * angle);
+            }
+            kit.Piece(roof.transform, "Collar tie", tie, wood, new(0f, eaves + rise * 0.62f, z), Vector3.One);
+        }
+        kit.Piece(roof.transform, "Ridge beam", kit.RoundedBox(new Vector3(0.16f, 0.18f, depth), 0.02f), wood, new(0f, ridge - 0.16f, 0f), Vector3.One);
+        return roof;
+    }
+
     /// <summary>A flat ceiling at <paramref name="height"/> over the room, in patches.</summary>
     public static GameObject Ceiling(Transform parent, MeshKit kit, Palette c, Vector3 centre, float width, float depth, float height, float patch = 4.5f)
     {
