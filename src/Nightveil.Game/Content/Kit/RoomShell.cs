@@ -127,9 +127,11 @@ public static class RoomShell
     /// around <paramref name="centre"/>, in the frame's XY plane and facing +z (a wall; a pitch of -90
     /// lays them on the floor, facing up), set in grout: in <paramref name="face"/> with now and then one
     /// in <paramref name="odd"/>, or the two in a checkerboard. Each tile its own shade, all in one mesh.
+    /// Tiles whose middle falls in <paramref name="opening"/> (left, bottom, right, top in the same
+    /// plane, best on the tiles' edges) are left out, grout and all: room for a pool or a hatch.
     /// </summary>
     public static GameObject Tiles(Transform parent, MeshKit kit, string name, Vector3 centre, float width, float height, float tile,
-        Color face, Color odd, Color grout, bool checker = false, float yaw = 0f, float pitch = 0f, int seed = 1)
+        Color face, Color odd, Color grout, bool checker = false, float yaw = 0f, float pitch = 0f, int seed = 1, Vector4? opening = null)
     {
         var positions = new List<Vector3>();
         var colors = new List<Color>();
@@ -145,7 +147,18 @@ public static class RoomShell
         }
 
         float left = -width / 2f, bottom = -height / 2f;
-        Quad(left, bottom, -left, -bottom, 0f, grout);
+        if (opening is { } o)
+        {
+            // The grout round the opening: below it, above it, and beside it on either hand.
+            Quad(left, bottom, -left, o.Y, 0f, grout);
+            Quad(left, o.W, -left, -bottom, 0f, grout);
+            Quad(left, o.Y, o.X, o.W, 0f, grout);
+            Quad(o.Z, o.Y, -left, o.W, 0f, grout);
+        }
+        else
+        {
+            Quad(left, bottom, -left, -bottom, 0f, grout);
+        }
         int across = Math.Max(1, (int)MathF.Ceiling(width / tile)), up = Math.Max(1, (int)MathF.Ceiling(height / tile));
         var rng = new Random(seed);
         const float joint = 0.012f;
@@ -157,6 +170,8 @@ public static class RoomShell
                 float x1 = MathF.Min(-left, x0 + tile - joint), y1 = MathF.Min(-bottom, y0 + tile - joint);
                 bool isOdd = checker ? (i + j) % 2 == 1 : rng.NextDouble() < 0.12;
                 var shade = (isOdd ? odd : face) * (0.92f + 0.12f * (float)rng.NextDouble());
+                float mx = (x0 + x1) / 2f, my = (y0 + y1) / 2f;
+                if (opening is { } hole && mx > hole.X && mx < hole.Z && my > hole.Y && my < hole.W) continue;
                 Quad(x0, y0, x1, y1, 0.004f, shade.WithAlpha(1f));
             }
         }
