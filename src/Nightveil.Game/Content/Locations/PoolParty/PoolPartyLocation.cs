@@ -57,7 +57,7 @@ public static class PoolPartyLocation
             RoomShell.Tiles(set.Root, set.Kit, "Deck", Pool, 12f, 9f, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
                 pitch: -90f, seed: 11, opening: new Vector4(-PoolWidth / 2f, -PoolLength / 2f, PoolWidth / 2f, PoolLength / 2f));
             set.Place("Pool", Poolside.Pool(c, PoolWidth, PoolLength, Drowned), Pool);
-            set.Parts.Ring("Float", c.PartyRed, Pool + new Vector3(0.9f, -0.11f, 0.5f), 0.7f, 0.16f);
+            set.Parts.Ring("Float", c.PartyRed, Pool + new Vector3(-1.1f, -0.11f, 0.45f), 0.7f, 0.16f);
 
             set.Place("Lounger", Poolside.Lounger(c), new(-3.3f, 0f, -0.7f), yaw: 25f);
             set.Place("Lounger", Poolside.Lounger(c), new(3.4f, 0f, -1.5f), yaw: -25f);
@@ -84,7 +84,8 @@ public static class PoolPartyLocation
         var shape = Colors.Night * 1.6f;
         p.Blob("Body", shape, new(-0.2f, 0.1f, -0.75f), new(1.3f, 0.18f, 0.4f), yaw: 15f);
         p.Ball("Head", shape, new(0.55f, 0.1f, -0.95f), 0.24f);
-        foreach (float x in new[] { -0.1f, 0.15f })
-            p.Pill("Arm", shape, new(x, 0.08f, -0.4f), 0.1f, 0.5f, yaw: 30f + x * 200f, pitch: 90f);
+        // Its arms stretched out past its head.
+        foreach (float side in new[] { -1f, 1f })
+            p.Pill("Arm", shape, new(0.85f, 0.08f, -0.95f + side * 0.2f), 0.1f, 0.55f, yaw: side * 25f, roll: 90f);
     }
 }
