@@ -100,11 +100,14 @@ internal sealed class SceneSnapshot
         // The same order as the game's renderer: opaque near to far, transparent far to near.
         var opaque = new List<(float, Draw)>();
         var transparent = new List<(float, Draw)>();
+        var volume = new ViewVolume(camera, world.Screen.height);
         foreach (var r in state.Renderers)
         {
-            if (r.mesh is not { } mesh || r.material is not { } material) continue;
+            if (r.mesh is null || r.material is not { } material) continue;
             if ((camera.cullingMask & (1 << r.layer)) == 0) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
+            // The mesh the game's renderer would draw: none outside the view, the coarse one when small.
+            if (volume.Pick(r.mesh, worldMatrix, out _, out _) is not { } mesh) continue;
             float d = Vector3.DistanceSquared(Eye, Vector3.Transform(mesh.bounds.center, worldMatrix));
             (material.transparent ? transparent : opaque).Add((d, new Draw(mesh, material, worldMatrix)));
         }

@@ -6,7 +6,8 @@ namespace Nightveil.Engine.Raylib;
 /// <summary>
 /// Every blob shadow of a frame as one mesh of flat quads, so all of them cost one draw call. The mesh
 /// keeps room for as many quads as the busiest frame had; quads not used this frame collapse to a point
-/// and draw nothing. Its arrays are rewritten in place each frame and the GPU copy is updated in place.
+/// and draw nothing. Its arrays are rewritten in place each frame, and the GPU copy is updated in place
+/// only when something moved: re-uploading a buffer the last frame drew makes a software GL wait for it.
 /// </summary>
 internal sealed class BlobShadowBatch
 {
@@ -30,7 +31,12 @@ internal sealed class BlobShadowBatch
         for (int i = 0; i < shadows.Count; i++)
             if (Draws(shadows[i], cullingMask)) count++;
         if (count == 0) return null;
-        if (count > _capacity) Grow(Math.Max(count, _capacity * 2));
+        bool changed = false;
+        if (count > _capacity)
+        {
+            Grow(Math.Max(count, _capacity * 2));
+            changed = true;
+        }
 
         var vertices = _mesh.vertices;
         var colors = _mesh.colors;
@@ -48,21 +54,27 @@ internal sealed class BlobShadowBatch
             var hx = right * (s.size.X * 0.5f);
             var hz = forward * (s.size.Y * 0.5f);
             int v = q * 4;
-            vertices[v] = center - hx + hz;
-            vertices[v + 1] = center - hx - hz;
-            vertices[v + 2] = center + hx - hz;
-            vertices[v + 3] = center + hx + hz;
-            var c = new Color(1f, 1f, 1f, s.opacity);
-            colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
+            changed |= Set(vertices, colors, v, center - hx + hz, center - hx - hz, center + hx - hz, center + hx + hz,
+                new Color(1f, 1f, 1f, s.opacity));
             q++;
         }
-        for (int v = q * 4; v < _capacity * 4; v++)
-        {
-            vertices[v] = Vector3.Zero;
-            colors[v] = Color.clear;
-        }
-        _mesh.MarkModified();
+        for (int v = q * 4; v < _capacity * 4; v += 4)
+            changed |= Set(vertices, colors, v, Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero, Color.clear);
+        if (changed) _mesh.MarkModified();
         return _mesh;
+    }
+
+    // Writes one quad; true when it differs from what was there.
+    private static bool Set(Vector3[] vertices, Color[] colors, int v, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        bool same = vertices[v] == a && vertices[v + 1] == b && vertices[v + 2] == c && vertices[v + 3] == d && colors[v] == color;
+        if (same) return false;
+        vertices[v] = a;
+        vertices[v + 1] = b;
+        vertices[v + 2] = c;
+        vertices[v + 3] = d;
+        colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = color;
+        return true;
     }
 
     private static bool Draws(BlobShadow s, int cullingMask) =>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Nightveil.Engine.Platform;
@@ -58,6 +59,11 @@ public sealed class RaylibWindow : IDisposable
     public int DrawCalls => _scene?.DrawCalls ?? 0;
     public bool UsedPostProcess => _scene?.UsedPostProcess ?? false;
 
+    /// <summary>Where the last <see cref="RunFrame"/> spent its time on the main thread.</summary>
+    public FrameSplit LastFrameSplit { get; private set; }
+
+    private long _sceneTicks, _uiTicks, _swapTicks;
+
     private ILog Log => _world.Log;
 
     public void Open()
@@ -100,11 +106,17 @@ public sealed class RaylibWindow : IDisposable
             _appliedFps = fps;
         }
         _drewThisFrame = false;
+        _sceneTicks = _uiTicks = _swapTicks = 0;
+        long start = Stopwatch.GetTimestamp();
         _world.Step(RL.GetFrameTime());
         _audio?.Update();
         // A frame whose step ended early still has to be drawn and swapped, or the window stops answering.
         if (!_drewThisFrame) Draw();
+        long total = Stopwatch.GetTimestamp() - start;
+        LastFrameSplit = new FrameSplit(Ms(total - _sceneTicks - _uiTicks - _swapTicks), Ms(_sceneTicks), Ms(_uiTicks), Ms(_swapTicks));
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Saves the next drawn frame as a PNG at this full path (its folder is created).</summary>
     public void RequestScreenshot(string path) => _pendingShots.Add(Path.GetFullPath(path));
@@ -158,7 +170,9 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_drewThisFrame || !IsOpen) return;
         _drewThisFrame = true;
+        long start = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
+        long uiStart = start;
         try
         {
             // Whichever camera is main this frame draws: the film camera and the canvas camera swap by
@@ -167,6 +181,8 @@ public sealed class RaylibWindow : IDisposable
             if (camera != null) _scene!.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
             else RL.ClearBackground(new RlColor(0, 0, 0, 255));
 
+            uiStart = Stopwatch.GetTimestamp();
+            _sceneTicks = uiStart - start;
             _uiSource.Collect(_world, _uiItems);
             _ui!.Draw(_uiItems);
             _uiItems.Clear();
@@ -181,8 +197,12 @@ public sealed class RaylibWindow : IDisposable
         finally
         {
             _uiItems.Clear();
+            long swapStart = Stopwatch.GetTimestamp();
+            if (_sceneTicks == 0) _sceneTicks = swapStart - start;
+            else _uiTicks = swapStart - uiStart;
             RL.EndDrawing();
             _scene?.EndFrame();
+            _swapTicks = Stopwatch.GetTimestamp() - swapStart;
         }
     }
 

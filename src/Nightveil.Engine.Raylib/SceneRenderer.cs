@@ -91,6 +91,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, shadows' and outlines' batches included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Renderers left out of the last frame because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Whether the last frame went through the full-screen pass.</summary>
     public bool UsedPostProcess { get; private set; }
 
@@ -129,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawWorld(RenderingState state, Camera camera, int width, int height)
     {
         GatherLights(state);
-        int count = GatherItems(state, camera);
+        int count = GatherItems(state, camera, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
@@ -172,11 +175,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _outlineMeshes.EndFrame();
     }
 
-    private int GatherItems(RenderingState state, Camera camera)
+    // Objects wholly outside the view are left out; small ones on screen are drawn with their coarser
+    // mesh where they have one. On a software rasteriser every vertex costs, seen or not.
+    private int GatherItems(RenderingState state, Camera camera, int height)
     {
         var renderers = state.Renderers;
         var eye = camera.transform.position;
+        var view = new ViewVolume(camera, height);
         int count = 0;
+        Culled = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -184,10 +191,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = r.material;
             if (mesh == null || material == null) continue;
             if ((camera.cullingMask & (1 << r.layer)) == 0) continue;
-            if (count == _items.Length) Array.Resize(ref _items, count * 2);
             var world = r.transform.localToWorldMatrix;
-            var center = Vector3.Transform(mesh.bounds.center, world);
-            _items[count++] = new DrawItem(mesh, material, world, center, mesh.bounds.extents.Length(), material.renderQueue,
+            var drawn = view.Pick(mesh, world, out var center, out float radius);
+            if (drawn == null)
+            {
+                Culled++;
+                continue;
+            }
+            mesh = drawn;
+            if (count == _items.Length) Array.Resize(ref _items, count * 2);
+            _items[count++] = new DrawItem(mesh, material, world, center, radius, material.renderQueue,
                 material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f);
         }
         _items.AsSpan(0, count).Sort(Order);
@@ -199,12 +212,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(item.mesh, out var gpu)) return;
         var m = item.material;
         bool textured = m.mainTexture != null;
-        var shader = Variant(textured);
+        LitShader shader;
+        if (_pointCount > LitShader.MaxPointLights)
+        {
+            // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
+            int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
+            shader = Variant(reaching, spots, textured);
+            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        }
+        else shader = Variant(_variantLights, _variantSpots, textured);
         _litMaterial.Shader = shader.Shader;
         _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(m.mainTexture!) : _white;
         shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
             RaylibConvert.ToLinear(m.emissionColor));
-        if (_pointCount > LitShader.MaxPointLights) UploadNearestPointLights(shader, item.center, item.radius);
         // A mirrored object's triangles wind the other way on screen: cull its other side instead.
         bool mirrored = item.mirrored && !m.doubleSided;
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -276,10 +296,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogParams = new Vector4(state.fogStartDistance, state.fogEndDistance, state.fogHeight, MathF.Max(0f, state.fogHeightFalloff));
     }
 
-    // The variant for this frame's lights; on its first use in the frame it gets the scene's uniforms.
-    private LitShader Variant(bool textured)
+    // The variant for this many lights; on its first use in the frame it gets the scene's uniforms.
+    private LitShader Variant(int lights, bool spots, bool textured)
     {
-        var shader = _lit.Get(_variantLights, _variantSpots, textured);
+        var shader = _lit.Get(lights, spots, textured);
         if (shader.SceneFrame == _frame) return shader;
         shader.SceneFrame = _frame;
         shader.SetScene(_ambient, _keyDirection, _keyColor, _eye);
@@ -320,9 +340,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // With more lights than the shader takes, each surface gets the ones that reach its centre the most;
-    // slots left over get a black light, which adds nothing.
-    private void UploadNearestPointLights(LitShader shader, Vector3 center, float radius)
+    // With more lights than the shader takes, each surface gets the ones that reach it the most, in the
+    // first slots; the count of lights that reach it at all is returned, and the slots after them are cleared.
+    private int ChooseNearestPointLights(Vector3 center, float radius, out bool spots)
     {
         int chosen = 0;
         for (int i = 0; i < _pointCount; i++)
@@ -342,6 +362,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _chosen[slot] = i;
             _chosenScore[slot] = score;
         }
+        spots = false;
         for (int i = 0; i < LitShader.MaxPointLights; i++)
         {
             var p = i < chosen ? _points[_chosen[i]] : default;
@@ -350,8 +371,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _uRange[i] = i < chosen ? p.range : 1f;
             _uSpotDir[i] = p.spotDirection;
             _uSpotCos[i] = i < chosen ? p.spotCos : -2f;
+            spots |= i < chosen && p.spotCos > -1.5f;
         }
-        shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        return chosen;
     }
 
     public void Dispose()

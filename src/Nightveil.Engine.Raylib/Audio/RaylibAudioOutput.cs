@@ -13,7 +13,12 @@ namespace Nightveil.Engine.Raylib.Audio;
 /// stream only restarts from the model's position when playback jumps (a new clip, a restart, a seek).
 /// Without an audio device the output says so once in the log and does nothing: the game runs on,
 /// silently. The device is opened here unless something else already opened it; it is closed on
-/// <see cref="Dispose"/> only if it was opened here. Main thread only.
+/// <see cref="Dispose"/> only if it was opened here.
+///
+/// The streams are refilled by a feeding thread of their own, every few milliseconds, never by the frame:
+/// a long frame (a scene being built) does not starve the sound, and a frame never waits on the mixer's
+/// lock to refill, which matters where the device takes sound as fast as it is given (a null sink keeps
+/// the mixer in a tight loop that holds the lock nearly all the time). Everything else is main thread only.
 /// </summary>
 public sealed class RaylibAudioOutput : IDisposable
 {
@@ -29,6 +34,14 @@ public sealed class RaylibAudioOutput : IDisposable
     private readonly List<AudioSource> _gone = new();
     private int _frame;
     private bool _disposed;
+
+    // Every stream made, for the feeding thread; it copies the list under the lock and pumps outside it.
+    private readonly object _feedLock = new();
+    private readonly List<StreamVoice> _allVoices = new();
+    private StreamVoice[] _feedCopy = new StreamVoice[8];
+    private readonly Thread? _feeder;
+    private readonly ManualResetEventSlim _stopFeeding = new();
+    public const int FeedIntervalMs = 5;
 
     private sealed class SourceVoice
     {
@@ -65,8 +78,28 @@ public sealed class RaylibAudioOutput : IDisposable
             _ownsDevice = RL.IsAudioDeviceReady();
         }
         DeviceReady = RL.IsAudioDeviceReady();
-        if (DeviceReady) RL.SetAudioStreamBufferSizeDefault(bufferFrames);
+        if (DeviceReady)
+        {
+            RL.SetAudioStreamBufferSizeDefault(bufferFrames);
+            _feeder = new Thread(Feed) { IsBackground = true, Name = "Nightveil audio feed" };
+            _feeder.Start();
+        }
         else world.Log.Info("No audio device: the game runs silently.");
+    }
+
+    private void Feed()
+    {
+        while (!_stopFeeding.Wait(FeedIntervalMs))
+        {
+            int n;
+            lock (_feedLock)
+            {
+                n = _allVoices.Count;
+                if (_feedCopy.Length < n) _feedCopy = new StreamVoice[Math.Max(n, _feedCopy.Length * 2)];
+                _allVoices.CopyTo(_feedCopy);
+            }
+            for (int i = 0; i < n; i++) _feedCopy[i].Pump();
+        }
     }
 
     /// <summary>False when no audio device could be opened; everything then runs silently.</summary>
@@ -127,7 +160,6 @@ public sealed class RaylibAudioOutput : IDisposable
             voice.SetVolume(source.EffectiveVolume);
             if (worldPaused) voice.Pause();
             else voice.SetPitch(source.pitch);
-            voice.Pump();
             return;
         }
 
@@ -139,8 +171,7 @@ public sealed class RaylibAudioOutput : IDisposable
         }
         // Stopped in the model. A clip that ran to its end on its own is let play out what raylib still
         // holds (the model and the device end a few milliseconds apart); anything else stops now.
-        if (voice.FedToEnd && ReferenceEquals(voice.Clip, clip) && sv.StartVersion == source.StartVersion) voice.Pump();
-        else voice.Stop();
+        if (!(voice.FedToEnd && ReferenceEquals(voice.Clip, clip) && sv.StartVersion == source.StartVersion)) voice.Stop();
     }
 
     private void ReleaseLeftSources()
@@ -187,7 +218,6 @@ public sealed class RaylibAudioOutput : IDisposable
             voice.SetVolume(source.EffectiveVolume * shot.VolumeScale);
             if (worldPaused || source.isPaused) voice.Pause();
             else voice.SetPitch(source.pitch);
-            voice.Pump();
             if (!voice.Active)
             {
                 Return(voice);
@@ -205,7 +235,13 @@ public sealed class RaylibAudioOutput : IDisposable
         return false;
     }
 
-    private StreamVoice Rent() => _spare.Count > 0 ? _spare.Pop() : new StreamVoice(_bufferFrames);
+    private StreamVoice Rent()
+    {
+        if (_spare.Count > 0) return _spare.Pop();
+        var voice = new StreamVoice(_bufferFrames);
+        lock (_feedLock) _allVoices.Add(voice);
+        return voice;
+    }
 
     private void Return(StreamVoice voice)
     {
@@ -217,6 +253,9 @@ public sealed class RaylibAudioOutput : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _stopFeeding.Set();
+        _feeder?.Join();
+        _stopFeeding.Dispose();
         foreach (var pair in _voices) pair.Value.Voice?.Dispose();
         _voices.Clear();
         for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Dispose();

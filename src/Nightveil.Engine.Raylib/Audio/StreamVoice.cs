@@ -7,8 +7,9 @@ namespace Nightveil.Engine.Raylib.Audio;
 /// <summary>
 /// One raylib audio stream fed from a clip's samples, sub-buffer by sub-buffer, at the clip's own rate;
 /// raylib resamples it to the device and applies the pitch. Looping wraps the read cursor, so a loop
-/// plays without a gap. Created and fed on the main thread only; raylib's mixer thread reads the
-/// sub-buffers it has been given.
+/// plays without a gap. Controlled from the main thread and fed (<see cref="Pump"/>) from the output's
+/// feeding thread; every method takes the voice's own lock, so the two never meet halfway through a
+/// change. raylib's mixer thread reads the sub-buffers it has been given.
 /// </summary>
 internal sealed class StreamVoice : IDisposable
 {
@@ -24,13 +25,19 @@ internal sealed class StreamVoice : IDisposable
     private float _volume = float.NaN, _pitch = float.NaN;
     // Silent sub-buffers handed over since the clip ran out: at two, both halves have played out.
     private int _silentBuffers;
+    private readonly object _gate = new();
+    private volatile bool _active;
 
     public StreamVoice(int subBufferFrames) => _frames = subBufferFrames;
 
     public AudioClip? Clip { get; private set; }
     public bool Loop { get; set; }
     /// <summary>Started and not stopped or played out (it may be held at pitch 0 or paused).</summary>
-    public bool Active { get; private set; }
+    public bool Active
+    {
+        get => _active;
+        private set => _active = value;
+    }
     public bool Paused { get; private set; }
     /// <summary>The whole clip has been handed to raylib (only without looping).</summary>
     public bool FedToEnd { get; private set; }
@@ -42,73 +49,94 @@ internal sealed class StreamVoice : IDisposable
     /// <summary>Plays a clip from a frame position (a fraction is dropped).</summary>
     public void Start(AudioClip clip, double position, bool loop)
     {
-        EnsureStream(clip.frequency, clip.channels);
-        RL.StopAudioStream(_stream);
-        Clip = clip;
-        Loop = loop;
-        _cursor = Math.Clamp((long)position, 0, Math.Max(0, clip.samples - 1));
-        FedToEnd = false;
-        _silentBuffers = 0;
-        Paused = false;
-        // A stopped stream has both halves free: both are filled before it starts.
-        Pump();
-        RL.PlayAudioStream(_stream);
-        Active = true;
+        lock (_gate)
+        {
+            EnsureStream(clip.frequency, clip.channels);
+            RL.StopAudioStream(_stream);
+            Clip = clip;
+            Loop = loop;
+            _cursor = Math.Clamp((long)position, 0, Math.Max(0, clip.samples - 1));
+            FedToEnd = false;
+            _silentBuffers = 0;
+            Paused = false;
+            // A stopped stream has both halves free: both are filled before it starts.
+            Pump();
+            RL.PlayAudioStream(_stream);
+            Active = true;
+        }
     }
 
     public void SetVolume(float volume)
     {
-        if (!_loaded || volume == _volume) return;
-        RL.SetAudioStreamVolume(_stream, volume);
-        _volume = volume;
+        lock (_gate)
+        {
+            if (!_loaded || volume == _volume) return;
+            RL.SetAudioStreamVolume(_stream, volume);
+            _volume = volume;
+        }
     }
 
     /// <summary>Sets the playback rate; at or below <see cref="MinPitch"/> the stream holds still instead.</summary>
     public void SetPitch(float pitch)
     {
-        if (!_loaded) return;
-        if (pitch <= MinPitch)
+        lock (_gate)
         {
-            Pause();
-            return;
+            if (!_loaded) return;
+            if (pitch <= MinPitch)
+            {
+                Pause();
+                return;
+            }
+            if (pitch != _pitch)
+            {
+                RL.SetAudioStreamPitch(_stream, pitch);
+                _pitch = pitch;
+            }
+            Resume();
         }
-        if (pitch != _pitch)
-        {
-            RL.SetAudioStreamPitch(_stream, pitch);
-            _pitch = pitch;
-        }
-        Resume();
     }
 
     public void Pause()
     {
-        if (!Active || Paused) return;
-        RL.PauseAudioStream(_stream);
-        Paused = true;
+        lock (_gate)
+        {
+            if (!Active || Paused) return;
+            RL.PauseAudioStream(_stream);
+            Paused = true;
+        }
     }
 
     public void Resume()
     {
-        if (!Active || !Paused) return;
-        RL.ResumeAudioStream(_stream);
-        Paused = false;
+        lock (_gate)
+        {
+            if (!Active || !Paused) return;
+            RL.ResumeAudioStream(_stream);
+            Paused = false;
+        }
     }
 
     public void Stop()
     {
-        if (_loaded && Active) RL.StopAudioStream(_stream);
-        Active = false;
-        Paused = false;
-        Clip = null;
+        lock (_gate)
+        {
+            if (_loaded && Active) RL.StopAudioStream(_stream);
+            Active = false;
+            Paused = false;
+            Clip = null;
+        }
     }
 
     /// <summary>Hands raylib the next sub-buffer if it has used one up; stops the stream once a clip has played out.</summary>
     public void Pump()
     {
-        if (!_loaded || Clip == null) return;
-        // At most two refills a frame: both halves of the double buffer.
-        for (int n = 0; n < 2 && RL.IsAudioStreamProcessed(_stream); n++) Feed();
-        if (PlayedOut && Active) Stop();
+        lock (_gate)
+        {
+            if (!_loaded || Clip == null) return;
+            // At most two refills a call: both halves of the double buffer.
+            for (int n = 0; n < 2 && RL.IsAudioStreamProcessed(_stream); n++) Feed();
+            if (PlayedOut && Active) Stop();
+        }
     }
 
     private unsafe void Feed()
@@ -165,7 +193,10 @@ internal sealed class StreamVoice : IDisposable
 
     public void Dispose()
     {
-        Unload();
-        Clip = null;
+        lock (_gate)
+        {
+            Unload();
+            Clip = null;
+        }
     }
 }

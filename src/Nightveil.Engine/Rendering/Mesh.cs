@@ -81,6 +81,12 @@ public sealed class Mesh
 
     public int triangleCount => _triangles.Length / 3;
 
+    /// <summary>
+    /// A coarser version of the same shape, drawn in this one's place where it covers only a few pixels
+    /// on screen (see <see cref="ViewVolume.LowDetailPixels"/>). It should fill the same bounds.
+    /// </summary>
+    public Mesh? lowDetail { get; set; }
+
     public void Clear()
     {
         _vertices = [];

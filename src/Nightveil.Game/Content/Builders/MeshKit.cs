@@ -16,12 +16,24 @@ public sealed class MeshKit
     private readonly Dictionary<(Color, Color), Material> _glowing = new();
     private readonly Dictionary<string, Mesh> _shapes = new();
 
+    // Every curved unit mesh has a coarse twin that the renderer draws where the piece is small on screen:
+    // most pieces of a furnished room are, and on a software rasteriser every vertex counts.
     public Mesh Cube { get; } = Primitives.Cube();
-    public Mesh Sphere { get; } = Primitives.Sphere(segments: 20, rings: 12);
-    public Mesh Cylinder { get; } = Primitives.Cylinder(segments: 24);
-    public Mesh Cone { get; } = Primitives.Cone(segments: 24);
+    public Mesh Sphere { get; } = Detailed(Primitives.Sphere(segments: 18, rings: 10), Primitives.Sphere(segments: 8, rings: 5));
+    public Mesh Cylinder { get; } = Detailed(Primitives.Cylinder(segments: 20), Primitives.Cylinder(segments: 8));
+    public Mesh Cone { get; } = Detailed(Primitives.Cone(segments: 20), Primitives.Cone(segments: 8));
     /// <summary>Diameter 1, height 2 (end to end), like the primitive.</summary>
-    public Mesh Capsule { get; } = Primitives.Capsule(segments: 20, capRings: 6);
+    public Mesh Capsule { get; } = Detailed(Primitives.Capsule(segments: 18, capRings: 5), Primitives.Capsule(segments: 8, capRings: 2));
+
+    /// <summary>Segments round a turned shape, close up and small on screen.</summary>
+    public const int TurnedSegments = 24;
+    public const int TurnedSegmentsFar = 10;
+
+    private static Mesh Detailed(Mesh fine, Mesh coarse)
+    {
+        fine.lowDetail = coarse;
+        return fine;
+    }
 
     public Material Matte(Color color)
     {
@@ -63,7 +75,17 @@ public sealed class MeshKit
     /// <summary>A box of this size with edges rounded by <paramref name="radius"/>, shared by size.</summary>
     public Mesh RoundedBox(Vector3 size, float radius) =>
         Shape(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rounded {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###}"),
-            () => MeshShapes.RoundedBox(size, radius));
+            () => Detailed(MeshShapes.RoundedBox(size, radius), MeshShapes.RoundedBox(size, radius > 0.06f ? radius : 0f, 1)));
+
+    /// <summary>A profile turned about the upright axis (radius and height, from the top down), shared by profile.</summary>
+    public Mesh Turned(IReadOnlyList<Vector2> profile, bool doubleSided = false)
+    {
+        var key = new System.Text.StringBuilder(doubleSided ? "lathe 2" : "lathe");
+        foreach (var p in profile)
+            key.Append(System.Globalization.CultureInfo.InvariantCulture, $" {p.X:0.####},{p.Y:0.####}");
+        return Shape(key.ToString(), () => Detailed(Primitives.Lathe(profile, TurnedSegments, doubleSided),
+            Primitives.Lathe(profile, TurnedSegmentsFar, doubleSided)));
+    }
 
     /// <summary>A mesh piece under <paramref name="parent"/>, placed and scaled in the parent's space.</summary>
     public GameObject Piece(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale,

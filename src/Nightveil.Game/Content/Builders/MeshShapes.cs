@@ -12,10 +12,12 @@ public static class MeshShapes
 {
     /// <summary>
     /// A box of <paramref name="size"/> centred on the origin whose edges and corners are rounded with
-    /// <paramref name="radius"/> (at most half the smallest side), in <paramref name="steps"/> rows per bend.
+    /// <paramref name="radius"/> (at most half the smallest side), in <paramref name="steps"/> rows per bend;
+    /// 0 picks the rows by the radius: a bend of a few centimetres shows no facets with one row.
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int steps = 3)
+    public static Mesh RoundedBox(Vector3 size, float radius, int steps = 0)
     {
+        if (steps <= 0) steps = radius <= 0.035f ? 1 : radius <= 0.09f ? 2 : 3;
         var half = size * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         steps = Math.Max(1, steps);

@@ -81,15 +81,19 @@ public readonly struct ModelParts
     {
         float tube = thickness * 0.5f;
         float ring = MathF.Max(tube, diameter * 0.5f - tube);
-        var mesh = Kit.Shape(string.Create(CultureInfo.InvariantCulture, $"torus {ring:0.###} {tube:0.###}"), () => MeshShapes.Torus(ring, tube));
+        var mesh = Kit.Shape(string.Create(CultureInfo.InvariantCulture, $"torus {ring:0.###} {tube:0.###}"), () =>
+        {
+            var fine = MeshShapes.Torus(ring, tube);
+            fine.lowDetail = MeshShapes.Torus(ring, tube, segments: 10, sides: 5);
+            return fine;
+        });
         return Kit.Piece(Parent, name, mesh, Kit.Matte(color), centre, Vector3.One, yaw, pitch, roll);
     }
 
     /// <summary>A profile turned about the upright axis (points are radius and height, from the top down).</summary>
     public GameObject Turned(string name, Color color, Vector3 centre, Vector2[] profile, bool doubleSided = false)
     {
-        var mesh = Kit.Shape("lathe " + Key(profile) + (doubleSided ? " 2" : ""), () => Primitives.Lathe(profile, 28, doubleSided));
-        return Kit.Piece(Parent, name, mesh, Kit.Matte(color), centre, Vector3.One);
+        return Kit.Piece(Parent, name, Kit.Turned(profile, doubleSided), Kit.Matte(color), centre, Vector3.One);
     }
 
     /// <summary>A flat outline in the model's XY plane pushed <paramref name="depth"/> along z.</summary>

@@ -36,10 +36,10 @@ public static class Creatures
     {
         var ghost = seat.Joint("Ghost", new(0f, 0.46f, -0.02f));
         var mist = c.Ghost.WithAlpha(0.55f);
-        ghost.Clear("Gown", seat.Kit.Shape("ghost gown", () => Engine.Rendering.Primitives.Lathe(new Vector2[]
+        ghost.Clear("Gown", seat.Kit.Turned(new Vector2[]
         {
             new(0.08f, 0.62f), new(0.16f, 0.5f), new(0.2f, 0.2f), new(0.26f, 0f), new(0.3f, -0.06f), new(0f, -0.06f),
-        }, 24)), mist, Vector3.Zero, Vector3.One);
+        }), mist, Vector3.Zero, Vector3.One);
         ghost.Clear("Head", seat.Kit.Sphere, mist, new(0f, 0.76f, 0.02f), new(0.22f, 0.25f, 0.22f));
         ghost.Clear("Bun", seat.Kit.Sphere, c.Ghost.WithAlpha(0.7f), new(0f, 0.9f, -0.06f), new(0.12f, 0.12f, 0.12f));
         foreach (float x in new[] { -0.05f, 0.05f })

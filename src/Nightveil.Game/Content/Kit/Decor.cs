@@ -150,7 +150,7 @@ public static class Decor
     public static ItemModel PendantLamp(Palette c, float drop = 1.1f, float intensity = 2f, float range = 5f) => new("Pendant", new Vector3(0.5f, drop, 0.5f), p =>
     {
         p.Rod("Cord", c.MetalDark, new(0f, -drop / 2f, 0f), 0.015f, drop);
-        p.Lit("Shade", p.Kit.Shape("pendant shade", () => Primitives.Lathe(new Vector2[] { new(0.05f, 0.12f), new(0.1f, 0.08f), new(0.26f, -0.1f) }, 28, true)),
+        p.Lit("Shade", p.Kit.Turned(new Vector2[] { new(0.05f, 0.12f), new(0.1f, 0.08f), new(0.26f, -0.1f) }, doubleSided: true),
             c.Shade, c.Shade * 0.25f, new(0f, -drop + 0.1f, 0f), Vector3.One);
         p.Glow("Bulb", c.Bulb, new(0f, -drop + 0.02f, 0f), 0.1f);
         p.Light("Light", new(0f, -drop - 0.05f, 0f), c.LampLight, intensity, range);
@@ -162,7 +162,7 @@ public static class Decor
         p.Shadow(0.6f, 0.6f, 0.5f);
         p.Drum("Foot", c.MetalDark, new(0f, 0.02f, 0f), 0.32f, 0.04f);
         p.Rod("Pole", c.Brass, new(0f, height / 2f, 0f), 0.035f, height);
-        p.Lit("Shade", p.Kit.Shape("floor lamp shade", () => Primitives.Lathe(new Vector2[] { new(0.14f, 0.14f), new(0.24f, -0.14f) }, 28, true)),
+        p.Lit("Shade", p.Kit.Turned(new Vector2[] { new(0.14f, 0.14f), new(0.24f, -0.14f) }, doubleSided: true),
             c.Shade, c.Shade * 0.4f, new(0f, height, 0f), Vector3.One);
         p.Light("Light", new(0f, height - 0.04f, 0f), c.LampLight, intensity, range);
     });

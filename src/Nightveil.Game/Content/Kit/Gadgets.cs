@@ -17,7 +17,7 @@ public static class Gadgets
         p.Turned("Base", c.Brass, new(0f, 0.07f, 0f), new Vector2[] { new(0.03f, 0.07f), new(0.05f, 0.03f), new(0.11f, -0.05f), new(0.11f, -0.07f), new(0f, -0.07f) });
         p.Rod("Stem", c.Brass, new(0f, 0.28f, 0f), 0.03f, 0.36f);
         var shade = p.Joint("Shade", new(0f, 0.48f, 0f));
-        shade.Lit("Cloth", p.Kit.Shape("table lamp shade", () => Primitives.Lathe(new Vector2[] { new(0.1f, 0.12f), new(0.2f, -0.12f) }, 28, true)),
+        shade.Lit("Cloth", p.Kit.Turned(new Vector2[] { new(0.1f, 0.12f), new(0.2f, -0.12f) }, doubleSided: true),
             c.Shade, c.Shade * 0.45f, Vector3.Zero, Vector3.One);
         var glow = shade.Joint("Glow", new(0f, -0.04f, 0f));
         glow.Glow("Bulb", c.Bulb, Vector3.Zero, 0.09f);

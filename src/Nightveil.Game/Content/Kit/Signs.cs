@@ -17,7 +17,7 @@ public static class Signs
     {
         var skull = kit.Piece(parent, "Objects mark", kit.Sphere, kit.Glowing(c.Ceramic, c.Ceramic * 0.25f), at, new Vector3(0.16f, 0.18f, 0.14f));
         var hourglass = kit.Piece(parent, "Time mark",
-            kit.Shape("hourglass", () => Primitives.Lathe(new Vector2[] { new(0.07f, 0.1f), new(0.07f, 0.09f), new(0.012f, 0f), new(0.07f, -0.09f), new(0.07f, -0.1f), new(0f, -0.1f) }, 20)),
+            kit.Turned(new Vector2[] { new(0.07f, 0.1f), new(0.07f, 0.09f), new(0.012f, 0f), new(0.07f, -0.09f), new(0.07f, -0.1f), new(0f, -0.1f) }),
             kit.Glowing(c.Brass, c.Brass * 0.25f), at + new Vector3(0f, -0.3f, 0f), Vector3.One);
         var soon = kit.Piece(parent, "Coming soon mark", kit.RoundedBox(new Vector3(0.5f, 0.16f, 0.04f), 0.02f),
             kit.Glowing(c.PartyYellow, c.PartyYellow * 0.2f), at + new Vector3(0f, -0.6f, 0f), Vector3.One, roll: -6f);
