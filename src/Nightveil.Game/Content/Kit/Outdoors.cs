@@ -23,8 +23,8 @@ public static class Outdoors
                 new(0f, 0f, front + 0.006f), Vector3.One);
         else
             p.Cutout("Doorway", c.Night, new(0f, 0f, front + 0.006f), door, 0.01f);
-        // The flap tied back beside the doorway.
-        p.Cutout("Flap", cloth * 0.8f, new(width * 0.26f, 0f, front + 0.02f), new Vector2[] { new(0f, 0f), new(width * 0.14f, 0f), new(0f, height * 0.74f) }, 0.02f, yaw: -14f);
+        // The flap tied back beside the doorway, flat against the fly and inside its slope.
+        p.Cutout("Flap", cloth * 0.8f, new(width * 0.26f, 0f, front + 0.012f), new Vector2[] { new(0f, 0f), new(width * 0.15f, 0f), new(0f, height * 0.45f) }, 0.01f);
         p.Rod("Ridge", c.WoodDark, new(0f, height, 0f), 0.04f, length + 0.12f, pitch: 90f);
         p.Rod("Pole", c.WoodDark, new(0f, height / 2f, front + 0.02f), 0.04f, height);
         // Guy lines from the ridge's ends down to their pegs.
