@@ -39,12 +39,11 @@ public sealed partial class AutoplayBot
     private void MenuMove()
     {
         var ui = _ui!;
-        // A closed location, one still to come, or one whose room has nothing in it yet: a player steps
-        // back by the menu's arrows towards the location they came from.
-        bool closed = Shown(ui.LockedLocObj) || !Shown(ui.PlayButtonObj);
-        if (closed || _items == null || _items.CountItems == 0)
+        // A closed location, one still to come, or an opened one whose menu says its scares are coming
+        // soon: a player steps back by the menu's arrows towards the location they came from.
+        if (!Shown(ui.PlayButtonObj))
         {
-            StepToAnotherLocation(closed ? "is closed" : "has nothing to play yet");
+            StepToAnotherLocation(Shown(ui.ComingSoonObj) ? "has nothing to play yet" : "is closed");
             return;
         }
         if (TakeShot(MenuShot)) return;

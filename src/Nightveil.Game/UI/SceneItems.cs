@@ -13,4 +13,7 @@ internal static class SceneItems
             if (!managers[i].FilmState) return managers[i];
         return null;
     }
+
+    /// <summary>Whether the scene has a level to play: its items manager holds at least one item.</summary>
+    public static bool HasContent(Component from) => Manager(from) is { CountItems: > 0 };
 }

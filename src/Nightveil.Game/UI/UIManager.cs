@@ -14,10 +14,13 @@ namespace Nightveil.Game.UI;
 /// decides on the first frame between the menu, the locked-location panel and the rate-us panel.
 /// </summary>
 /// <remarks>
-/// Only <see cref="ShowWindow"/> moves <see cref="currentWindow"/>; the fright and film handlers hide
+/// A location whose scene has nothing to play yet (no items manager holding an item) keeps its place in
+/// the game and in the save: it opens by its rules like any other, but once open its menu shows the
+/// coming-soon panel where the play button would be, and play does not start there.
+/// <para>Only <see cref="ShowWindow"/> moves <see cref="currentWindow"/>; the fright and film handlers hide
 /// and show the game window directly, and the film overlay, the hint button, the rate-us panel and the
 /// menu's panels are switched on their own. It subscribes on its first frame and unsubscribes when
-/// destroyed.
+/// destroyed.</para>
 /// </remarks>
 public sealed class UIManager : Behaviour
 {
@@ -32,6 +35,8 @@ public sealed class UIManager : Behaviour
     public GameObject? LocationInfo;
     public GameObject? LockedLocObj;
     public GameObject? UnlockNewButton;
+    /// <summary>The menu's panel in the play button's place for an opened location with nothing to play yet.</summary>
+    public GameObject? ComingSoonObj;
     public GameObject? TutorUI;
     public GameObject? MovieUI;
     public GameObject? RateUsUI;
@@ -44,10 +49,13 @@ public sealed class UIManager : Behaviour
     public IReadOnlyDictionary<EWindowType, GameObject?> windows => _windows;
     public EWindowType currentWindow { get; private set; } = EWindowType.Win;
     public bool showFilm { get; private set; }
+    /// <summary>The scene has a level to play: its items manager holds at least one item. Taken on the first frame.</summary>
+    public bool HasContent { get; private set; }
 
     protected override void Start()
     {
         canvas = GetComponent<Canvas>();
+        HasContent = SceneItems.HasContent(this);
         Hide(HintObj);
 
         _windows[EWindowType.Menu] = inMenu;
@@ -91,7 +99,8 @@ public sealed class UIManager : Behaviour
     public void PlayButton()
     {
         var lc = LevelController.Instance;
-        if (lc == null) return;
+        // Nothing to play: no level starts in an empty room, whoever presses.
+        if (lc == null || !HasContent) return;
         if (lc.isTutorsLevel)
         {
             ShowWindow(EWindowType.Tutor);
@@ -180,7 +189,10 @@ public sealed class UIManager : Behaviour
 
     // ---- checks ---------------------------------------------------------------------------------------
 
-    /// <summary>The menu shows the play button and the location panel, or the locked panel.</summary>
+    /// <summary>
+    /// The menu shows the play button and the location panel, or the locked panel; an opened location
+    /// with nothing to play yet shows the location panel with the coming-soon panel instead of play.
+    /// </summary>
     public void CheckLocedLocation()
     {
         if (IsDestroyed) return;
@@ -188,7 +200,8 @@ public sealed class UIManager : Behaviour
         var record = config == null ? null : SaveManager.savedData?.GetLocation(config.LocationID);
         if (config == null || record == null) return;
         bool locked = !record.Opened;
-        SetVisible(PlayButtonObj, !locked);
+        SetVisible(PlayButtonObj, !locked && HasContent);
+        SetVisible(ComingSoonObj, !locked && !HasContent);
         SetVisible(LocationInfo, !locked);
         SetVisible(LockedLocObj, locked);
         // A location that cannot be opened by videos leaves its video button as the scene has it.

@@ -1,5 +1,6 @@
 using Nightveil.Game.Automation;
 using Nightveil.Game.Core;
+using Nightveil.Game.Save;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Support;
 
@@ -33,5 +34,30 @@ public class HouseAutoplayTests : GameTest
         Assert.Equal(1, bot.Count("Revive"));
         var house = bot.Run.Saved.GetLocation(1)!;
         Assert.Equal((3, 1), (house.LevelData.NumberLevel, house.LevelData.NumberAttempt));
+    }
+
+    [Fact]
+    public void Resumed_in_an_opened_location_with_nothing_to_play_the_bot_steps_back_past_the_closed_ones_and_plays_the_house()
+    {
+        // An earlier run opened the pool party, so this one resumes there.
+        var device = new Device();
+        device.Start().Saved.GetLocation(6)!.Opened = true;
+        SaveManager.Save();
+        var bot = BotRun.StartGame(device, AutoplayMode.Win, 1);
+        var scenes = new List<int>();
+        bot.PlayOut(300f, () =>
+        {
+            int index = bot.Run.SceneIndex;
+            if (scenes.Count == 0 || scenes[^1] != index) scenes.Add(index);
+        });
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Empty(bot.Errors);
+        Assert.Equal(new[] { 6, 5, 4, 3, 2, 1 }, scenes);
+        Assert.Equal(new[] { ("House", 1, AutoplayOutcome.Won) }, bot.Bot.Results.Select(r => (r.Location, r.Level, r.Outcome)));
+        Assert.Contains("Autoplay: PoolParty has nothing to play yet; stepping to the previous location.", bot.BotLines);
+        Assert.Contains("Autoplay: Camp is closed; stepping to the previous location.", bot.BotLines);
+        Assert.Equal(1, bot.Count("LevelStart"));
+        Assert.True(bot.Run.Saved.GetLocation(6)!.Opened);
     }
 }

@@ -20,7 +20,7 @@ public class InputIdleHintTests : GameTest
     public InputIdleHintTests()
     {
         var device = new Device();
-        var run = device.Start(new[] { TestConfigs.Location(PropsFixture.CampScene) }, frameTime: Frame);
+        var run = device.Start(new[] { TestConfigs.Location(PropsFixture.CampScene) }, frameTime: Frame, scenes: BareLocations.Scenes());
         _props = PropsFixture.InActiveScene(run);
         _input = _props.Build(room => new Engine.GameObject("Input", room).AddComponent<InputController>());
         _props.FirstFrame();

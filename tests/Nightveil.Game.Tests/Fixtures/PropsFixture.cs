@@ -13,10 +13,10 @@ using Nightveil.Game.Tests.Support;
 namespace Nightveil.Game.Tests.Fixtures;
 
 /// <summary>
-/// A game started on a bare location (the camp, whose scene carries only the game flow and the
-/// interface, which is taken away before it wakes), with a small room of props built into it the way a
-/// location builder places them: in one batch, so every prop wakes seeing the others. The room has a
-/// floor whose top is at y = 0 and a main camera looking at the origin.
+/// A game started on bare locations (scenes that carry only the game flow, the camp's build index first),
+/// with a small room of props built into it the way a location builder places them: in one batch, so
+/// every prop wakes seeing the others. The room has a floor whose top is at y = 0 and a main camera
+/// looking at the origin.
 /// </summary>
 public sealed class PropsFixture
 {
@@ -44,7 +44,7 @@ public sealed class PropsFixture
         var locations = new LevelConfig[laterLocations.Length + 1];
         locations[0] = TestConfigs.Location(CampScene);
         laterLocations.CopyTo(locations, 1);
-        var run = device.Start(locations);
+        var run = device.Start(locations, scenes: BareLocations.Scenes());
         return InActiveScene(run);
     }
 
@@ -52,8 +52,9 @@ public sealed class PropsFixture
     public static PropsFixture InActiveScene(GameRun run)
     {
         var scene = run.World.Scenes.GetActiveScene();
-        // The windows would lie over the props and listen to their events; these tests play without them.
-        run.World.Destroy(run.World.Find(Content.UI.LocationWindows.CanvasName));
+        // The windows would lie over the props and listen to their events; these tests play without them,
+        // so a location scene that has them loses them before they wake.
+        if (run.World.Find(Content.UI.LocationWindows.CanvasName) is { } windows) run.World.Destroy(windows);
         GameResources.EnsureRegistered(run.World.Services);
         GameObject room;
         Engine.Rendering.Camera camera;

@@ -86,6 +86,9 @@ public class LockedCountersTests : GameTest
 
         Assert.Equal(new object?[] { 2 }, unlocked);
         Assert.True(run.Saved.GetLocation(2)!.Opened);
-        Assert.True(run.Shown("Menu/Play"));
+        // The camp's room has nothing to play yet: opened, it says its scares are coming.
+        Assert.False(run.Shown("Menu/Locked"));
+        Assert.True(run.Shown("Menu/LocationInfo") && run.Shown("Menu/ComingSoon"));
+        Assert.False(run.Shown("Menu/Play"));
     }
 }

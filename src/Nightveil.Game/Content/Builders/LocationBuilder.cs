@@ -67,12 +67,14 @@ public sealed class LocationBuilder
     /// <summary>Decoys, of which <paramref name="shownPerLevel"/> are drawn each level.</summary>
     public DecoysBuilder Decoys(int shownPerLevel, string name = "Decoys") => new(Scene.CreateGameObject(name), Kit, shownPerLevel);
 
-    /// <summary>A still piece of the room (furniture, a shelf, a lamp) built from a model, placed and turned.</summary>
-    public GameObject Furnish(string name, ItemModel model, Vector3 at, float yaw = 0f, Transform? parent = null)
+    /// <summary>A still piece of the room (furniture, a shelf, a lamp) built from a model, placed, turned and scaled as a whole.</summary>
+    public GameObject Furnish(string name, ItemModel model, Vector3 at, float yaw = 0f, Transform? parent = null, float scale = 1f)
     {
         var go = parent != null ? new GameObject(name, parent) : Scene.CreateGameObject(name);
         go.transform.localPosition = at;
         if (yaw != 0f) go.transform.localRotation = Mathf.Euler(0f, yaw, 0f);
+        // Scaled before the pieces are built, so their shadows take the size they are seen at.
+        if (scale != 1f) go.transform.localScale = new Vector3(scale);
         model.Build(new ModelParts(go.transform, Kit));
         return go;
     }

@@ -150,4 +150,28 @@ public static class Party
     });
 
     private static readonly Vector2[] KnifeBlade = { new(0f, 0.018f), new(0.2f, 0.012f), new(0.24f, -0.01f), new(0f, -0.022f) };
+
+    /// <summary>
+    /// Paper lanterns on a string that sags between two hooks, <paramref name="length"/> apart along x
+    /// (the origin is the left hook), glowing in turn red, yellow and pink.
+    /// </summary>
+    public static ItemModel Lanterns(Palette c, float length = 6f, float sag = 0.5f, int count = 9) => new("Lanterns", new Vector3(length, sag + 0.4f, 0.3f), p =>
+    {
+        Vector3 At(float u) => new(u * length, -sag * 4f * u * (1f - u), 0f);
+        var colors = new[] { c.PartyRed, c.PartyYellow, c.PartyPink };
+        for (int i = 0; i <= count; i++)
+        {
+            var from = At((float)i / (count + 1));
+            var to = At((float)(i + 1) / (count + 1));
+            var d = to - from;
+            p.Rod("String", c.Paper * 0.6f, (from + to) / 2f, 0.012f, d.Length(), roll: MathF.Atan2(-d.X, d.Y) * 57.29578f);
+        }
+        for (int i = 1; i <= count; i++)
+        {
+            var at = At((float)i / (count + 1)) + new Vector3(0f, -0.16f, 0f);
+            var color = colors[i % colors.Length];
+            p.Piece("Lantern", p.Kit.Sphere, p.Kit.Glow(color), at, new(0.22f, 0.26f, 0.22f));
+            p.Rod("Cap", c.MetalDark, at + new Vector3(0f, 0.14f, 0f), 0.08f, 0.03f);
+        }
+    });
 }

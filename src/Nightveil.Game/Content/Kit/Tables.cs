@@ -10,6 +10,7 @@ public static class Tables
     public const float DiningTop = 0.78f;
     public const float SideTop = 0.62f;
     public const float CabinetTop = 0.66f;
+    public const float BistroTop = 0.76f;
 
     public static ItemModel CoffeeTable(Palette c, float width = 1.15f, float depth = 0.62f) => new("Coffee table", new Vector3(width, CoffeeTop, depth), p =>
     {
@@ -49,5 +50,17 @@ public static class Tables
         p.Box("Seam", c.WoodDark * 0.6f, new(0f, CabinetTop / 2f + 0.04f, depth / 2f + 0.003f), new(0.012f, CabinetTop - 0.16f, 0.005f));
         foreach (float x in new[] { -0.06f, 0.06f })
             p.Ball("Knob", c.Brass, new(x, CabinetTop / 2f + 0.06f, depth / 2f + 0.02f), 0.04f);
+    });
+
+    /// <summary>A round restaurant table under a cloth that falls to the floor, a candle burning in its middle.</summary>
+    public static ItemModel BistroTable(Palette c, float diameter = 1f) => new("Bistro table", new Vector3(diameter + 0.16f, BistroTop + 0.2f, diameter + 0.16f), p =>
+    {
+        float r = diameter / 2f, h = BistroTop / 2f;
+        p.Shadow(diameter + 0.5f, diameter + 0.5f, 0.5f);
+        p.Turned("Cloth", c.Paper, new(0f, h, 0f), new Vector2[] { new(0f, h), new(r, h), new(r + 0.03f, h - 0.04f), new(r + 0.05f, h - 0.3f), new(r + 0.08f, -h), new(0f, -h) });
+        p.Rounded("Runner", c.Cushion, new(0f, BistroTop + 0.004f, 0f), new(diameter * 0.5f, 0.008f, diameter * 0.5f), 0.004f, yaw: 45f);
+        p.Drum("Holder", c.Brass, new(0f, BistroTop + 0.02f, 0f), 0.08f, 0.04f);
+        p.Rod("Candle", c.Frosting, new(0f, BistroTop + 0.1f, 0f), 0.035f, 0.14f);
+        p.Glow("Flame", c.CandleLight, new(0f, BistroTop + 0.2f, 0f), 0.04f);
     });
 }

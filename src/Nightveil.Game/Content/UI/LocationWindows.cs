@@ -55,6 +55,7 @@ public static partial class LocationWindows
         ui.LocationInfo = menu.LocationInfo;
         ui.LockedLocObj = menu.Locked;
         ui.UnlockNewButton = menu.Unlock;
+        ui.ComingSoonObj = menu.Soon;
         ui.inGame = game.Window;
         ui.HintObj = game.Hint;
         ui.TutorUI = tutor;

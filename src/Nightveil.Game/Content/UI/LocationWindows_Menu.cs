@@ -10,13 +10,14 @@ namespace Nightveil.Game.Content.UI;
 
 public static partial class LocationWindows
 {
-    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock);
+    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock, GameObject Soon);
 
     public const float StageSize = 30f;
     public const float StageSpacing = 12f;
 
     // Top: the location's card (or the locked card in its place) and the settings; sides: the location
-    // arrows; bottom: the markers of every location above the play button.
+    // arrows; bottom: the markers of every location above the play button (or, for a location with
+    // nothing to play yet, the coming-soon card in its place).
     private static MenuParts BuildMenu(Transform root, LevelConfig? location, IReadOnlyList<LevelConfig> locations, Binding bind)
     {
         var window = Window(root, "Menu");
@@ -37,6 +38,7 @@ public static partial class LocationWindows
         var play = Primary(w, "Play", WindowTexts.Play, bind.Call(ui => ui.PlayButton()), UiIcons.Play);
         play.gameObject.At(TextAnchor.LowerCenter, 0f, -40f, 380f, 110f);
         play.gameObject.AddComponent<PlayButton>().levelConfig = location;
+        var soon = BuildComingSoon(w);
 
         var settings = BuildSettings(w);
         var gear = UiKit.Button(w, "Settings", "", UiStyle.PanelRaised, UiStyle.Ink, () => settings.SetActive(true), UiIcons.Gear);
@@ -44,7 +46,7 @@ public static partial class LocationWindows
         // The settings panel lies over the whole menu.
         settings.transform.SetSiblingIndex(w.childCount - 1);
 
-        return new MenuParts(window, play.gameObject, info, locked, unlock);
+        return new MenuParts(window, play.gameObject, info, locked, unlock, soon);
     }
 
     private static GameObject BuildLocationCard(Transform w, LevelConfig? location)
@@ -52,11 +54,7 @@ public static partial class LocationWindows
         var card = UiKit.Card(w, "LocationInfo", UiStyle.Panel);
         card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, 196f);
         var c = card.transform;
-        var infoUI = card.AddComponent<LocationInfoUI>();
-        infoUI.locationNumberText = UiKit.Node(c, "Title").Band(fromTop: true, 14f, 70f, 20f, 20f)
-            .Label("LOCATION #", UiStyle.TitleSize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Node(c, "Name").Band(fromTop: true, 82f, 40f, 20f, 20f)
-            .Label(DisplayName(location?.LocationName ?? ""), UiStyle.BodySize, UiStyle.InkMuted);
+        var infoUI = TitleRows(card, location);
 
         var done = UiKit.Node(c, "Completed").Band(fromTop: true, 132f, 44f, 28f, 28f);
         done.Label(WindowTexts.Completed, UiStyle.BodySize, UiStyle.Bile, TextAnchor.MiddleCenter, bold: true);
@@ -67,13 +65,29 @@ public static partial class LocationWindows
         var counter = progress.AddComponent<ItemsCounterUI>();
         counter.progressFill = UiKit.Bar(progress.transform, "Bar", UiStyle.Ember);
         counter.progressFill.transform.parent!.gameObject.Fill(0f, 10f, 110f, 10f);
+        // The counter writes the count on its first frame; a room with no objects yet keeps this dash.
         counter.countItems = UiKit.Node(progress.transform, "Count").At(TextAnchor.MiddleRight, 0f, 0f, 100f, 44f)
-            .Label("", UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
+            .Label(WindowTexts.NoCount, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
         counter.locationInfoUI = infoUI;
         return card;
     }
 
+    // The location's number (its title component writes it on the first frame) over its name: the head
+    // of the location's card and of the locked card alike.
+    private static LocationInfoUI TitleRows(GameObject card, LevelConfig? location)
+    {
+        var c = card.transform;
+        var infoUI = card.AddComponent<LocationInfoUI>();
+        infoUI.locationNumberText = UiKit.Node(c, "Title").Band(fromTop: true, 14f, 70f, 20f, 20f)
+            .Label("LOCATION #", UiStyle.TitleSize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Node(c, "Name").Band(fromTop: true, 82f, 40f, 20f, 20f)
+            .Label(DisplayName(location?.LocationName ?? ""), UiStyle.BodySize, UiStyle.InkMuted);
+        return infoUI;
+    }
+
     public const float CardWidth = 520f;
+    /// <summary>Where the locked card's own rows begin, under the location's title and name.</summary>
+    public const float LockedTop = 126f;
     public const float RuleHeight = 58f;
     public const float OrHeight = 22f;
 
@@ -90,27 +104,28 @@ public static partial class LocationWindows
             if (location.NumberActiveObjectsFound >= 1) rules.Add(ObjectsRule);
         }
         bool byVideos = rules.Count > 0 && location!.CountViewingAds >= 1;
-        float height = rules.Count == 0
-            ? 150f
-            : 110f + rules.Count * RuleHeight + (rules.Count - 1) * OrHeight + (byVideos ? 90f : 0f) + 16f;
+        float height = LockedTop + (rules.Count == 0
+            ? 118f
+            : 96f + rules.Count * RuleHeight + (rules.Count - 1) * OrHeight + (byVideos ? 90f : 0f) + 16f);
 
         var card = UiKit.Card(w, "Locked", UiStyle.Panel, UiStyle.Radius, UiStyle.Blood.WithAlpha(0.6f));
         card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, height);
         var c = card.transform;
-        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, -96f, 18f, 48f, 48f).Picture(UiIcons.Lock, UiStyle.Ember);
-        UiKit.Node(c, "Heading").At(TextAnchor.UpperCenter, 30f, 14f, 200f, 56f)
-            .Label(WindowTexts.Locked, UiStyle.HeadingSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        TitleRows(card, location);
+        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, -80f, LockedTop + 6f, 40f, 40f).Picture(UiIcons.Lock, UiStyle.Blood);
+        UiKit.Node(c, "Heading").At(TextAnchor.UpperCenter, 36f, LockedTop, 180f, 52f)
+            .Label(WindowTexts.Locked, UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
 
         unlock = null;
         if (rules.Count == 0)
         {
-            UiKit.Node(c, "Soon").Band(fromTop: true, 80f, 44f, 24f, 24f)
+            UiKit.Node(c, "Soon").Band(fromTop: true, LockedTop + 58f, 44f, 24f, 24f)
                 .Label(WindowTexts.ComingSoon, UiStyle.BodySize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
         }
         else
         {
-            UiKit.Node(c, "Hint").Band(fromTop: true, 74f, 28f, 32f, 32f).Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
-            float y = 110f;
+            UiKit.Node(c, "Hint").Band(fromTop: true, LockedTop + 58f, 28f, 32f, 32f).Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
+            float y = LockedTop + 96f;
             for (int i = 0; i < rules.Count; i++)
             {
                 if (i > 0)
@@ -130,6 +145,22 @@ public static partial class LocationWindows
                 unlock = button.gameObject;
             }
         }
+        card.SetActive(false);
+        return card;
+    }
+
+    // An opened location whose room has nothing to play yet: in the play button's place, a card that says
+    // so. Shown by the window manager only then.
+    private static GameObject BuildComingSoon(Transform w)
+    {
+        var card = UiKit.Card(w, "ComingSoon", UiStyle.Panel, UiStyle.Radius, UiStyle.Ember.WithAlpha(0.55f));
+        card.At(TextAnchor.LowerCenter, 0f, -30f, CardWidth, 130f);
+        var c = card.transform;
+        UiKit.Node(c, "Ghost").At(TextAnchor.MiddleLeft, 26f, 0f, 76f, 90f).Picture(HauntArt.Ghost, UiStyle.Ghost);
+        UiKit.Node(c, "Heading").Fill(120f, 14f, 24f, 66f)
+            .Label(WindowTexts.ComingSoon, UiStyle.HeadingSize, UiStyle.Ember, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Node(c, "Body").Fill(120f, 66f, 24f, 14f)
+            .Label(WindowTexts.ComingSoonHint, UiStyle.SmallSize, UiStyle.InkMuted, TextAnchor.MiddleLeft);
         card.SetActive(false);
         return card;
     }

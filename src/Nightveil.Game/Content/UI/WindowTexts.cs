@@ -6,6 +6,8 @@ public static class WindowTexts
     public const string Play = "PLAY";
     public const string Locked = "LOCKED";
     public const string ComingSoon = "COMING SOON";
+    public const string NoCount = "-";
+    public const string ComingSoonHint = "Its scares are still being set up.";
     public const string LockedHint = "Open it by any one of these:";
     public const string Or = "- or -";
     public const string OpensIn = "Opens by itself in";

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Nightveil.Game.Content.UI;
+using Nightveil.Game.Core;
+using Nightveil.Game.Save;
+using Nightveil.Game.Tests.Support;
+using Nightveil.Game.UI;
+
+namespace Nightveil.Game.Tests.UI;
+
+/// <summary>
+/// The menus of the game's own locations, as a player meets them from the house: each closed one lists the
+/// rules that open it, an opened one whose room has nothing to play yet says its scares are coming, and the
+/// arrows step round the list.
+/// </summary>
+public class LocationMenusTests : GameTest
+{
+    private readonly Device _device = new();
+
+    // Rows of the locked card as "row name|label|count"; a time row's count is the wait left.
+    public static TheoryData<int, string, string[], bool> ClosedLocations => new()
+    {
+        { 2, "Camp", new[] { "Videos|Watch 2 commercials|0/2" }, true },
+        { 3, "Bathroom", new[] { "Time|Opens by itself in|01:00:00" }, false },
+        { 4, "Restaurant", new[] { "Objects|Collect scary objects|0/12" }, false },
+        { 5, "Attic", new[] { "Videos|Watch 3 commercials|0/3", "Time|Opens by itself in|12:00:00" }, true },
+        { 6, "Pool Party", Array.Empty<string>(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedLocations))]
+    public void A_closed_location_shows_its_number_name_and_the_rules_that_open_it_and_no_play_button(int id, string name, string[] rows, bool videoButton)
+    {
+        var run = _device.Start();
+        for (int i = 1; i < id; i++) Go(run, "Next");
+
+        Assert.Equal(id, run.SceneIndex);
+        Assert.True(run.Shown("Menu/Locked"));
+        Assert.False(run.Shown("Menu/Play") || run.Shown("Menu/LocationInfo") || run.Shown("Menu/ComingSoon"));
+        Assert.Equal("LOCATION #" + id, run.TextAt("Menu/Locked/Title"));
+        Assert.Equal(name, run.TextAt("Menu/Locked/Name"));
+        Assert.Equal(videoButton, run.Shown("Menu/Locked/Unlock"));
+
+        foreach (var kind in new[] { "Videos", "Time", "Objects" })
+            Assert.Equal(rows.Any(r => r.StartsWith(kind + "|", StringComparison.Ordinal)), run.Shown("Menu/Locked/" + kind));
+        foreach (var row in rows)
+        {
+            var (kind, label, count) = Split(row);
+            Assert.Equal(label, run.TextAt($"Menu/Locked/{kind}/Label"));
+            if (kind == "Time")
+            {
+                var left = TimeSpan.ParseExact(run.TextAt("Menu/Locked/Time/Count"), LevelConfig.OverTimeFormat, CultureInfo.InvariantCulture);
+                Assert.InRange(TimeSpan.ParseExact(count, LevelConfig.OverTimeFormat, CultureInfo.InvariantCulture) - left, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+            }
+            else
+            {
+                Assert.Equal(count, run.TextAt($"Menu/Locked/{kind}/Count"));
+            }
+        }
+        // A location with no rule to open it by is one still to come.
+        Assert.Equal(rows.Length == 0, run.Shown("Menu/Locked/Soon"));
+        AssertFitsBothScreens(run);
+    }
+
+    [Theory]
+    [InlineData(2, "Camp")]
+    [InlineData(3, "Bathroom")]
+    [InlineData(4, "Restaurant")]
+    [InlineData(5, "Attic")]
+    [InlineData(6, "Pool Party")]
+    public void An_opened_location_with_nothing_to_play_yet_says_so_where_play_would_be_and_starts_no_level(int id, string name)
+    {
+        // Opened in the save of an earlier run: the game resumes in it, as the last opened location.
+        var first = _device.Start();
+        first.Saved.GetLocation(id)!.Opened = true;
+        SaveManager.Save();
+        var run = _device.Start();
+        var starts = new List<object?>();
+        EventManager.Subscribe(EGameActionType.LevelStart, starts.Add);
+        run.Host.Step();
+
+        Assert.Equal(id, run.SceneIndex);
+        Assert.Equal("LOCATION #" + id, run.TextAt("Menu/LocationInfo/Title"));
+        Assert.Equal(name, run.TextAt("Menu/LocationInfo/Name"));
+        Assert.True(run.Shown("Menu/ComingSoon"));
+        Assert.Equal(WindowTexts.ComingSoon, run.TextAt("Menu/ComingSoon/Heading"));
+        Assert.False(run.Shown("Menu/Play") || run.Shown("Menu/Locked"));
+
+        // A tap where play sits on other locations, and the play action itself, whoever calls it.
+        run.Host.Tap(run.Obj("Menu/Play"));
+        run.Do(() => run.Ui().PlayButton());
+        run.Host.Advance(1f);
+
+        Assert.Empty(starts);
+        Assert.Equal(new[] { EWindowType.Menu }, run.OpenWindows());
+        Assert.Equal(GameState.InMenu, run.Controller.CurrentGameState);
+        Assert.True(run.Saved.GetLocation(id)!.Opened);
+        AssertFitsBothScreens(run);
+    }
+
+    [Theory]
+    [InlineData("Next", "Previous", 2)]
+    [InlineData("Previous", "Next", 6)]
+    public void The_arrows_step_to_the_neighbouring_location_and_back_round_the_ends_of_the_list(string arrow, string back, int neighbour)
+    {
+        var run = _device.Start();
+
+        Go(run, arrow);
+        Assert.Equal(neighbour, run.SceneIndex);
+        Assert.Equal("LOCATION #" + neighbour, run.TextAt("Menu/Locked/Title"));
+
+        Go(run, back);
+        Assert.Equal(1, run.SceneIndex);
+        Assert.Equal("LOCATION #1", run.TextAt("Menu/LocationInfo/Title"));
+        Assert.True(run.Shown("Menu/Play"));
+        Assert.False(run.Shown("Menu/ComingSoon") || run.Shown("Menu/Locked"));
+    }
+
+    private static void Go(GameRun run, string arrow)
+    {
+        run.Press("Menu/" + arrow);
+        run.Host.Step();
+    }
+
+    private static (string Kind, string Label, string Count) Split(string row)
+    {
+        var parts = row.Split('|');
+        return (parts[0], parts[1], parts[2]);
+    }
+
+    private static void AssertFitsBothScreens(GameRun run)
+    {
+        foreach (var (width, height) in new[] { (1280, 720), (720, 1280) })
+        {
+            run.World.Screen.width = width;
+            run.World.Screen.height = height;
+            run.Host.Step();
+            Assert.Empty(UiChecks.Problems(run.World));
+        }
+    }
+}
