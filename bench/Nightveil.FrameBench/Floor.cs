@@ -26,7 +26,7 @@ namespace Nightveil.FrameBench;
 /// </summary>
 internal static unsafe class Floor
 {
-    /// <param name="screenshot">Where to save the first timed frame as a PNG, to hold beside the game's picture; null saves none.</param>
+    /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the game's picture; null saves none.</param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
         string? screenshot = null)
     {
@@ -150,7 +150,8 @@ internal static unsafe class Floor
                 else if (p.Roundness > 0f) RL.DrawRectangleRounded(p.Rect, p.Roundness, 12, p.Color);
                 else RL.DrawRectangleRec(p.Rect, p.Color);
             }
-            if (screenshot != null && frame == Program.WarmupFrames) Save(screenshot);
+            // The last frame before timing: the picture is the same every frame, and saving it is slow.
+            if (screenshot != null && frame == Program.WarmupFrames - 1) Save(screenshot);
             long swapStart = Stopwatch.GetTimestamp();
             RL.EndDrawing();
             long end = Stopwatch.GetTimestamp();
