@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Nightveil.Desktop;
@@ -21,12 +22,16 @@ namespace Nightveil.FrameBench;
 /// passes (scene into a texture, opaque, shadows, outlines, transparent, the grade, then the UI's texts
 /// and panels), everything uploaded and laid out before the first frame. No world steps, no component
 /// runs, no list is gathered or sorted: what is left is what drawing that picture costs raylib and the GPU.
+/// Each frame is timed, and split as the game's window splits its own (no step; scene; UI; swap).
 /// </summary>
 internal static unsafe class Floor
 {
-    public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges)
+    /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the game's picture; null saves none.</param>
+    public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
+        string? screenshot = null)
     {
-        var snapshot = SceneSnapshot.Capture(width, height, staticBatch);
+        var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase);
+        Console.WriteLine($"floor: {snapshot.Describe()}");
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
@@ -54,39 +59,20 @@ internal static unsafe class Floor
             if (!smooth) uploaded[m] = g;
             return g;
         }
-        int lightCount = Math.Min(LitShader.MaxPointLights, snapshot.PointLights.Count);
-        bool spots = snapshot.PointLights.Take(lightCount).Any(l => l.type == LightType.Spot);
-        var plain = lit.Get(lightCount, spots, textured: false);
-        var textured = lit.Get(lightCount, spots, textured: true);
-        var opaque = Prepare(snapshot.Opaque, Gpu, textures, white, plain, textured);
-        var transparent = Prepare(snapshot.Transparent, Gpu, textures, white, plain, textured);
-        var outlines = snapshot.Outlines.Select(o => (Gpu(o.Mesh, true), RaylibConvert.ToRaylib(o.World), o.Color, o.Width)).ToArray();
-        (RlMesh mesh, Raylib_cs.Texture2D texture)? shadows = snapshot.Shadows is { } sm
-            ? (Gpu(sm, false), textures.Get(snapshot.ShadowMaterial!.mainTexture!)) : null;
-        var texts = snapshot.Texts.Select(t => LayOut(t, fonts)).ToArray();
-        var panels = snapshot.Panels.Select(p => (new RlRectangle(p.Rect.x, p.Rect.y, p.Rect.width, p.Rect.height), RaylibConvert.ToRaylib(p.Color))).ToArray();
+        var opaque = Prepare(snapshot.Opaque, Gpu, textures, white, lit, snapshot);
+        var transparent = Prepare(snapshot.Transparent, Gpu, textures, white, lit, snapshot);
+        var shadows = snapshot.Shadows is { } sd ? Prepare([sd], Gpu, textures, white, lit, snapshot) : [];
+        // Every variant the draws use gets the scene's uniforms each frame, as the renderer hands them out.
+        var variants = opaque.Concat(transparent).Concat(shadows).Select(d => d.Shader).Distinct().ToArray();
+        var outlines = snapshot.Outlines.Select(o => (Gpu(o.Mesh, true), RaylibConvert.ToRaylib(o.World), o.Color, o.Width, o.Mirrored)).ToArray();
+        var ui = snapshot.Ui.Select(u => new LaidOutUi(u.Text is { } t ? LayOut(t, fonts) : null,
+            u.Panel is { } p ? LayOut(p, textures) : null)).ToArray();
 
-        var lightPos = new Vector3[LitShader.MaxPointLights];
-        var lightColor = new Vector3[LitShader.MaxPointLights];
-        var lightRange = new float[LitShader.MaxPointLights];
-        var spotDir = new Vector3[LitShader.MaxPointLights];
-        var spotCos = new float[LitShader.MaxPointLights];
-        int pointCount = lightCount;
-        for (int i = 0; i < LitShader.MaxPointLights; i++)
-        {
-            lightRange[i] = 1f;
-            spotCos[i] = -2f;
-            if (i >= pointCount) continue;
-            var l = snapshot.PointLights[i];
-            lightPos[i] = l.transform.position;
-            lightColor[i] = RaylibConvert.ToLinear(l.color) * l.intensity;
-            lightRange[i] = l.range;
-            spotDir[i] = Vector3.Normalize(l.transform.forward);
-            if (l.type == LightType.Spot) spotCos[i] = MathF.Cos(Mathf.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
-        }
+        var frameLights = snapshot.FrameLights;
+        bool perDrawLights = snapshot.PointLightTotal > LitShader.MaxPointLights;
         var viewProjection = Matrix4x4.Multiply(snapshot.Projection, snapshot.View);
         bool usePost = smoothEdges || !snapshot.Grade.IsNeutral;
-        int drawCalls = opaque.Length + transparent.Length + outlines.Length + (shadows != null ? 1 : 0);
+        int drawCalls = opaque.Length + transparent.Length + outlines.Length + shadows.Length;
 
         var timings = new FrameTimings(frames);
         double firstFrame = double.NaN;
@@ -96,6 +82,7 @@ internal static unsafe class Floor
         {
             bool timing = frame >= Program.WarmupFrames;
             if (timing) timings.BeginFrame();
+            long start = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             if (usePost) RL.BeginTextureMode(target);
             RL.ClearBackground(RaylibConvert.ToRaylib(snapshot.Clear.WithAlpha(1f)));
@@ -109,34 +96,29 @@ internal static unsafe class Floor
             Rlgl.LoadIdentity();
             Rlgl.SetMatrixModelView(snapshot.View);
             Rlgl.EnableDepthTest();
-            foreach (var shader in (ReadOnlySpan<LitShader>)[plain, textured])
+            foreach (var shader in variants)
             {
-                shader.SetScene(RaylibConvert.ToLinear(snapshot.Ambient), snapshot.KeyDirection,
-                    RaylibConvert.ToLinear(snapshot.KeyColor) * snapshot.KeyIntensity, snapshot.Eye);
-                shader.SetFog(snapshot.Fog, RaylibConvert.ToLinear(snapshot.FogColor), snapshot.FogParams.X, snapshot.FogParams.Y,
+                shader.SetScene(snapshot.Ambient, snapshot.KeyDirection, snapshot.KeyColor, snapshot.Eye);
+                shader.SetFog(snapshot.Fog, snapshot.FogColor, snapshot.FogParams.X, snapshot.FogParams.Y,
                     snapshot.FogParams.Z, snapshot.FogParams.W);
-                shader.SetPointLights(lightPos, lightColor, lightRange, spotDir, spotCos);
+                if (!perDrawLights) shader.SetPointLights(frameLights.Position, frameLights.Color, frameLights.Range, frameLights.SpotDirection, frameLights.SpotCos);
             }
 
             DrawAll(opaque, ref litMaterial);
             Rlgl.DisableDepthMask();
-            if (shadows is { } s)
-            {
-                litMaterial.Shader = textured.Shader;
-                litMaterial.Maps[0].Texture = s.texture;
-                textured.SetSurface(Vector3.Zero, 1f, Vector3.Zero);
-                RL.DrawMesh(s.mesh, litMaterial, Matrix4x4.Identity);
-            }
+            DrawAll(shadows, ref litMaterial);
             if (outlines.Length > 0)
             {
                 outline.SetFrame(viewProjection, new Vector2(width, height));
-                Rlgl.SetCullFace(0);
-                foreach (var (mesh, world, color, w) in outlines)
+                Rlgl.SetCullFace(CullFront);
+                foreach (var (mesh, world, color, w, mirrored) in outlines)
                 {
                     outline.SetOutline(color, w);
+                    if (mirrored) Rlgl.SetCullFace(CullBack);
                     RL.DrawMesh(mesh, outlineMaterial, world);
+                    if (mirrored) Rlgl.SetCullFace(CullFront);
                 }
-                Rlgl.SetCullFace(1);
+                Rlgl.SetCullFace(CullBack);
             }
             DrawAll(transparent, ref litMaterial);
             Rlgl.EnableDepthMask();
@@ -155,32 +137,63 @@ internal static unsafe class Floor
                 RL.DrawTextureRec(target.Texture, new RlRectangle(0, 0, width, -height), Vector2.Zero, new RlColor(255, 255, 255, 255));
                 RL.EndShaderMode();
             }
-            foreach (var (rect, color) in panels) RL.DrawRectangleRec(rect, color);
-            foreach (var t in texts)
-                fixed (byte* p = t.Utf8) RL.DrawTextEx(t.Font, (sbyte*)p, t.At, t.Pixels, 0f, t.Color);
+            long uiStart = Stopwatch.GetTimestamp();
+            for (int i = 0; i < ui.Length; i++)
+            {
+                if (ui[i].Text is { } t)
+                {
+                    fixed (byte* u = t.Utf8) RL.DrawTextEx(t.Font, (sbyte*)u, t.At, t.Pixels, 0f, t.Color);
+                    continue;
+                }
+                var p = ui[i].Panel!.Value;
+                if (p.Texture is { } texture) RL.DrawTexturePro(texture, p.Source, p.Rect, Vector2.Zero, 0f, p.Color);
+                else if (p.Roundness > 0f) RL.DrawRectangleRounded(p.Rect, p.Roundness, 12, p.Color);
+                else RL.DrawRectangleRec(p.Rect, p.Color);
+            }
+            // The last frame before timing: the picture is the same every frame, and saving it is slow.
+            if (screenshot != null && frame == Program.WarmupFrames - 1) Save(screenshot);
+            long swapStart = Stopwatch.GetTimestamp();
             RL.EndDrawing();
-            if (timing) timings.EndFrame();
+            long end = Stopwatch.GetTimestamp();
+            if (timing)
+            {
+                timings.EndFrame();
+                timings.Describe(phase, new FrameSplit(0, Ms(uiStart - start), Ms(swapStart - uiStart), Ms(end - swapStart)), drawCalls);
+            }
             if (double.IsNaN(firstFrame)) firstFrame = (DateTime.UtcNow - started).TotalMilliseconds;
             frame++;
         }
-        var report = timings.Report("menu", staticBatch ? "floor-batched" : "floor", width, height, firstFrame, firstFrame,
+        var report = timings.Report(staticBatch ? "floor-batched" : "floor", width, height, firstFrame, firstFrame,
             drawCalls, usePost);
         RL.CloseWindow();
         return report;
     }
 
+    // raylib's rlCullMode values.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
     private readonly record struct Prepared(RlMesh Mesh, LitShader Shader, Vector3 Albedo, float Alpha, Raylib_cs.Texture2D Texture,
-        Vector3 Emission, Matrix4x4 World, bool DoubleSided);
+        Vector3 Emission, Matrix4x4 World, bool DoubleSided, bool Mirrored, SceneSnapshot.LightSlots? Lights);
+
+    private readonly record struct LaidOutUi(LaidOutText? Text, LaidOutPanel? Panel);
+
+    private readonly record struct LaidOutPanel(RlRectangle Rect, RlColor Color, Raylib_cs.Texture2D? Texture, RlRectangle Source, float Roundness);
 
     private readonly record struct LaidOutText(byte[] Utf8, Raylib_cs.Font Font, Vector2 At, float Pixels, RlColor Color);
 
+    // Each surface with the variant the renderer picks: the frame's lights, or just those that reach it
+    // when the frame has more than the shader takes.
     private static Prepared[] Prepare(List<SceneSnapshot.Draw> draws, Func<Mesh, bool, RlMesh> gpu, GpuTextureCache textures,
-        Raylib_cs.Texture2D white, LitShader plain, LitShader textured) =>
+        Raylib_cs.Texture2D white, LitShaderSet lit, SceneSnapshot snapshot) =>
         draws.Where(d => d.Mesh.triangleCount > 0).Select(d => new Prepared(gpu(d.Mesh, false),
-            d.Material.mainTexture != null ? textured : plain,
-            RaylibConvert.ToLinear(d.Material.color), d.Material.transparent ? d.Material.color.a : 1f,
+            lit.Get(d.Lights?.Count ?? snapshot.LightCount, d.Lights?.Spots ?? snapshot.Spots, d.Material.mainTexture != null),
+            RaylibConvert.ToLinear(d.Material.color), d.Material.transparent ? Mathf.Clamp01(d.Material.color.a) : 1f,
             d.Material.mainTexture != null ? textures.Get(d.Material.mainTexture) : white,
-            RaylibConvert.ToLinear(d.Material.emissionColor), RaylibConvert.ToRaylib(d.World), d.Material.doubleSided)).ToArray();
+            RaylibConvert.ToLinear(d.Material.emissionColor), RaylibConvert.ToRaylib(d.World), d.Material.doubleSided, d.Mirrored,
+            d.Lights)).ToArray();
 
     private static void DrawAll(Prepared[] draws, ref RlMaterial material)
     {
@@ -190,9 +203,12 @@ internal static unsafe class Floor
             material.Shader = d.Shader.Shader;
             material.Maps[0].Texture = d.Texture;
             d.Shader.SetSurface(d.Albedo, d.Alpha, d.Emission);
+            if (d.Lights is { } l) d.Shader.SetPointLights(l.Position, l.Color, l.Range, l.SpotDirection, l.SpotCos);
             if (d.DoubleSided) Rlgl.DisableBackfaceCulling();
+            else if (d.Mirrored) Rlgl.SetCullFace(CullFront);
             RL.DrawMesh(d.Mesh, material, d.World);
             if (d.DoubleSided) Rlgl.EnableBackfaceCulling();
+            else if (d.Mirrored) Rlgl.SetCullFace(CullBack);
         }
     }
 
@@ -207,6 +223,24 @@ internal static unsafe class Floor
         float x = column switch { 0 => t.Rect.x, 1 => t.Rect.x + (t.Rect.width - size.X) * 0.5f, _ => t.Rect.x + t.Rect.width - size.X };
         float y = row switch { 0 => t.Rect.y, 1 => t.Rect.y + (t.Rect.height - t.Pixels) * 0.5f, _ => t.Rect.y + t.Rect.height - t.Pixels };
         return new LaidOutText(utf8, font, new Vector2(MathF.Round(x), MathF.Round(y)), t.Pixels, RaylibConvert.ToRaylib(t.Color));
+    }
+
+    private static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!RL.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot {path}.");
+        RL.UnloadImage(image);
+    }
+
+    private static LaidOutPanel LayOut(SceneSnapshot.PanelDraw p, GpuTextureCache textures)
+    {
+        var rect = new RlRectangle(p.Rect.x, p.Rect.y, p.Rect.width, p.Rect.height);
+        float roundness = p.CornerRadius > 0.5f ? MathF.Min(1f, 2f * p.CornerRadius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height))) : 0f;
+        return new LaidOutPanel(rect, RaylibConvert.ToRaylib(p.Color), p.Texture is { } t ? textures.Get(t) : null,
+            new RlRectangle(p.Source.x, p.Source.y, p.Source.width, p.Source.height), roundness);
     }
 
     // Position-welded normals, as the game's outline copies have.

@@ -3,23 +3,28 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Nightveil.Desktop;
+using Nightveil.Engine.Raylib;
 
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// Whole-process frame benchmarks of the game's first location against its floor. Run under a display
-/// (xvfb-run for a server), Release builds of both:
+/// Whole-process frame benchmarks of the game's first location against its floor, phase by phase. Run
+/// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
-///       [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll] [--out bench/results.json]
-/// runs the game (--bench-frames) and the floor as child processes, alternating, and prints the table;
-///   ... floor [--frames N] [--batched] [--out FILE] [--window WxH]
-/// runs the floor alone;
+///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
+///       [--out bench/results.json] [--window WxH]
+/// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
+/// phase as child processes, alternating, and prints a table per phase;
+///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
+/// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
 ///   ... gallery [--out DIR] [--window WxH]
 /// saves pictures of a room that shows every effect of the renderer.
 /// </summary>
 public static class Program
 {
     public const int WarmupFrames = 120;
+
+    private static readonly FramePhase[] AllPhases = [FramePhase.Menu, FramePhase.Play, FramePhase.Film];
 
     public static int Main(string[] args)
     {
@@ -28,7 +33,8 @@ public static class Program
         switch (args[0])
         {
             case "floor":
-                var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing);
+                var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
+                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -43,12 +49,16 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery [--rounds N] [--frames N] [--game DLL] [--out FILE] [--batched] [--window WxH]");
+        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
+            "[--out FILE] [--batched] [--window WxH]");
         return 2;
     }
 
+    private sealed record Run(int Round, string Side, FramePhase? FloorPhase, BenchReport Report);
+
     // Rounds alternate which side goes first (ABBA), so a machine that slows down or speeds up during
-    // the session weighs on both sides alike.
+    // the session weighs on both sides alike. One game run per round gives the figures of every phase;
+    // each phase's floor is a run of its own.
     private static int Compare(Options o)
     {
         var game = Path.GetFullPath(o.Game);
@@ -57,38 +67,59 @@ public static class Program
             Console.Error.WriteLine($"The game is not built at {game}; run dotnet build -c Release first.");
             return 2;
         }
+        var phases = o.Phases.Count > 0 ? o.Phases : AllPhases.ToList();
+        bool autoplay = phases.Any(p => p != FramePhase.Menu);
         var self = typeof(Program).Assembly.Location;
         var temp = Directory.CreateTempSubdirectory("nightveil-bench-");
-        var runs = new List<BenchReport>();
+        var runs = new List<Run>();
         string window = $"{o.Width}x{o.Height}";
+        var sides = new List<(string Side, FramePhase? Phase)> { ("game", null) };
+        foreach (var phase in phases)
+        {
+            sides.Add(("floor", phase));
+            if (o.Batched) sides.Add(("floor-batched", phase));
+        }
+        var clock = Stopwatch.StartNew();
         for (int round = 0; round < o.Rounds; round++)
         {
-            var order = round % 2 == 0 ? new[] { "game", "floor", "floor-batched" } : new[] { "floor-batched", "floor", "game" };
-            foreach (var side in order)
+            var order = round % 2 == 0 ? sides : Enumerable.Reverse(sides).ToList();
+            foreach (var (side, phase) in order)
             {
-                var output = Path.Combine(temp.FullName, $"{side}-{round}.json");
-                string[] command = side switch
+                string name = phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side;
+                var output = Path.Combine(temp.FullName, $"{name}-{round}.json");
+                var command = new List<string>();
+                if (side == "game")
                 {
-                    "game" => [game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
-                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")],
-                    "floor" => [self, "floor", "--frames", $"{o.Frames}", "--out", output, "--window", window],
-                    _ => [self, "floor", "--batched", "--frames", $"{o.Frames}", "--out", output, "--window", window],
-                };
+                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
+                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")]);
+                    if (autoplay) command.Add("--autoplay=win");
+                }
+                else
+                {
+                    command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
+                        "--out", output, "--window", window]);
+                    if (side == "floor-batched") command.Add("--batched");
+                }
                 if (!RunChild(command)) return 1;
-                var report = JsonSerializer.Deserialize<BenchReport>(File.ReadAllText(output), JsonOptions)!;
-                Console.WriteLine($"round {round + 1}: {report.Summary()}");
-                runs.Add(report);
+                var report = BenchReport.FromJson(File.ReadAllText(output));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} ({clock.Elapsed.TotalSeconds:0} s): {report.Summary()}"));
+                runs.Add(new Run(round, side, phase, report));
             }
         }
-        var table = Table(runs, o);
+        var table = Table(runs, phases, o.Rounds);
         Console.WriteLine();
         Console.WriteLine(table);
-        if (o.Out != null) File.WriteAllText(o.Out, JsonSerializer.Serialize(runs.Select(r => r with { FrameMs = [] }), JsonOptions));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {clock.Elapsed.TotalMinutes:0.0} minutes"));
+        if (o.Out != null)
+            File.WriteAllText(o.Out, JsonSerializer.Serialize(runs.Select(r => r.Report with
+            {
+                FrameMs = [], FramePhases = [], FrameSplitMs = [], FrameDrawCalls = [],
+            }), JsonOptions));
         temp.Delete(recursive: true);
         return 0;
     }
 
-    private static bool RunChild(string[] command)
+    private static bool RunChild(List<string> command)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in command) start.ArgumentList.Add(a);
@@ -101,28 +132,56 @@ public static class Program
         return false;
     }
 
-    private static string Table(List<BenchReport> runs, Options o)
+    // Per phase: the game's figures for that phase's frames in each round's run beside the floor of the
+    // phase, and the ratio of each round's game median to the floor median of the same round.
+    private static string Table(List<Run> runs, List<FramePhase> phases, int rounds)
     {
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        sb.AppendLine($"| runner | rounds | median frame (ms) | 95th pct (ms) | fps (median) | draw calls | B/frame | first frame (ms) | first scene frame (ms) |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
-        foreach (var group in runs.GroupBy(r => r.Runner))
+        var games = runs.Where(r => r.Side == "game").ToList();
+        sb.AppendLine(string.Create(inv,
+            $"game start-up: first frame {Median(games.Select(r => r.Report.StartupFirstFrameMs)):0} ms, first location frame {Median(games.Select(r => r.Report.StartupSceneFrameMs)):0} ms after the process started (median of {games.Count} runs)"));
+        foreach (var phase in phases)
         {
-            var list = group.ToList();
-            double med = Median(list.Select(r => r.MedianMs)), p95 = Median(list.Select(r => r.P95Ms));
-            sb.AppendLine(string.Create(inv, $"| {group.Key} | {list.Count} | {med:0.00} ({string.Join(", ", list.Select(r => r.MedianMs.ToString("0.0", inv)))}) | {p95:0.00} | {1000 / med:0.0} | {list[0].DrawCalls} | {Median(list.Select(r => r.AllocatedBytesPerFrame)):0.#} | {Median(list.Select(r => r.StartupFirstFrameMs)):0} | {Median(list.Select(r => r.StartupSceneFrameMs)):0} |"));
+            string name = FrameTimings.NameOf(phase);
+            sb.AppendLine();
+            sb.AppendLine($"## {name}");
+            sb.AppendLine();
+            sb.AppendLine("| runner | median frame (ms), per round | median | 95th pct (ms) | fps (median) | frames | draw calls | B/frame | allocating frames | step / scene / ui / swap (ms) |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+            var rows = new List<(string Runner, List<PhaseFigures> Figures)>
+            {
+                ("game", games.Select(r => r.Report.Phases.GetValueOrDefault(name)).OfType<PhaseFigures>().ToList()),
+            };
+            foreach (var side in runs.Where(r => r.FloorPhase == phase).Select(r => r.Side).Distinct())
+                rows.Add((side, runs.Where(r => r.Side == side && r.FloorPhase == phase).Select(r => r.Report.Phases.GetValueOrDefault(name))
+                    .OfType<PhaseFigures>().ToList()));
+            foreach (var (runner, list) in rows)
+            {
+                if (list.Count == 0)
+                {
+                    sb.AppendLine($"| {runner} | no frames | | | | | | | | |");
+                    continue;
+                }
+                double med = Median(list.Select(f => f.MedianMs));
+                long frames = list.Sum(f => (long)f.Frames);
+                double bytes = list.Sum(f => f.AllocatedBytesPerFrame * f.Frames) / Math.Max(1, frames);
+                var split = new FrameSplit(list.Average(f => f.MeanSplit.StepMs), list.Average(f => f.MeanSplit.SceneMs),
+                    list.Average(f => f.MeanSplit.UiMs), list.Average(f => f.MeanSplit.SwapMs));
+                sb.AppendLine(string.Create(inv,
+                    $"| {runner} | {string.Join(", ", list.Select(f => f.MedianMs.ToString("0.0", inv)))} | {med:0.00} | {Median(list.Select(f => f.P95Ms)):0.00} | {1000 / med:0.0} | {Median(list.Select(f => (double)f.Frames)):0} | {Median(list.Select(f => f.DrawCalls)):0} | {bytes:0.#} | {list.Sum(f => f.FramesThatAllocated)} | {split.StepMs:0.00} / {split.SceneMs:0.00} / {split.UiMs:0.00} / {split.SwapMs:0.00} |"));
+            }
+            var ratios = new List<double>();
+            for (int round = 0; round < rounds; round++)
+            {
+                var g = games.FirstOrDefault(r => r.Round == round)?.Report.Phases.GetValueOrDefault(name);
+                var f = runs.FirstOrDefault(r => r.Round == round && r.Side == "floor" && r.FloorPhase == phase)?.Report.Phases.GetValueOrDefault(name);
+                if (g != null && f != null) ratios.Add(g.MedianMs / f.MedianMs);
+            }
+            sb.AppendLine();
+            sb.AppendLine(ratios.Count == 0 ? $"game / floor ({name}): no pair of runs"
+                : string.Create(inv, $"game / floor frame time ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
         }
-        // The ratio of each round's game run to the floor run next to it, then the median of those.
-        var ratios = new List<double>();
-        for (int round = 0; round < o.Rounds; round++)
-        {
-            var g = runs.Where((r, i) => i / 3 == round && r.Runner == "game").Single();
-            var f = runs.Where((r, i) => i / 3 == round && r.Runner == "floor").Single();
-            ratios.Add(g.MedianMs / f.MedianMs);
-        }
-        sb.AppendLine();
-        sb.AppendLine(string.Create(inv, $"game / floor frame time, per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
         return sb.ToString();
     }
 
@@ -141,6 +200,8 @@ public static class Program
         public string Game { get; init; } = "src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll";
         public string? Out { get; init; }
         public bool Batched { get; init; }
+        public List<FramePhase> Phases { get; init; } = new();
+        public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
         public int Width { get; init; } = 1280;
         public int Height { get; init; } = 720;
@@ -159,6 +220,17 @@ public static class Program
                     case "--game": o = o with { Game = Next() }; break;
                     case "--out": o = o with { Out = Path.GetFullPath(Next()) }; break;
                     case "--batched": o = o with { Batched = true }; break;
+                    case "--screenshot": o = o with { Screenshot = Path.GetFullPath(Next()) }; break;
+                    case "--phase":
+                        foreach (var name in Next().Split(','))
+                            o.Phases.Add(name.Trim().ToLowerInvariant() switch
+                            {
+                                "menu" => FramePhase.Menu,
+                                "play" => FramePhase.Play,
+                                "film" => FramePhase.Film,
+                                var other => throw new ArgumentException($"--phase takes menu, play or film, not '{other}'"),
+                            });
+                        break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--window":
                         var parts = Next().Split('x');

@@ -3,6 +3,7 @@ using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
+using Nightveil.Game.Automation;
 using Nightveil.Game.Content;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
@@ -20,6 +21,8 @@ internal sealed class DesktopRunner
     public const float HeadlessFrameTime = 1f / 60f;
     /// <summary>Frames drawn in the first location before timing starts: uploads, first layouts, JIT.</summary>
     public const int BenchWarmupFrames = 120;
+    /// <summary>Room for frames beyond those asked for while the bot plays on to the phases still missing.</summary>
+    public const int BenchExtraFramesWithBot = 60_000;
 
     private readonly LaunchOptions _options;
     private volatile bool _stopRequested;
@@ -98,7 +101,7 @@ internal sealed class DesktopRunner
         world.Scenes.LoadScene(0);
         // Before the bench: with --autoplay the timed frames are those of the bot's play.
         var bot = AutoplayRun.Attach(world, _options, window);
-        if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames);
+        if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames, bot);
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
         var clock = Stopwatch.StartNew();
@@ -119,15 +122,19 @@ internal sealed class DesktopRunner
     }
 
     // Start-up is measured from the process's start to the return of the first frame's buffer swap, and
-    // to that of the first frame that drew a location scene.
-    private int RunBench(World world, RaylibWindow window, ILog log, int frames)
+    // to that of the first frame that drew a location scene. With the bot, timing goes on past the frames
+    // asked for until each of the menu, play and film has been timed to its end once (see BenchQuota);
+    // the arrays are made for that many more frames up front, and a run that fills them stops there.
+    private int RunBench(World world, RaylibWindow window, ILog log, int frames, AutoplayBot? bot)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double SinceStart() => (DateTime.UtcNow - started).TotalMilliseconds;
         double firstFrame = double.NaN, firstScene = double.NaN;
-        var timings = new FrameTimings(frames);
+        var timings = new FrameTimings(bot == null ? frames : frames + BenchExtraFramesWithBot);
+        var quota = new BenchQuota(frames, everyPhase: bot != null);
+        var phases = new FramePhaseWatch(world);
         int warm = 0;
-        while (!_stopRequested && !window.CloseRequested && !timings.Full)
+        while (!_stopRequested && !window.CloseRequested && !quota.Met && !timings.Full && AutoplayRun.Playing(bot))
         {
             // A scene load is served at the end of a frame, so a location is drawn from the frame after.
             bool inLocation = world.Scenes.GetActiveScene().buildIndex != 0;
@@ -135,11 +142,18 @@ internal sealed class DesktopRunner
             if (timing) timings.BeginFrame();
             window.RunFrame();
             if (timing) timings.EndFrame();
+            // Every frame, timed or not, so that the watch sees each scene change.
+            var phase = phases.Current();
+            if (timing)
+            {
+                timings.Describe(phase, window.LastFrameSplit, window.DrawCalls);
+                quota.Add(phase);
+            }
             if (double.IsNaN(firstFrame)) firstFrame = SinceStart();
             if (inLocation && double.IsNaN(firstScene)) firstScene = SinceStart();
             if (inLocation) warm++;
         }
-        var report = timings.Report("menu", "game", world.Screen.width, world.Screen.height, firstFrame, firstScene,
+        var report = timings.Report("game", world.Screen.width, world.Screen.height, firstFrame, firstScene,
             window.DrawCalls, window.UsedPostProcess);
         log.Info(report.Summary());
         if (_options.BenchOutput is { } path)
@@ -148,6 +162,8 @@ internal sealed class DesktopRunner
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllText(path, report.ToJson());
         }
-        return timings.Full ? 0 : 1;
+        if (quota.Met) return 0;
+        log.Error($"The bench ended after {quota.Count} timed frames, still waiting for {quota.Missing()}.");
+        return 1;
     }
 }
