@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Nightveil.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
@@ -15,10 +16,11 @@ namespace Nightveil.Engine.Raylib.Audio;
 /// silently. The device is opened here unless something else already opened it; it is closed on
 /// <see cref="Dispose"/> only if it was opened here.
 ///
-/// The streams are refilled by a feeding thread of their own, every few milliseconds, never by the frame:
-/// a long frame (a scene being built) does not starve the sound, and a frame never waits on the mixer's
-/// lock to refill, which matters where the device takes sound as fast as it is given (a null sink keeps
-/// the mixer in a tight loop that holds the lock nearly all the time). Everything else is main thread only.
+/// Only the feeding thread talks to raylib about streams: every few milliseconds it applies what the
+/// frame asked of each stream and refills it. A long frame (a scene being built) does not starve the
+/// sound, and a frame never waits on the mixer's lock, which matters where the device takes sound as
+/// fast as it is given (a null sink keeps the mixer in a tight loop that holds the lock nearly all the
+/// time). The rest of this class is main thread only.
 /// </summary>
 public sealed class RaylibAudioOutput : IDisposable
 {
@@ -41,6 +43,7 @@ public sealed class RaylibAudioOutput : IDisposable
     private StreamVoice[] _feedCopy = new StreamVoice[8];
     private readonly Thread? _feeder;
     private readonly ManualResetEventSlim _stopFeeding = new();
+    private readonly ConcurrentQueue<string> _failures = new();
     public const int FeedIntervalMs = 5;
 
     private sealed class SourceVoice
@@ -98,7 +101,12 @@ public sealed class RaylibAudioOutput : IDisposable
                 if (_feedCopy.Length < n) _feedCopy = new StreamVoice[Math.Max(n, _feedCopy.Length * 2)];
                 _allVoices.CopyTo(_feedCopy);
             }
-            for (int i = 0; i < n; i++) _feedCopy[i].Pump();
+            for (int i = 0; i < n; i++)
+            {
+                var voice = _feedCopy[i];
+                voice.Pump();
+                if (voice.TakeFailure() is { } failure) _failures.Enqueue(failure);
+            }
         }
     }
 
@@ -127,13 +135,17 @@ public sealed class RaylibAudioOutput : IDisposable
         ReleaseLeftSources();
         StartOneShots();
         UpdateOneShots(audio.pause);
+        while (_failures.TryDequeue(out var failure)) _world.Log.Error(failure);
     }
 
-    /// <summary>What a source's stream is doing, for tests and diagnostics: (playing, volume, pitch); all defaults when it has none.</summary>
+    /// <summary>
+    /// What a source's stream is doing once the feeding thread has caught up with the last update, for
+    /// tests and diagnostics: (playing, volume, pitch); all defaults when it has none.
+    /// </summary>
     public (bool Playing, float Volume, float Pitch) Inspect(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out var sv) || sv.Voice is not { Active: true } v) return default;
-        return (v.IsStreamPlaying && !v.Paused, v.Volume, v.Pitch);
+        return v.Settled(TimeSpan.FromSeconds(2));
     }
 
     private void Mirror(AudioSource source, bool worldPaused)

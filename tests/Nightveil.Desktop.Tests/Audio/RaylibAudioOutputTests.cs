@@ -109,6 +109,40 @@ public class RaylibAudioOutputTests
     }
 
     [Fact]
+    public void A_stream_reports_its_clip_fed_and_played_out_and_a_start_undone_before_the_feed_never_plays()
+    {
+        var (host, _, clip) = World();
+        // The output opens the device; this voice is pumped here instead of by its feeding thread.
+        using var output = new RaylibAudioOutput(host.World);
+        if (!output.DeviceReady) return;
+        using var voice = new StreamVoice(1024);
+
+        voice.Start(clip, 0, loop: false);
+        Assert.True(voice.Active);
+        bool fedBeforeOut = false;
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (voice.Active && DateTime.UtcNow < until)
+        {
+            voice.Pump();
+            fedBeforeOut |= voice.FedToEnd && voice.Active;
+            Thread.Sleep(2);
+        }
+        Assert.False(voice.Active);
+        Assert.True(fedBeforeOut, "the clip was never reported handed over before it played out");
+
+        voice.Start(clip, 0, loop: true);
+        voice.Stop();
+        voice.Pump();
+        Assert.False(voice.Active);
+        Assert.False(voice.Settled(TimeSpan.Zero).Playing);
+        voice.Start(clip, clip.samples / 2, loop: true);
+        voice.SetVolume(0.5f);
+        voice.Pump();
+        Assert.Equal((true, 0.5f), (voice.Settled(TimeSpan.Zero).Playing, voice.Settled(TimeSpan.Zero).Volume));
+        Assert.Null(voice.TakeFailure());
+    }
+
+    [Fact]
     public void Disposing_twice_and_updating_after_dispose_do_nothing()
     {
         var (host, source, _) = World();
