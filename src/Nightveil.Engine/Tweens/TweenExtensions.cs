@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine.Audio;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.UI;
 
@@ -36,6 +37,30 @@ public static class TweenExtensions
 
     public static Tween TweenLookAt(this Transform transform, Vector3 worldPoint, float seconds, Axis axis = Axis.None) =>
         transform.World.Tweens.Add(new LookAtTween(transform, null, worldPoint, seconds, axis));
+
+    /// <summary>
+    /// Plays an ended tween made by <c>TweenLookAt</c> again (see <see cref="Tween.Restart"/>), now to face
+    /// this point.
+    /// </summary>
+    public static Tween RestartLookAt(this Tween lookAt, Vector3 worldPoint)
+    {
+        if (lookAt is not LookAtTween tween) throw new ArgumentException("Not a look-at tween.", nameof(lookAt));
+        if (tween.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        tween.Point = worldPoint;
+        return tween.Restart();
+    }
+
+    public static Tween TweenPitch(this AudioSource source, float pitch, float seconds) =>
+        source.World.Tweens.Add(new PitchTween(source, pitch, seconds));
+
+    /// <summary>Plays an ended tween made by <c>TweenPitch</c> again (see <see cref="Tween.Restart"/>), now to this pitch.</summary>
+    public static Tween RestartPitch(this Tween pitchTween, float pitch)
+    {
+        if (pitchTween is not PitchTween tween) throw new ArgumentException("Not a pitch tween.", nameof(pitchTween));
+        if (tween.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        tween.End = pitch;
+        return tween.Restart();
+    }
 
     public static Tween TweenScale(this Transform transform, Vector3 localScale, float seconds) =>
         transform.World.Tweens.Add(new ScaleTween(transform, localScale, seconds));
