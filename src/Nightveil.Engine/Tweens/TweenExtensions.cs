@@ -44,8 +44,7 @@ public static class TweenExtensions
     /// </summary>
     public static Tween RestartLookAt(this Tween lookAt, Vector3 worldPoint)
     {
-        if (lookAt is not LookAtTween tween) throw new ArgumentException("Not a look-at tween.", nameof(lookAt));
-        if (tween.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        var tween = Ended<LookAtTween>(lookAt, "look-at");
         tween.Point = worldPoint;
         return tween.Restart();
     }
@@ -56,10 +55,17 @@ public static class TweenExtensions
     /// <summary>Plays an ended tween made by <c>TweenPitch</c> again (see <see cref="Tween.Restart"/>), now to this pitch.</summary>
     public static Tween RestartPitch(this Tween pitchTween, float pitch)
     {
-        if (pitchTween is not PitchTween tween) throw new ArgumentException("Not a pitch tween.", nameof(pitchTween));
-        if (tween.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        var tween = Ended<PitchTween>(pitchTween, "pitch");
         tween.End = pitch;
         return tween.Restart();
+    }
+
+    // The tween as its own kind, checked before its end is changed: a running one would jump mid-way.
+    private static T Ended<T>(Tween tween, string kind) where T : Tween
+    {
+        if (tween is not T typed) throw new ArgumentException($"Not a {kind} tween.", nameof(tween));
+        if (typed.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        return typed;
     }
 
     public static Tween TweenScale(this Transform transform, Vector3 localScale, float seconds) =>
