@@ -9,7 +9,9 @@ namespace Nightveil.Engine.Raylib.Meshes;
 /// <see cref="Mesh.Version"/> changes. A refresh that fits the buffers already made overwrites them in
 /// place; a mesh that has changed once is treated as one that keeps changing (a view cone rebuilt every
 /// frame), so its new buffers get a little room to grow and a size that wobbles does not reallocate.
-/// Copies not drawn for a while are freed, so meshes rebuilt as new objects do not pile up.
+/// Copies not drawn for a while are freed, so meshes rebuilt as new objects do not pile up; their entries
+/// are kept for the next meshes to come, so a mesh drawn for the first time during play (one coming into
+/// view, a coarser copy) allocates nothing once a level has been left behind.
 /// </summary>
 /// <remarks>
 /// With <c>smoothNormals</c> the cache holds outline copies instead: vertices at one position share one
@@ -31,10 +33,21 @@ internal sealed class GpuMeshCache
         public int VertexCapacity;
         public int IndexCapacity;
         public int Uploads;
+
+        // Back to a new entry's state, once its buffers are gone.
+        public void Forget()
+        {
+            Gpu = default;
+            Version = -1;
+            LastUsedFrame = 0;
+            HasBuffers = Drawable = Indexed = false;
+            VertexCapacity = IndexCapacity = Uploads = 0;
+        }
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = new();
+    private readonly Stack<Entry> _spare = new();
     private readonly IGpuMeshDevice _device;
     private readonly MeshStaging _staging;
     private readonly ILog _log;
@@ -65,7 +78,7 @@ internal sealed class GpuMeshCache
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry();
+            e = _spare.TryPop(out var kept) ? kept : new Entry();
             _entries.Add(mesh, e);
         }
         e.LastUsedFrame = _frame;
@@ -162,8 +175,11 @@ internal sealed class GpuMeshCache
             if (_frame - pair.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(pair.Key);
         for (int i = 0; i < _evict.Count; i++)
         {
-            Release(_entries[_evict[i]]);
+            var e = _entries[_evict[i]];
+            Release(e);
             _entries.Remove(_evict[i]);
+            e.Forget();
+            _spare.Push(e);
         }
         _evict.Clear();
     }

@@ -10,6 +10,9 @@ public sealed partial class Animator
     private readonly List<BoundPose> _poses = new();
     private readonly Dictionary<Transform, int> _poseIndex = new();
     private bool _bound;
+    // The controller and its version that _values and _layers were built for.
+    private AnimatorController? _builtFor;
+    private int _builtVersion;
 
     /// <summary>
     /// Starts over: puts every animated transform back to its bound pose, returns all parameters to their
@@ -22,31 +25,62 @@ public sealed partial class Animator
         if (_controller != null) Bind();
     }
 
+    // A controller in the shape this animator last built for is refilled in place, so rebinding (a
+    // victim's every fright) allocates only the fresh state behaviours; a new shape builds anew.
     private void Reset(bool restorePose)
     {
         _generation++;
         if (restorePose) RestoreBoundPose();
-        _bindings.Clear();
         _poses.Clear();
         _poseIndex.Clear();
         _bound = false;
-        _values = Array.Empty<ParameterValue>();
-        _layers = Array.Empty<LayerRuntime>();
 
         var controller = _controller;
+        bool sameShape = controller != null && ReferenceEquals(controller, _builtFor) && controller.Version == _builtVersion;
+        if (!sameShape)
+        {
+            _bindings.Clear();
+            _values = Array.Empty<ParameterValue>();
+            _layers = Array.Empty<LayerRuntime>();
+            _builtFor = null;
+        }
         if (controller == null) return;
         // A controller that fails to prepare leaves this animator idle (and is not retried every frame).
         _controllerVersion = controller.Version;
         controller.Prepare();
+        if (!sameShape) Build(controller);
 
         var parameters = controller.parameters;
-        _values = new ParameterValue[parameters.Count];
         for (int i = 0; i < parameters.Count; i++)
         {
             var p = parameters[i];
             _values[i] = new ParameterValue { Float = p.defaultFloat, Int = p.defaultInt, Bool = p.type == AnimatorControllerParameterType.Bool && p.defaultBool };
         }
 
+        var layers = controller.layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var source = layers[l];
+            var layer = _layers[l];
+            layer.Current = -1;
+            layer.Time = 0.0;
+            layer.PendingTime = 0f;
+            layer.Weight = l == 0 ? 1f : source.weight;
+            layer.PendingState = source.defaultState?.Index ?? -1;
+            for (int s = 0; s < layer.States.Length; s++)
+            {
+                var state = layer.States[s];
+                var factories = state.State.behaviours;
+                for (int b = 0; b < state.Behaviours.Length; b++) state.Behaviours[b] = factories[b]();
+                state.Binding = null;
+            }
+        }
+    }
+
+    // The runtime arrays for the controller's shape: a value per parameter, a layer per layer, a state per state.
+    private void Build(AnimatorController controller)
+    {
+        _values = new ParameterValue[controller.parameters.Count];
         var layers = controller.layers;
         _layers = new LayerRuntime[layers.Count];
         for (int l = 0; l < layers.Count; l++)
@@ -56,17 +90,12 @@ public sealed partial class Animator
             for (int s = 0; s < states.Length; s++)
             {
                 var state = source.states[s];
-                var behaviours = new StateMachineBehaviour[state.behaviours.Count];
-                for (int b = 0; b < behaviours.Length; b++) behaviours[b] = state.behaviours[b]();
-                states[s] = new StateRuntime(state, behaviours);
+                states[s] = new StateRuntime(state, new StateMachineBehaviour[state.behaviours.Count]);
             }
-            _layers[l] = new LayerRuntime
-            {
-                States = states,
-                Weight = l == 0 ? 1f : source.weight,
-                PendingState = source.defaultState?.Index ?? -1,
-            };
+            _layers[l] = new LayerRuntime { States = states };
         }
+        _builtFor = controller;
+        _builtVersion = controller.Version;
     }
 
     private void Bind()
@@ -77,25 +106,33 @@ public sealed partial class Animator
         _bound = true;
     }
 
+    // A clip's binding is resolved once per rebind; one kept from before is resolved again into its own array.
     private ClipBinding BindingFor(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var existing) && existing.Version == clip.Version) return existing;
+        if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version)
+        {
+            binding = new ClipBinding(clip, new Transform?[clip.Curves.Count]);
+            _bindings[clip] = binding;
+        }
+        else if (binding.ResolvedGeneration == _generation)
+        {
+            return binding;
+        }
         var curves = clip.Curves;
-        var targets = new Transform?[curves.Count];
+        var targets = binding.Targets;
         for (int i = 0; i < curves.Count; i++)
         {
             var curve = curves[i];
             var t = curve.path.Length == 0 ? transform : transform.Find(curve.path);
+            targets[i] = t;
             if (t == null)
             {
                 World.Log.Error($"Animator on {name}: clip {clip.name} animates '{curve.path}', which is not below this object.");
                 continue;
             }
-            targets[i] = t;
             RecordPose(t, curve.property);
         }
-        var binding = new ClipBinding(clip, targets);
-        _bindings[clip] = binding;
+        binding.ResolvedGeneration = _generation;
         return binding;
     }
 

@@ -13,4 +13,6 @@ internal sealed class ClipBinding
     public readonly AnimationClip Clip;
     public readonly Transform?[] Targets;
     public readonly int Version;
+    /// <summary>The animator's rebind generation the targets were last resolved in.</summary>
+    public int ResolvedGeneration = -1;
 }

@@ -139,12 +139,15 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        var names = path.AsSpan();
+        // Name by name along the path, without cutting it into strings.
+        foreach (var range in names.Split('/'))
         {
+            var part = names[range];
             Transform? next = null;
             foreach (var c in t._children)
             {
-                if (!c.gameObject.IsDestroyed && c.gameObject.name == part) { next = c; break; }
+                if (!c.gameObject.IsDestroyed && part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             }
             if (next == null) return null;
             t = next;

@@ -11,7 +11,9 @@ namespace Nightveil.Engine.Rendering;
 /// The object's own frame is the view's frame, so where and how the object stands in its room does not
 /// change its picture. Children that are switched off are left out, and so are see-through pieces that are
 /// mostly clear (blob shadows, glows). Drawn at <see cref="Supersample"/> times the size and averaged down,
-/// so edges are smooth.
+/// so edges are smooth. The working buffers (transformed vertices, the large samples, the averaged picture)
+/// are kept from one picture to the next, so a picture allocates only its texture once they have grown;
+/// one renderer draws one picture at a time.
 /// </remarks>
 public sealed class MeshIconRenderer
 {
@@ -31,24 +33,37 @@ public sealed class MeshIconRenderer
     /// <summary>Clear border kept around the silhouette, pixels of the final picture.</summary>
     public float Margin { get; set; } = 6f;
 
-    private readonly struct Part(Vector3[] vertices, int[] triangles, Color color, Color emission)
+    // A mesh of the picture: its vertices, in the view's frame, are those at [First, First + Count) of _vertices.
+    private readonly struct Part(int first, int count, int[] triangles, Color color, Color emission)
     {
-        public readonly Vector3[] Vertices = vertices;
+        public readonly int First = first;
+        public readonly int Count = count;
         public readonly int[] Triangles = triangles;
         public readonly Color Color = color;
         public readonly Color Emission = emission;
     }
 
+    private readonly List<Part> _parts = new();
+    private Vector3[] _vertices = [];
+    private int _vertexCount;
+    private Vector3[] _rgb = [];
+    private float[] _depth = [];
+    private Vector3[] _colour = [];
+    private float[] _alpha = [];
+
     /// <summary>The picture of the object's meshes; a clear picture when it has none.</summary>
     public Texture2D Render(GameObject root, string name = "")
     {
-        var parts = new List<Part>();
+        _parts.Clear();
+        _vertexCount = 0;
         var view = Matrix4x4.CreateRotationY(-Yaw * Mathf.Deg2Rad) * Matrix4x4.CreateRotationX(Pitch * Mathf.Deg2Rad);
-        Collect(root, root.transform.worldToLocalMatrix, view, parts, isRoot: true);
-        return Draw(parts, name);
+        Collect(root, root.transform.worldToLocalMatrix, view, isRoot: true);
+        var texture = Draw(name);
+        _parts.Clear();
+        return texture;
     }
 
-    private static void Collect(GameObject go, Matrix4x4 rootFromWorld, Matrix4x4 view, List<Part> parts, bool isRoot)
+    private void Collect(GameObject go, Matrix4x4 rootFromWorld, Matrix4x4 view, bool isRoot)
     {
         if (!isRoot && !go.activeSelf) return;
         var filter = go.GetComponent<MeshFilter>();
@@ -62,34 +77,44 @@ public sealed class MeshIconRenderer
             {
                 var m = go.transform.localToWorldMatrix * rootFromWorld * view;
                 var src = mesh.vertices;
-                var vertices = new Vector3[src.Length];
-                for (int i = 0; i < src.Length; i++) vertices[i] = Vector3.Transform(src[i], m);
-                parts.Add(new Part(vertices, mesh.triangles, color, material?.emissionColor ?? Color.black));
+                int first = _vertexCount;
+                Reserve(ref _vertices, first + src.Length);
+                for (int i = 0; i < src.Length; i++) _vertices[first + i] = Vector3.Transform(src[i], m);
+                _vertexCount = first + src.Length;
+                _parts.Add(new Part(first, src.Length, mesh.triangles, color, material?.emissionColor ?? Color.black));
             }
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, rootFromWorld, view, parts, isRoot: false);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, rootFromWorld, view, isRoot: false);
     }
 
-    private Texture2D Draw(List<Part> parts, string name)
+    // Grows a working buffer to at least this length; what it held is kept.
+    private static void Reserve<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length) Array.Resize(ref buffer, Math.Max(length, buffer.Length * 2));
+    }
+
+    private Texture2D Draw(string name)
     {
         int ss = Math.Max(1, Supersample);
         int big = Size * ss;
-        var rgb = new Vector3[big * big];
-        var depth = new float[big * big];
-        Array.Fill(depth, float.NegativeInfinity);
+        Reserve(ref _rgb, big * big);
+        Reserve(ref _depth, big * big);
+        var rgb = _rgb;
+        var depth = _depth;
+        Array.Fill(depth, float.NegativeInfinity, 0, big * big);
 
         // Fit the silhouette, keeping room for the outline.
+        var vertices = _vertices.AsSpan(0, _vertexCount);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var p in parts)
-            foreach (var v in p.Vertices)
-            {
-                min = Vector2.Min(min, new Vector2(v.X, v.Y));
-                max = Vector2.Max(max, new Vector2(v.X, v.Y));
-            }
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
         var texture = new Texture2D(Size, Size, name);
-        if (parts.Count == 0 || max.X <= min.X && max.Y <= min.Y)
+        if (_parts.Count == 0 || max.X <= min.X && max.Y <= min.Y)
         {
             texture.Apply();
             return texture;
@@ -99,14 +124,15 @@ public sealed class MeshIconRenderer
         var centre = (min + max) * 0.5f;
         var light = Vector3.Normalize(LightDirection);
 
-        foreach (var p in parts)
+        foreach (var p in _parts)
         {
             var t = p.Triangles;
+            var own = vertices.Slice(p.First, p.Count);
             for (int i = 0; i + 2 < t.Length; i += 3)
             {
-                var a = p.Vertices[t[i]];
-                var b = p.Vertices[t[i + 1]];
-                var c = p.Vertices[t[i + 2]];
+                var a = own[t[i]];
+                var b = own[t[i + 1]];
+                var c = own[t[i + 2]];
                 var normal = Vector3.Cross(b - a, c - a);
                 if (normal.LengthSquared() < 1e-20f) continue;
                 normal = Vector3.Normalize(normal);
@@ -161,8 +187,10 @@ public sealed class MeshIconRenderer
     private void Resolve(Vector3[] rgb, float[] depth, int big, int ss, Texture2D texture)
     {
         int n = Size;
-        var colour = new Vector3[n * n];
-        var alpha = new float[n * n];
+        Reserve(ref _colour, n * n);
+        Reserve(ref _alpha, n * n);
+        var colour = _colour;
+        var alpha = _alpha;
         float perPixel = 1f / (ss * ss);
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)

@@ -11,7 +11,7 @@ internal sealed class LookAtTween : Tween
 {
     private readonly Transform _transform;
     private readonly Transform? _targetTransform;
-    private readonly Vector3 _point;
+    private Vector3 _point;
     private readonly Axis _axis;
     private Quaternion _start;
     private float _startYaw;
@@ -23,6 +23,12 @@ internal sealed class LookAtTween : Tween
         _targetTransform = targetTransform;
         _point = point;
         _axis = axis;
+    }
+
+    /// <summary>The point to face from the next start on (a followed transform still wins while it exists).</summary>
+    internal Vector3 Point
+    {
+        set => _point = value;
     }
 
     private Vector3 TargetPoint =>

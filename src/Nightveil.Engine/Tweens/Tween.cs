@@ -14,6 +14,7 @@ public abstract class Tween
 
     private double _elapsed;
     private bool _started;
+    private TweenRunner? _runner;
     private Action? _onComplete;
     private Action? _onUpdate;
 
@@ -82,6 +83,33 @@ public abstract class Tween
         target = value;
         return this;
     }
+
+    /// <summary>
+    /// Plays a tween that has ended (completed, killed or lost its target) again from its start, with all
+    /// its settings: start values are read anew once the delay has passed, and it moves after the tweens
+    /// running now, as a new one would. An owner that turns the same thing again and again this way
+    /// allocates nothing. A tween still running is not restarted.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        if (_runner == null) throw new InvalidOperationException("The tween was never run.");
+        _elapsed = 0.0;
+        _started = false;
+        IsActive = true;
+        _runner.Add(this);
+        return this;
+    }
+
+    internal void RunBy(TweenRunner runner, int slot)
+    {
+        _runner = runner;
+        RunnerSlot = slot;
+    }
+
+    // Where the runner's list holds this tween now; a restarted tween may still have an older entry,
+    // which is skipped and dropped.
+    internal int RunnerSlot;
 
     /// <summary>Stops the tween. Without <paramref name="complete"/> values stay where they are and OnComplete does not run.</summary>
     public void Kill(bool complete = false)

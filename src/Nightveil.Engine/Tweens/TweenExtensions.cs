@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine.Audio;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.UI;
 
@@ -36,6 +37,36 @@ public static class TweenExtensions
 
     public static Tween TweenLookAt(this Transform transform, Vector3 worldPoint, float seconds, Axis axis = Axis.None) =>
         transform.World.Tweens.Add(new LookAtTween(transform, null, worldPoint, seconds, axis));
+
+    /// <summary>
+    /// Plays an ended tween made by <c>TweenLookAt</c> again (see <see cref="Tween.Restart"/>), now to face
+    /// this point.
+    /// </summary>
+    public static Tween RestartLookAt(this Tween lookAt, Vector3 worldPoint)
+    {
+        var tween = Ended<LookAtTween>(lookAt, "look-at");
+        tween.Point = worldPoint;
+        return tween.Restart();
+    }
+
+    public static Tween TweenPitch(this AudioSource source, float pitch, float seconds) =>
+        source.World.Tweens.Add(new PitchTween(source, pitch, seconds));
+
+    /// <summary>Plays an ended tween made by <c>TweenPitch</c> again (see <see cref="Tween.Restart"/>), now to this pitch.</summary>
+    public static Tween RestartPitch(this Tween pitchTween, float pitch)
+    {
+        var tween = Ended<PitchTween>(pitchTween, "pitch");
+        tween.End = pitch;
+        return tween.Restart();
+    }
+
+    // The tween as its own kind, checked before its end is changed: a running one would jump mid-way.
+    private static T Ended<T>(Tween tween, string kind) where T : Tween
+    {
+        if (tween is not T typed) throw new ArgumentException($"Not a {kind} tween.", nameof(tween));
+        if (typed.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        return typed;
+    }
 
     public static Tween TweenScale(this Transform transform, Vector3 localScale, float seconds) =>
         transform.World.Tweens.Add(new ScaleTween(transform, localScale, seconds));

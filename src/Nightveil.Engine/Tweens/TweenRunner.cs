@@ -5,7 +5,8 @@ namespace Nightveil.Engine.Tweens;
 /// <summary>
 /// Runs the world's tweens once per frame, after physics, in the order they were created. A tween
 /// created during the step (from an OnComplete, say) first moves on the next frame; a tween created in
-/// an Update moves in that same frame. Finished and killed tweens are dropped at the end of the step.
+/// an Update moves in that same frame. Finished and killed tweens are dropped at the end of the step; a
+/// tween restarted before that has a new entry at the end of the list, and its old one is passed over.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -21,7 +22,7 @@ public sealed class TweenRunner
         {
             int n = 0;
             for (int i = 0; i < _tweens.Count; i++)
-                if (_tweens[i].IsActive) n++;
+                if (Live(i)) n++;
             return n;
         }
     }
@@ -35,6 +36,7 @@ public sealed class TweenRunner
 
     internal T Add<T>(T tween) where T : Tween
     {
+        tween.RunBy(this, _tweens.Count);
         _tweens.Add(tween);
         return tween;
     }
@@ -51,7 +53,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || !Matches(t.target, target)) continue;
+            if (!Live(i) || !Matches(t.target, target)) continue;
             t.Kill(complete);
             killed++;
         }
@@ -65,7 +67,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (!Live(i)) continue;
             t.Kill(complete);
             killed++;
         }
@@ -77,7 +79,7 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive && !t.TargetLost && Matches(t.target, target)) return true;
+            if (Live(i) && !t.TargetLost && Matches(t.target, target)) return true;
         }
         return false;
     }
@@ -92,7 +94,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (!Live(i)) continue;
             try
             {
                 t.Step(t.isUnscaled ? unscaledDeltaTime : deltaTime);
@@ -106,13 +108,18 @@ public sealed class TweenRunner
         Compact();
     }
 
+    // An active tween at the entry it was last added at; not a restarted tween's older entry.
+    private bool Live(int i) => _tweens[i].IsActive && _tweens[i].RunnerSlot == i;
+
     private void Compact()
     {
         int w = 0;
         for (int r = 0; r < _tweens.Count; r++)
         {
+            if (!Live(r)) continue;
             var t = _tweens[r];
-            if (t.IsActive) _tweens[w++] = t;
+            t.RunnerSlot = w;
+            _tweens[w++] = t;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }

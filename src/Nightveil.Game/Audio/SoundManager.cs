@@ -43,6 +43,7 @@ public sealed class SoundManager : Behaviour
     private IPreferenceStore? _prefs;
     private IHaptics? _haptics;
     private bool _subscribed;
+    private Tween? _tonality;
 
     public SoundState soundState { get; private set; }
 
@@ -161,9 +162,7 @@ public sealed class SoundManager : Behaviour
         }
         if (backAS != null)
         {
-            var music = backAS;
-            float target = music.pitch - pitchOffsetInBack;
-            music.TweenTo(() => music.pitch, v => music.pitch = v, target, 2f);
+            backAS.TweenPitch(backAS.pitch - pitchOffsetInBack, 2f);
         }
     }
 
@@ -180,15 +179,17 @@ public sealed class SoundManager : Behaviour
     private void OnEndShowScaryFilm(object? param)
     {
         if (additiveAS == null) return;
-        var film = additiveAS;
-        film.TweenTo(() => film.pitch, v => film.pitch = v, 0f, delayEndFilm);
+        additiveAS.TweenPitch(0f, delayEndFilm);
     }
 
     private void OnUpdateSoundTonality(object? param)
     {
         if (additiveAS == null) return;
-        var film = additiveAS;
-        film.TweenTo(() => film.pitch, v => film.pitch = v, film.pitch + pitchOffsetInFilm, 1f);
+        // Every shot of the film raises it: its tween is played again when the last raise is over.
+        float pitch = additiveAS.pitch + pitchOffsetInFilm;
+        _tonality = _tonality is { IsActive: false } ended && ended.target == additiveAS
+            ? ended.RestartPitch(pitch)
+            : additiveAS.TweenPitch(pitch, 1f);
     }
 
     private void OnUpdateSoundState(object? param)

@@ -193,17 +193,22 @@ public sealed class ActionItemsManager : Behaviour
         lc ??= LevelController.Instance;
         if (lc == null) return false;
         if (lc.LocationData.Level == 1 && lc.LocationData.LocationID == 1) return false;
-        for (int i = 0; i < MegaItems.Count; i++)
+        if (NextMegaScaryItem() is { } item)
         {
-            var item = MegaItems[i];
-            if (savedObj.Contains(item.ObjName)) continue;
             item.SetActionState(EActionItemType.Active);
             ActiveItems.Add(item);
             lc.AllActiveItemsInLevel.Add(item);
             MegaScaryObj = item;
-            break;
         }
         return HaveMegaScaryobj();
+    }
+
+    /// <summary>The mega-scary item that <see cref="FindMegaScaryItems"/> would bring in: the first one not collected.</summary>
+    public ActionItem? NextMegaScaryItem()
+    {
+        for (int i = 0; i < MegaItems.Count; i++)
+            if (!savedObj.Contains(MegaItems[i].ObjName)) return MegaItems[i];
+        return null;
     }
 
     public bool HaveMegaScaryobj()

@@ -42,7 +42,7 @@ public sealed class ItemsGroupUI : Behaviour
         EventManager.Subscribe(EGameActionType.SpawnMegaScaryItem, OnSpawnMegaScaryItem);
         EventManager.Subscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.FindedScaryObject, SpawnRegularIcon);
-        if (!tutor) EventManager.Subscribe(EGameActionType.ScaryItemsLoaded, SpawnRegularIcon);
+        if (!tutor) EventManager.Subscribe(EGameActionType.ScaryItemsLoaded, OnScaryItemsLoaded);
     }
 
     protected override void OnDisable() => EventManager.Unsubscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
@@ -52,7 +52,16 @@ public sealed class ItemsGroupUI : Behaviour
         EventManager.Unsubscribe(EGameActionType.SpawnMegaScaryItem, OnSpawnMegaScaryItem);
         EventManager.Unsubscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.FindedScaryObject, SpawnRegularIcon);
-        EventManager.Unsubscribe(EGameActionType.ScaryItemsLoaded, SpawnRegularIcon);
+        EventManager.Unsubscribe(EGameActionType.ScaryItemsLoaded, OnScaryItemsLoaded);
+    }
+
+    // The pictures of the level's items, and of the mega-scary item that may come at its end, are drawn
+    // now, at the level's start, rather than on the finds that first show them.
+    private void OnScaryItemsLoaded(object? payload)
+    {
+        if (LevelController.Instance is { } lc) ItemIcons.Prepare(lc.AllActiveItemsInLevel);
+        ItemIcons.SpriteOf(itemsManager?.NextMegaScaryItem());
+        SpawnRegularIcon(payload);
     }
 
     // The level controller heard the find first and has already counted the item, so this is the next one's icon.

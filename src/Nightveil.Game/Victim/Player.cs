@@ -115,12 +115,14 @@ public sealed class Player : Behaviour
         delayRotation = FirstLookPause;
         yield return new WaitForSeconds(delayRotation);
         WaitForSeconds? pause = null;
+        // This routine's turns: an ended one is played again towards the next point rather than made anew.
+        var turns = new List<Tween>(2);
         while (true)
         {
             // The pause grows by a second per turn until it reaches the turn time; every turn lasts a
             // second longer than that, so early turns overlap.
             if (delayRotation < rotationDuration) delayRotation += 1f;
-            head?.TweenLookAt(target, rotationDuration + 1f, Axis.Y);
+            if (head != null) Turn(turns, head, target, rotationDuration + 1f);
             target = Vector3.DistanceSquared(target, PositionOf(maxLeftTarget)) < 9.99999944E-11f
                 ? PositionOf(maxRightTarget)
                 : PositionOf(maxLeftTarget);
@@ -128,6 +130,18 @@ public sealed class Player : Behaviour
             if (pause == null || pause.seconds != delayRotation) pause = new WaitForSeconds(delayRotation);
             yield return pause;
         }
+    }
+
+    private static void Turn(List<Tween> turns, Transform head, Vector3 point, float seconds)
+    {
+        for (int i = 0; i < turns.Count; i++)
+        {
+            var turn = turns[i];
+            if (turn.IsActive || turn.duration != seconds) continue;
+            turn.RestartLookAt(point);
+            return;
+        }
+        turns.Add(head.TweenLookAt(point, seconds, Axis.Y));
     }
 
     private void EndReaction()

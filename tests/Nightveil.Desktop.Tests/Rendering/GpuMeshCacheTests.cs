@@ -174,4 +174,29 @@ public class GpuMeshCacheTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_new_mesh_after_a_level_left_behind_takes_a_freed_entry_and_gets_buffers_of_its_own()
+    {
+        var cache = Cache();
+        var oldLevel = Fan(64);
+        var fan = Fan(8);
+        cache.TryGet(oldLevel, out _);
+        oldLevel.MarkModified();
+        cache.TryGet(oldLevel, out _);
+        for (int frame = 0; frame <= GpuMeshCache.EvictAfterFrames + 240; frame++) cache.EndFrame();
+        Assert.Equal(0, cache.Count);
+        int creates = cache.Creates, inPlace = cache.InPlaceUpdates;
+
+        // The warm staging is the old mesh's; the entry comes from the one freed.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(cache.TryGet(fan, out _));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((creates + 1, inPlace), (cache.Creates, cache.InPlaceUpdates));
+        // Sized to the new mesh, as any first upload: nothing of the old mesh's history of growing.
+        var (vertices, _, dynamic) = _device.Capacities[^1];
+        Assert.False(dynamic);
+        Assert.True(vertices < _device.Capacities[0].vertices, $"{vertices} vertices");
+        Assert.Equal(1, _device.Live);
+    }
 }

@@ -50,4 +50,36 @@ public class AnimatorAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(counter!.Heard > 10 && heard > 10, "the scene was not busy");
     }
+
+    [Fact]
+    public void Rebinding_a_warm_animator_allocates_nothing_and_starts_over_each_time()
+    {
+        // A victim's fright: a trigger, a reaction clip on a nested path, and a rebind before the next one.
+        var react = new AnimationClip("React", 0.5f)
+            .Move("Door", (0f, Vector3.Zero), (0.5f, Vector3.One))
+            .Rotate("Door/Hinge", (0f, Quaternion.Identity), (0.5f, Mathf.Euler(0f, 90f, 0f)));
+        var c = new AnimatorController("Victim").AddTrigger("Scared").AddInt("Times", 3);
+        var idle = c.AddState("Idle");
+        idle.AddTransition(c.AddState("React", react)).When("Scared");
+        var rig = AnimatorRig.Create(c);
+        rig.Step();
+
+        void Fright()
+        {
+            rig.Animator.SetTrigger("Scared");
+            rig.Animator.SetInteger("Times", 9);
+            rig.Step(20);
+            rig.Animator.Rebind();
+        }
+
+        long allocated = SteadyAllocation.BytesPerWindow(Fright, warmup: 3, window: 5);
+        Assert.Equal(0, allocated);
+        Assert.Equal("Idle", rig.State());
+        Assert.Equal(3, rig.Animator.GetInteger("Times"));
+        Assert.Equal(AnimatorRig.DoorStart, rig.Door.localPosition);
+        Assert.Equal(Quaternion.Identity, rig.Hinge.localRotation);
+        rig.Animator.SetTrigger("Scared");
+        rig.Step(40);
+        Assert.Equal(Vector3.One, rig.Door.localPosition);
+    }
 }

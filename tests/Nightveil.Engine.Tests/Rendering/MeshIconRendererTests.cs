@@ -94,4 +94,32 @@ public class MeshIconRendererTests
         Assert.Equal(0f, t.GetPixel(8, 32).a);
         Assert.Equal(0, Opaque(renderer.Render(empty)));
     }
+
+    [Fact]
+    public void One_renderer_draws_each_picture_as_a_fresh_one_would_and_keeps_its_buffers_between_pictures()
+    {
+        var big = Model(r => Piece(r, "Big", Primitives.Sphere(), new Color(0.2f, 0.8f, 0.3f), Vector3.Zero, new Vector3(2f)));
+        var small = Model(r =>
+        {
+            Piece(r, "Left", Primitives.Cube(), new Color(0.9f, 0.1f, 0.1f), new Vector3(-0.6f, 0f, 0f), new Vector3(0.4f));
+            Piece(r, "Right", Primitives.Cylinder(), new Color(0.1f, 0.1f, 0.9f), new Vector3(0.6f, 0f, 0f), new Vector3(0.3f, 1f, 0.3f));
+        });
+        var shared = new MeshIconRenderer { Size = 48 };
+
+        // The second picture comes after one with more vertices and other depths: nothing of it may show through.
+        var first = shared.Render(big);
+        var second = shared.Render(small);
+        Assert.Equal(new MeshIconRenderer { Size = 48 }.Render(small).Pixels, second.Pixels);
+        Assert.Equal(new MeshIconRenderer { Size = 48 }.Render(big).Pixels, first.Pixels);
+
+        // Warm: a picture costs its texture and little more (the least of a few, past the runtime's own one-offs).
+        long bytes = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            shared.Render(big);
+            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.InRange(bytes, 48 * 48 * 4, 48 * 48 * 4 + 1024);
+    }
 }

@@ -245,4 +245,70 @@ public class TweenTests
         Assert.Equal(left, volume);
         Assert.InRange(left, 0.1f, 0.9f);
     }
+
+    public enum RestartMoment { AfterItsEnd, RightAfterAKillInTheSameFrame, FromItsOwnOnComplete }
+
+    // A restarted tween must move once a frame from where its target is, never twice through an entry
+    // left over from its first run.
+    [Theory]
+    [InlineData(RestartMoment.AfterItsEnd)]
+    [InlineData(RestartMoment.RightAfterAKillInTheSameFrame)]
+    [InlineData(RestartMoment.FromItsOwnOnComplete)]
+    public void A_restarted_tween_runs_again_from_where_its_target_is_one_step_a_frame(RestartMoment moment)
+    {
+        var box = NewObject();
+        var tween = box.TweenLocalMove(Vector3.UnitX, 0.5f).SetEase(Ease.Linear);
+        int completed = 0;
+        tween.OnComplete(() =>
+        {
+            completed++;
+            if (moment == RestartMoment.FromItsOwnOnComplete && completed == 1) tween.Restart();
+        });
+        switch (moment)
+        {
+            case RestartMoment.RightAfterAKillInTheSameFrame:
+                _host.Advance(0.25f);
+                tween.Kill();
+                tween.Restart();
+                break;
+            default:
+                _host.Advance(0.5f);
+                if (moment == RestartMoment.AfterItsEnd) tween.Restart();
+                break;
+        }
+        float from = box.localPosition.X;
+        Assert.Throws<InvalidOperationException>(() => tween.Restart());
+        Assert.Equal(1, _host.World.Tweens.ActiveCount);
+
+        _host.StepFrames(3);
+        Assert.Equal(from + (1f - from) * 3f / 30f, box.localPosition.X, 4);
+        _host.Advance(0.5f);
+        Assert.Equal(1f, box.localPosition.X);
+        Assert.Equal(0, _host.World.Tweens.ActiveCount);
+        Assert.Equal(moment == RestartMoment.RightAfterAKillInTheSameFrame ? 1 : 2, completed);
+    }
+
+    [Fact]
+    public void Restarting_a_look_at_or_a_pitch_tween_aims_it_at_its_new_end_and_comes_after_the_running_tweens()
+    {
+        var head = NewObject("Head");
+        var source = head.gameObject.AddComponent<Nightveil.Engine.Audio.AudioSource>();
+        var turn = head.TweenLookAt(new Vector3(-5f, 0f, 0f), 0.2f, Axis.Y);
+        var pitch = source.TweenPitch(2f, 0.2f);
+        _host.Advance(0.2f);
+        Assert.Equal(2f, source.pitch);
+
+        // A turn made after the restart would win if the restarted one still moved first.
+        turn.RestartLookAt(new Vector3(5f, 0f, 0f));
+        pitch.RestartPitch(0.5f);
+        _host.Advance(0.2f);
+        Assert.Equal(0.5f, source.pitch);
+        Assert.Equal(Vector3.UnitX.X, Vector3.Normalize(head.forward).X, 3);
+
+        head.TweenLookAt(new Vector3(0f, 0f, 5f), 0.2f, Axis.Y);
+        turn.RestartLookAt(new Vector3(-5f, 0f, 0f));
+        _host.Advance(0.2f);
+        Assert.Equal(-1f, Vector3.Normalize(head.forward).X, 3);
+        Assert.Throws<ArgumentException>(() => head.TweenMove(Vector3.One, 1f).RestartPitch(1f));
+    }
 }

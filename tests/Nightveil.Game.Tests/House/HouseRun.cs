@@ -23,8 +23,12 @@ public sealed class HouseRun
     private HouseRun(GameRun run)
     {
         Run = run;
+        // Each kind's name made once, so an event without an item adds nothing to its frame's allocations.
         foreach (var kind in Enum.GetValues<EGameActionType>())
-            EventManager.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{kind}:{item.ObjName}" : kind.ToString()));
+        {
+            string name = kind.ToString();
+            EventManager.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{name}:{item.ObjName}" : name));
+        }
     }
 
     public GameRun Run { get; }
