@@ -12,6 +12,12 @@ public readonly struct ViewVolume
     /// <summary>A mesh with a <see cref="Mesh.lowDetail"/> version is drawn with it below this radius in pixels.</summary>
     public const float LowDetailPixels = 18f;
 
+    /// <summary>
+    /// Where the low-detail version has one of its own, three levels: the middle one below this radius in
+    /// pixels, the last below <see cref="LowDetailPixels"/>.
+    /// </summary>
+    public const float MidDetailPixels = 60f;
+
     private readonly Matrix4x4 _view;
     private readonly bool _orthographic;
     private readonly float _near, _far;
@@ -71,16 +77,20 @@ public readonly struct ViewVolume
     }
 
     /// <summary>
-    /// The mesh to draw for an object with this matrix: null when it cannot show, its low-detail
-    /// version when it is small on screen, else the mesh itself. Gives the world centre and radius too.
+    /// The mesh to draw for an object with this matrix: null when it cannot show, a lower-detail version
+    /// when it is small on screen (see <see cref="MidDetailPixels"/>), else the mesh itself. Gives the
+    /// world centre and radius too.
     /// </summary>
     public Mesh? Pick(Mesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)
     {
         centre = Vector3.Transform(mesh.bounds.center, world);
         radius = WorldRadius(mesh.bounds, world);
         if (!Intersects(centre, radius)) return null;
-        if (mesh.lowDetail is { } coarse && PixelRadius(centre, radius) < LowDetailPixels) return coarse;
-        return mesh;
+        if (mesh.lowDetail is not { } lower) return mesh;
+        float pixels = PixelRadius(centre, radius);
+        if (lower.lowDetail is { } lowest)
+            return pixels < LowDetailPixels ? lowest : pixels < MidDetailPixels ? lower : mesh;
+        return pixels < LowDetailPixels ? lower : mesh;
     }
 
     /// <summary>The radius of a mesh's bounding sphere once the object's matrix has scaled it (its largest axis scale).</summary>

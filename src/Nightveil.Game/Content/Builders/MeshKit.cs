@@ -16,23 +16,33 @@ public sealed class MeshKit
     private readonly Dictionary<(Color, Color), Material> _glowing = new();
     private readonly Dictionary<string, Mesh> _shapes = new();
 
-    // Every curved unit mesh has a coarse twin that the renderer draws where the piece is small on screen:
-    // most pieces of a furnished room are, and on a software rasteriser every vertex counts.
+    // Every curved unit mesh comes in three levels of detail: the renderer draws the middle one where the
+    // piece is modest on screen and the coarsest where it is small. Most pieces of a furnished room are,
+    // and on a software rasteriser every triangle counts.
     public Mesh Cube { get; } = Primitives.Cube();
-    public Mesh Sphere { get; } = Detailed(Primitives.Sphere(segments: 18, rings: 10), Primitives.Sphere(segments: 8, rings: 5));
-    public Mesh Cylinder { get; } = Detailed(Primitives.Cylinder(segments: 20), Primitives.Cylinder(segments: 8));
-    public Mesh Cone { get; } = Detailed(Primitives.Cone(segments: 20), Primitives.Cone(segments: 8));
+    public Mesh Sphere { get; } = Detailed(Primitives.Sphere(segments: 18, rings: 10), Primitives.Sphere(segments: 12, rings: 7),
+        Primitives.Sphere(segments: 8, rings: 5));
+    public Mesh Cylinder { get; } = Detailed(Primitives.Cylinder(segments: 20), Primitives.Cylinder(segments: 12), Primitives.Cylinder(segments: 8));
+    public Mesh Cone { get; } = Detailed(Primitives.Cone(segments: 20), Primitives.Cone(segments: 12), Primitives.Cone(segments: 8));
     /// <summary>Diameter 1, height 2 (end to end), like the primitive.</summary>
-    public Mesh Capsule { get; } = Detailed(Primitives.Capsule(segments: 18, capRings: 5), Primitives.Capsule(segments: 8, capRings: 2));
+    public Mesh Capsule { get; } = Detailed(Primitives.Capsule(segments: 18, capRings: 5), Primitives.Capsule(segments: 12, capRings: 3),
+        Primitives.Capsule(segments: 8, capRings: 2));
 
-    /// <summary>Segments round a turned shape, close up and small on screen.</summary>
+    /// <summary>Segments round a turned shape: close up, modest on screen, and small.</summary>
     public const int TurnedSegments = 24;
+    public const int TurnedSegmentsMid = 16;
     public const int TurnedSegmentsFar = 10;
 
     private static Mesh Detailed(Mesh fine, Mesh coarse)
     {
         fine.lowDetail = coarse;
         return fine;
+    }
+
+    private static Mesh Detailed(Mesh fine, Mesh mid, Mesh coarse)
+    {
+        mid.lowDetail = coarse;
+        return Detailed(fine, mid);
     }
 
     public Material Matte(Color color)
@@ -75,7 +85,15 @@ public sealed class MeshKit
     /// <summary>A box of this size with edges rounded by <paramref name="radius"/>, shared by size.</summary>
     public Mesh RoundedBox(Vector3 size, float radius) =>
         Shape(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rounded {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###}"),
-            () => Detailed(MeshShapes.RoundedBox(size, radius), MeshShapes.RoundedBox(size, radius > 0.06f ? radius : 0f, 1)));
+            () =>
+            {
+                // Fewer steps round the edges the smaller the box shows; a narrow rounding ends as a plain box.
+                int steps = MeshShapes.RoundingSteps(radius);
+                var fine = MeshShapes.RoundedBox(size, radius, steps);
+                var coarse = radius > 0.06f ? MeshShapes.RoundedBox(size, radius, 1) : MeshShapes.RoundedBox(size, 0f, 1);
+                if (steps == 1 || (steps == 2 && radius > 0.06f)) return Detailed(fine, coarse);
+                return Detailed(fine, MeshShapes.RoundedBox(size, radius, steps - 1), coarse);
+            });
 
     /// <summary>A profile turned about the upright axis (radius and height, from the top down), shared by profile.</summary>
     public Mesh Turned(IReadOnlyList<Vector2> profile, bool doubleSided = false)
@@ -84,7 +102,7 @@ public sealed class MeshKit
         foreach (var p in profile)
             key.Append(System.Globalization.CultureInfo.InvariantCulture, $" {p.X:0.####},{p.Y:0.####}");
         return Shape(key.ToString(), () => Detailed(Primitives.Lathe(profile, TurnedSegments, doubleSided),
-            Primitives.Lathe(profile, TurnedSegmentsFar, doubleSided)));
+            Primitives.Lathe(profile, TurnedSegmentsMid, doubleSided), Primitives.Lathe(profile, TurnedSegmentsFar, doubleSided)));
     }
 
     /// <summary>A mesh piece under <paramref name="parent"/>, placed and scaled in the parent's space.</summary>

@@ -15,9 +15,12 @@ public static class MeshShapes
     /// <paramref name="radius"/> (at most half the smallest side), in <paramref name="steps"/> rows per bend;
     /// 0 picks the rows by the radius: a bend of a few centimetres shows no facets with one row.
     /// </summary>
+    /// <summary>The steps a rounded edge of this radius takes when no step count is given: more for wider curves.</summary>
+    public static int RoundingSteps(float radius) => radius <= 0.035f ? 1 : radius <= 0.09f ? 2 : 3;
+
     public static Mesh RoundedBox(Vector3 size, float radius, int steps = 0)
     {
-        if (steps <= 0) steps = radius <= 0.035f ? 1 : radius <= 0.09f ? 2 : 3;
+        if (steps <= 0) steps = RoundingSteps(radius);
         var half = size * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         steps = Math.Max(1, steps);
