@@ -15,7 +15,9 @@ namespace Nightveil.Engine.Rendering;
 /// <see cref="Outline"/>, <see cref="Animator"/> or <see cref="Rigidbody"/> (up to the root), transparent
 /// materials (they are sorted one by one), inactive or disabled renderers, and a material used by a
 /// single renderer. Merged vertices are in the root's space, so moving the root moves the batch; moving an
-/// original afterwards does not.
+/// original afterwards does not. A piece with three levels of detail is merged at its middle one: a batch
+/// spans the room, too big on screen for the renderer ever to pick a lower level for it, and the still
+/// room is seen from across it.
 /// </remarks>
 public static class StaticBatch
 {
@@ -44,7 +46,7 @@ public static class StaticBatch
                 groups[key] = list = new List<(MeshRenderer, Mesh)>();
                 order.Add(key);
             }
-            list.Add((r, mesh));
+            list.Add((r, mesh.lowDetail is { lowDetail: not null } middle ? middle : mesh));
         }
 
         var made = new List<Mesh>();

@@ -91,6 +91,25 @@ public class StaticBatchTests
     }
 
     [Fact]
+    public void A_piece_with_three_levels_of_detail_is_merged_at_its_middle_one_and_one_with_two_at_its_finest()
+    {
+        var host = TestWorlds.Empty();
+        var room = host.Scene().CreateGameObject("Room");
+        var wood = new Material(Color.gray, "wood");
+        var threeLevels = Primitives.Sphere(segments: 18, rings: 10);
+        threeLevels.lowDetail = Primitives.Sphere(segments: 12, rings: 7);
+        threeLevels.lowDetail.lowDetail = Primitives.Sphere(segments: 8, rings: 5);
+        var twoLevels = Primitives.Cylinder(segments: 20);
+        twoLevels.lowDetail = Primitives.Cylinder(segments: 8);
+        Piece(room.transform, "Knob", threeLevels, wood, Vector3.Zero, Vector3.One);
+        Piece(room.transform, "Leg", twoLevels, wood, Vector3.UnitX, Vector3.One);
+
+        var made = Assert.Single(StaticBatch.Combine(room));
+
+        Assert.Equal(threeLevels.lowDetail.triangleCount + twoLevels.triangleCount, made.triangleCount);
+    }
+
+    [Fact]
     public void What_moves_is_transparent_is_alone_or_is_switched_off_is_left_as_it_is()
     {
         var host = TestWorlds.Empty();
