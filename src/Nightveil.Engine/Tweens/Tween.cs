@@ -92,13 +92,19 @@ public abstract class Tween
     /// </summary>
     public Tween Restart()
     {
-        if (IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        ThrowIfRunning();
         if (_runner == null) throw new InvalidOperationException("The tween was never run.");
         _elapsed = 0.0;
         _started = false;
         IsActive = true;
         _runner.Add(this);
         return this;
+    }
+
+    // A running tween is never restarted, nor are its ends changed: it would jump mid-way.
+    internal void ThrowIfRunning()
+    {
+        if (IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
     }
 
     internal void RunBy(TweenRunner runner, int slot)

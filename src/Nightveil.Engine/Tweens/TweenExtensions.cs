@@ -64,7 +64,7 @@ public static class TweenExtensions
     private static T Ended<T>(Tween tween, string kind) where T : Tween
     {
         if (tween is not T typed) throw new ArgumentException($"Not a {kind} tween.", nameof(tween));
-        if (typed.IsActive) throw new InvalidOperationException("A running tween cannot be restarted; kill it first or wait for its end.");
+        typed.ThrowIfRunning();
         return typed;
     }
 

@@ -10,14 +10,14 @@ namespace Nightveil.Game.Content.Builders;
 /// </summary>
 public static class MeshShapes
 {
+    /// <summary>The steps a rounded edge of this radius takes when no step count is given: more for wider curves.</summary>
+    public static int RoundingSteps(float radius) => radius <= 0.035f ? 1 : radius <= 0.09f ? 2 : 3;
+
     /// <summary>
     /// A box of <paramref name="size"/> centred on the origin whose edges and corners are rounded with
     /// <paramref name="radius"/> (at most half the smallest side), in <paramref name="steps"/> rows per bend;
     /// 0 picks the rows by the radius: a bend of a few centimetres shows no facets with one row.
     /// </summary>
-    /// <summary>The steps a rounded edge of this radius takes when no step count is given: more for wider curves.</summary>
-    public static int RoundingSteps(float radius) => radius <= 0.035f ? 1 : radius <= 0.09f ? 2 : 3;
-
     public static Mesh RoundedBox(Vector3 size, float radius, int steps = 0)
     {
         if (steps <= 0) steps = RoundingSteps(radius);
