@@ -3,6 +3,7 @@ using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
+using Nightveil.Platform;
 
 namespace Nightveil.Desktop;
 

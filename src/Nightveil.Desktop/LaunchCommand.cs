@@ -4,6 +4,7 @@ using System.Globalization;
 using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
+using Nightveil.Platform;
 
 namespace Nightveil.Desktop;
 

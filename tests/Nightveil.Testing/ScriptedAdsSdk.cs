@@ -1,6 +1,7 @@
 using Nightveil.Engine;
+using Nightveil.Game.Services;
 
-namespace Nightveil.Game.Services;
+namespace Nightveil.Testing;
 
 /// <summary>What the viewer of a scripted rewarded video does.</summary>
 public enum ScriptedAdOutcome

@@ -1,4 +1,6 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine.Platform;
+
+namespace Nightveil.Testing;
 
 /// <summary>A preference store that lives as long as the object: for tests and runs that keep nothing.</summary>
 public sealed class MemoryPreferenceStore : PreferenceStoreBase
