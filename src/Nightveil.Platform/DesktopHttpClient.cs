@@ -89,6 +89,8 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         }
     }
 
+    public bool FileExists(string relativePath) => TryTarget(relativePath, out var path) && File.Exists(path);
+
     /// <summary>
     /// The full path of a relative path under the data folder; false for a rooted path, one that climbs
     /// out of the folder, or one that names a folder rather than a file.
