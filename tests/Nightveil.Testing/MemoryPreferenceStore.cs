@@ -2,7 +2,7 @@ using Nightveil.Engine.Platform;
 
 namespace Nightveil.Testing;
 
-/// <summary>A preference store that lives as long as the object: for tests and runs that keep nothing.</summary>
+/// <summary>A preference store that lives as long as the object: for tests and benchmarks that keep nothing.</summary>
 public sealed class MemoryPreferenceStore : PreferenceStoreBase
 {
 

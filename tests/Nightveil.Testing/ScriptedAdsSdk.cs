@@ -3,17 +3,6 @@ using Nightveil.Game.Services;
 
 namespace Nightveil.Testing;
 
-/// <summary>What the viewer of a scripted rewarded video does.</summary>
-public enum ScriptedAdOutcome
-{
-    /// <summary>Watches to the end: Rewarded, Completed, Closed.</summary>
-    Watch,
-    /// <summary>Closes it early: Closed only.</summary>
-    Leave,
-    /// <summary>The ready video fails to play: ShowFailed only.</summary>
-    FailToPlay,
-}
-
 /// <summary>
 /// The tests' rewarded-video provider: the real callback order and timing of the game's providers, with
 /// the viewer's choices and the failures set by the test. Videos last <see cref="VideoSeconds"/> of real
