@@ -4,6 +4,7 @@ using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Engine.UI;
+using Nightveil.Platform;
 
 namespace Nightveil.FrameBench;
 

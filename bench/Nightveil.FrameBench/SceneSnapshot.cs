@@ -13,6 +13,7 @@ using Nightveil.Game.Content;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 using Nightveil.Game.Victim;
+using Nightveil.Testing;
 
 namespace Nightveil.FrameBench;
 

@@ -7,6 +7,7 @@ using Nightveil.Game.Automation;
 using Nightveil.Game.Content;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
+using Nightveil.Platform;
 
 namespace Nightveil.Desktop;
 

@@ -3,6 +3,7 @@ using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
+using Nightveil.Platform;
 
 namespace Nightveil.Desktop;
 
@@ -26,7 +27,7 @@ internal static class DesktopServices
             .Set<IHaptics>(new CameraShakeHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
-            .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()))
+            .Set<IAdsSdk>(new DesktopRewardedVideoAds(options.Ads))
             .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
             .Set<IHttpClient>(new DesktopHttpClient(data))

@@ -4,6 +4,7 @@ using System.Globalization;
 using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
+using Nightveil.Platform;
 
 namespace Nightveil.Desktop;
 
@@ -120,6 +121,9 @@ internal sealed class LaunchCommand
         });
     }
 
+    /// <summary>Environment variable that sets the local rewarded videos to fail: "fail-load" or "fail-play".</summary>
+    public const string AdsSwitchVariable = "NIGHTVEIL_ADS";
+
     public RootCommand Root { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -147,6 +151,7 @@ internal sealed class LaunchCommand
                 PromoServer = result.GetValue(_promoServer)?.Trim(),
                 AttributionKey = result.GetValue(_attributionKey)?.Trim(),
             },
+            Ads = DesktopAdsSettings.FromSwitch(environment(AdsSwitchVariable)),
             WindowWidth = window.Width,
             WindowHeight = window.Height,
             BenchFrames = result.GetValue(_benchFrames),

@@ -27,4 +27,6 @@ internal sealed record LaunchOptions
     public GameOptions Game { get; init; } = new();
     /// <summary>The promotion server and attribution key given for this run; null fields leave them to the stored settings.</summary>
     public ServiceOptions Services { get; init; } = new();
+    /// <summary>How the local rewarded videos behave, from <see cref="LaunchCommand.AdsSwitchVariable"/>.</summary>
+    public DesktopAdsSettings Ads { get; init; } = new();
 }

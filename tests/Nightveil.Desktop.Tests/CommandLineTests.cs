@@ -33,6 +33,17 @@ public class CommandLineTests
         Assert.Equal("/home/player/.local/share/nightveil", o.DataDirectory);
     }
 
+    [Theory]
+    [InlineData("fail-load", true, false)]
+    [InlineData("fail-play", false, true)]
+    [InlineData(null, false, false)]
+    public void The_ads_switch_comes_from_the_environment(string? value, bool failLoad, bool failPlay)
+    {
+        var command = new LaunchCommand();
+        var o = command.ToOptions(command.Parse([]), name => name == LaunchCommand.AdsSwitchVariable ? value : WithDisplay(name));
+        Assert.Equal((failLoad, failPlay), (o.Ads.FailToLoad, o.Ads.FailToPlay));
+    }
+
     public static TheoryData<string[], AutoplayMode?> AutoplayCases => new()
     {
         { [], null },

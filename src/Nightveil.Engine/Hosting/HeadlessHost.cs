@@ -1,29 +1,28 @@
 using System.Numerics;
-using Microsoft.Extensions.Time.Testing;
 using Nightveil.Engine.Scenes;
 using Nightveil.Engine.UI;
 
 namespace Nightveil.Engine.Hosting;
 
 /// <summary>
-/// Runs a world with no window: fixed frame steps against a fake wall clock, so "advance 2.5 seconds"
-/// moves every routine, tween and animation exactly as the window would, and taps that travel the same
-/// pointer path a mouse does.
+/// Runs a world with no window: fixed frame steps against a wall clock that moves only with them
+/// (<see cref="ManualClock"/>), so "advance 2.5 seconds" moves every routine, tween and animation
+/// exactly as the window would, and taps that travel the same pointer path a mouse does.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(SceneRegistry registry, FakeTimeProvider? clock = null, float frameTime = DefaultFrameTime,
+    public HeadlessHost(SceneRegistry registry, ManualClock? clock = null, float frameTime = DefaultFrameTime,
         ILog? log = null, Services? services = null)
     {
-        Clock = clock ?? new FakeTimeProvider(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        Clock = clock ?? new ManualClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
         FrameTime = frameTime;
         World = new World(registry, Clock, log, services);
     }
 
     public World World { get; }
-    public FakeTimeProvider Clock { get; }
+    public ManualClock Clock { get; }
     public float FrameTime { get; }
     public PointerDriver Pointer => new(this);
 
@@ -34,7 +33,7 @@ public sealed class HeadlessHost
         return this;
     }
 
-    /// <summary>Runs one frame, the fake wall clock moving with it.</summary>
+    /// <summary>Runs one frame, the wall clock moving with it.</summary>
     public void Step()
     {
         Clock.Advance(TimeSpan.FromSeconds(FrameTime));

@@ -13,4 +13,7 @@ public interface IHttpClient
     /// <summary>Saves the body to <paramref name="relativePath"/> under the data folder, replacing a file there.</summary>
     Task<HttpResult> DownloadFileAsync(string url, string relativePath, TimeSpan timeout, long maxBytes,
         CancellationToken cancellation = default);
+
+    /// <summary>Whether a file is kept at <paramref name="relativePath"/> under the data folder; never for a path that leaves it.</summary>
+    bool FileExists(string relativePath);
 }

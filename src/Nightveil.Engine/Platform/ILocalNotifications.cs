@@ -19,4 +19,11 @@ public interface ILocalNotifications
 
     void Cancel(int id);
     void CancelAll();
+
+    /// <summary>
+    /// Shows what came due since the last call and answers how many were shown. The game calls it about
+    /// once a second while it runs; a service whose system shows notifications by itself (a phone's) shows
+    /// nothing here and answers 0.
+    /// </summary>
+    int DeliverDue();
 }

@@ -122,14 +122,10 @@ public sealed class ConfigController : Behaviour
         data.path = GetPath(data.id);
         // Not a plain name: no file of its own, and the player never finds one to show.
         if (data.path.Length == 0) return;
-        try
-        {
-            if (!File.Exists(data.path) && _downloading.Add(data.path)) StartCoroutine(DownloadVideo(data, data.path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(e.Message);
-        }
+        // Videos are cached by the HTTP client, as files of its own in the data folder.
+        var http = World.Services.Get<IHttpClient>();
+        if (http != null && !http.FileExists(Path.GetFileName(data.path)) && _downloading.Add(data.path))
+            StartCoroutine(DownloadVideo(data, data.path));
     }
 
     /// <summary>The cached video of an id in the data folder; empty for an id that is not a plain file name.</summary>

@@ -2,12 +2,10 @@ namespace Nightveil.Game.Services;
 
 /// <summary>
 /// How the desktop's rewarded videos behave. The failure switches let the game's failure paths be tried
-/// by hand: set the environment variable NIGHTVEIL_ADS to "fail-load" or "fail-play" before starting.
+/// by hand; the desktop build reads them from its environment (<see cref="FromSwitch"/>).
 /// </summary>
 public sealed class DesktopAdsSettings
 {
-    public const string EnvironmentVariable = "NIGHTVEIL_ADS";
-
     public float InitSeconds { get; set; } = 0.3f;
     public float LoadSeconds { get; set; } = 0.8f;
     public float VideoSeconds { get; set; } = 6f;
@@ -16,7 +14,7 @@ public sealed class DesktopAdsSettings
     public bool FailToLoad { get; set; }
     public bool FailToPlay { get; set; }
 
-    /// <summary>The settings a value of <see cref="EnvironmentVariable"/> asks for; unknown values change nothing.</summary>
+    /// <summary>The settings a switch asks for: "fail-load" or "fail-play"; other values change nothing.</summary>
     public static DesktopAdsSettings FromSwitch(string? value)
     {
         var settings = new DesktopAdsSettings();
@@ -27,6 +25,4 @@ public sealed class DesktopAdsSettings
         }
         return settings;
     }
-
-    public static DesktopAdsSettings FromEnvironment() => FromSwitch(Environment.GetEnvironmentVariable(EnvironmentVariable));
 }

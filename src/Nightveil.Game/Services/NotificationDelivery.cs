@@ -4,8 +4,8 @@ using Nightveil.Engine.Platform;
 namespace Nightveil.Game.Services;
 
 /// <summary>
-/// Kept for the whole run: about once a second asks the desktop notification service to show what came
-/// due. On a device the system does this itself, and with any other service this does nothing.
+/// Kept for the whole run: about once a second asks the notification service to show what came due. On a
+/// device the system does this itself and the service's answer is that nothing was shown.
 /// </summary>
 public sealed class NotificationDelivery : Behaviour
 {
@@ -32,6 +32,6 @@ public sealed class NotificationDelivery : Behaviour
         _untilNext -= Time.unscaledDeltaTime;
         if (_untilNext > 0f) return;
         _untilNext = IntervalSeconds;
-        if (World.Services.Get<ILocalNotifications>() is DesktopLocalNotifications desktop) desktop.DeliverDue();
+        World.Services.Get<ILocalNotifications>()?.DeliverDue();
     }
 }

@@ -198,4 +198,23 @@ public sealed class HttpClientTests : IDisposable
         Assert.Empty(_server.Requests);
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(_data.Path)!, "outside.mp4")));
     }
+
+    [Theory]
+    [InlineData("kept.mp4", true)]
+    [InlineData("promo/deep.mp4", true)]
+    [InlineData("missing.mp4", false)]
+    [InlineData("promo", false)]
+    [InlineData("../outside.mp4", false)]
+    [InlineData("", false)]
+    public void Only_a_file_inside_the_data_folder_is_found(string relative, bool found)
+    {
+        var root = Path.Combine(_data.Path, "data");
+        Directory.CreateDirectory(Path.Combine(root, "promo"));
+        File.WriteAllText(Path.Combine(root, "kept.mp4"), "video");
+        File.WriteAllText(Path.Combine(root, "promo", "deep.mp4"), "video");
+        File.WriteAllText(_data.File("outside.mp4"), "video");
+        using var client = new DesktopHttpClient(root);
+
+        Assert.Equal(found, client.FileExists(relative));
+    }
 }

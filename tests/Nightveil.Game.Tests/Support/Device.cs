@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
 using Nightveil.Engine;
 using Nightveil.Engine.Hosting;
 using Nightveil.Engine.Platform;
@@ -20,11 +19,11 @@ public sealed class Device
 
     public Device(DateTimeOffset? start = null)
     {
-        Clock = new FakeTimeProvider(start ?? FirstStart);
+        Clock = new ManualClock(start ?? FirstStart);
         Notifications = new MemoryLocalNotifications(Clock);
     }
 
-    public FakeTimeProvider Clock { get; }
+    public ManualClock Clock { get; }
     public MemoryPreferenceStore Prefs { get; } = new();
     /// <summary>The store the game uses; <see cref="Prefs"/> unless set.</summary>
     public IPreferenceStore? Store { get; set; }

@@ -64,7 +64,7 @@ public class LocationWindowsTests : GameTest
         var run = Start(TestConfigs.Location(1), TestConfigs.Location(2, ads: 2));
         run.WaitForVideo();
         Go(run, "Next");
-        _device.Ads.Then(Nightveil.Game.Services.ScriptedAdOutcome.Leave);
+        _device.Ads.Then(ScriptedAdOutcome.Leave);
 
         run.Press("Menu/Locked/Unlock");
         run.WatchVideo(_device);

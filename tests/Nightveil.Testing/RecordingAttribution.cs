@@ -1,4 +1,6 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine.Platform;
+
+namespace Nightveil.Testing;
 
 /// <summary>Test double: keeps every attribution call, in order: "opt_in parameter", "connect key", "event name".</summary>
 public sealed class RecordingAttribution : IAttribution

@@ -1,4 +1,7 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine.Platform;
+using Nightveil.Platform;
+
+namespace Nightveil.Testing;
 
 /// <summary>Test double: keeps every link it was asked to open, refusing the same ones the desktop refuses.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,4 +1,7 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
+
+namespace Nightveil.Platform;
 
 /// <summary>
 /// Video players of the desktop, decoding with the system's ffmpeg found once on the PATH. Every player

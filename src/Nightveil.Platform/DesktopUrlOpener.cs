@@ -1,7 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// Opens http and https links with the desktop's own opener (xdg-open on Linux, open on macOS, explorer on

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Nightveil.Engine.Platform;
 
-namespace Nightveil.Game.Services;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// Shows a notification through the desktop's own notifier where the machine has one (notify-send on

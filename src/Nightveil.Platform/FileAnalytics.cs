@@ -1,4 +1,7 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
+
+namespace Nightveil.Platform;
 
 /// <summary>
 /// The desktop's analytics: every event is a line of <see cref="DefaultFileName"/> in the data folder.

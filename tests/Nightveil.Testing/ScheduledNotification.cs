@@ -1,6 +1,6 @@
 using Nightveil.Engine.Platform;
 
-namespace Nightveil.Game.Services;
+namespace Nightveil.Testing;
 
 /// <summary>A notification as a service holds it: its id and channel.</summary>
 public sealed record ScheduledNotification(int Id, string ChannelId, LocalNotification Notification);

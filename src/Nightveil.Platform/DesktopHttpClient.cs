@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// The desktop's HTTP client: plain GETs of http and https addresses, each under its own time limit
@@ -86,6 +88,8 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
             TryDelete(temp);
         }
     }
+
+    public bool FileExists(string relativePath) => TryTarget(relativePath, out var path) && File.Exists(path);
 
     /// <summary>
     /// The full path of a relative path under the data folder; false for a rooted path, one that climbs

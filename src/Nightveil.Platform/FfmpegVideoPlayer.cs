@@ -3,9 +3,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// Plays MP4 files from the data folder into a texture, decoded by the system's ffmpeg into raw RGBA

@@ -1,4 +1,6 @@
-namespace Nightveil.Engine;
+using Nightveil.Engine;
+
+namespace Nightveil.Platform;
 
 /// <summary>Writes info lines to standard output and errors to standard error, optionally also to a file.</summary>
 public sealed class ConsoleLog : ILog, IDisposable

@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// An event journal: one JSON object per line, appended to a file. Every line starts with "time" (the

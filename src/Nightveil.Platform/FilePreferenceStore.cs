@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// A preference store kept in one JSON file in a folder (the data folder on the desktop). The file is

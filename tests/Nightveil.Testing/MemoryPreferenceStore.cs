@@ -1,6 +1,8 @@
-namespace Nightveil.Engine.Platform;
+using Nightveil.Engine.Platform;
 
-/// <summary>A preference store that lives as long as the object: for tests and runs that keep nothing.</summary>
+namespace Nightveil.Testing;
+
+/// <summary>A preference store that lives as long as the object: for tests and benchmarks that keep nothing.</summary>
 public sealed class MemoryPreferenceStore : PreferenceStoreBase
 {
 

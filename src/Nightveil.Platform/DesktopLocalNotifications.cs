@@ -2,7 +2,7 @@ using System.Globalization;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 
-namespace Nightveil.Game.Services;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// Local notifications on the desktop: the schedule is a JSON file in the data folder, written

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Testing;
 
 /// <summary>
 /// Test double: keeps every analytics call, in order, as one line of text: "initialize";

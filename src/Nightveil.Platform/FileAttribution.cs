@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 
-namespace Nightveil.Engine.Platform;
+namespace Nightveil.Platform;
 
 /// <summary>
 /// The desktop's attribution: every call is a line of <see cref="DefaultFileName"/> in the data folder:

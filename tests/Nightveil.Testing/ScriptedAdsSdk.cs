@@ -1,17 +1,7 @@
 using Nightveil.Engine;
+using Nightveil.Game.Services;
 
-namespace Nightveil.Game.Services;
-
-/// <summary>What the viewer of a scripted rewarded video does.</summary>
-public enum ScriptedAdOutcome
-{
-    /// <summary>Watches to the end: Rewarded, Completed, Closed.</summary>
-    Watch,
-    /// <summary>Closes it early: Closed only.</summary>
-    Leave,
-    /// <summary>The ready video fails to play: ShowFailed only.</summary>
-    FailToPlay,
-}
+namespace Nightveil.Testing;
 
 /// <summary>
 /// The tests' rewarded-video provider: the real callback order and timing of the game's providers, with

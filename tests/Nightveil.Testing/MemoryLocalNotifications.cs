@@ -1,6 +1,6 @@
 using Nightveil.Engine.Platform;
 
-namespace Nightveil.Game.Services;
+namespace Nightveil.Testing;
 
 /// <summary>
 /// A notification service that keeps its schedule in memory, for tests: a notification reads as
@@ -12,6 +12,7 @@ public sealed class MemoryLocalNotifications : ILocalNotifications
     private readonly TimeProvider _clock;
     private readonly Dictionary<string, NotificationChannel> _channels = new();
     private readonly List<ScheduledNotification> _notifications = new();
+    private readonly List<ScheduledNotification> _shown = new();
     private int _nextId = 1;
 
     public MemoryLocalNotifications(TimeProvider clock) => _clock = clock;
@@ -20,6 +21,9 @@ public sealed class MemoryLocalNotifications : ILocalNotifications
     public IReadOnlyList<ScheduledNotification> Notifications => _notifications;
 
     public int RegisterCount { get; private set; }
+
+    /// <summary>What <see cref="DeliverDue"/> showed, in the order it showed them.</summary>
+    public IReadOnlyList<ScheduledNotification> Shown => _shown;
 
     public NotificationChannel? GetChannel(string id) => _channels.GetValueOrDefault(id);
 
@@ -49,4 +53,17 @@ public sealed class MemoryLocalNotifications : ILocalNotifications
     public void Cancel(int id) => _notifications.RemoveAll(n => n.Id == id);
 
     public void CancelAll() => _notifications.Clear();
+
+    public int DeliverDue()
+    {
+        var now = _clock.GetLocalNow().DateTime;
+        int shown = 0;
+        foreach (var n in _notifications)
+        {
+            if (n.Notification.FireTime > now || _shown.Contains(n)) continue;
+            _shown.Add(n);
+            shown++;
+        }
+        return shown;
+    }
 }
