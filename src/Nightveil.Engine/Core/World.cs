@@ -48,6 +48,14 @@ public sealed partial class World
     public TimeProvider Clock { get; }
     public ILog Log { get; set; }
     public Services Services { get; }
+
+    /// <summary>
+    /// The run's one source of random numbers, which the host seeds and registers among the services; the
+    /// same seed replays the same run. A run without one is refused rather than drawn from an unseeded source.
+    /// </summary>
+    public Random Random =>
+        Services.Get<Random>() ?? throw new InvalidOperationException(
+            "The world has no Random among its services: the host must register a seeded one, so that the run can be replayed.");
     public SceneManager Scenes { get; }
     public CoroutineScheduler Coroutines { get; }
     public PhysicsWorld Physics { get; }

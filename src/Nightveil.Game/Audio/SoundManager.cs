@@ -144,8 +144,8 @@ public sealed class SoundManager : Behaviour
         backAS.loop = true;
     }
 
-    // A seeded generator in the world's services makes the choice repeatable (a test, a replay).
-    private Random Dice => World.Services.Get<Random>() ?? Random.Shared;
+    // The run's seeded source makes the choice repeatable (a test, a replay).
+    private Random Dice => World.Random;
 
     private static AudioClip[] CurrentClips() =>
         LevelController.Instance?.CurrentLevelConfig?.AudioClips.ToArray() ?? Array.Empty<AudioClip>();

@@ -127,8 +127,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     protected override void Start()
     {
-        var options = World.Services.Get<GameOptions>();
-        _random = World.Services.Get<Random>() ?? new Random(options?.Seed ?? Environment.TickCount);
+        _random = World.Random;
         _sdk = World.Services.Get<IAdsSdk>() as LocalAdsSdk;
         _screenshots = World.Services.Get<IAutoplayScreenshots>();
         string levels = LevelsToPlay is int n ? $"{n} levels" : "until stopped";

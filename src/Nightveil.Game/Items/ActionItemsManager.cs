@@ -126,7 +126,7 @@ public sealed class ActionItemsManager : Behaviour
             _candidates.Add(item);
         }
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         int drawn = 0;
         for (int n = 0; n < count && _candidates.Count > 0; n++)
         {

@@ -108,7 +108,7 @@ public sealed class Player : Behaviour
         }
         EndReaction();
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         target = random.Next(2) == 1 ? PositionOf(maxRightTarget) : PositionOf(maxLeftTarget);
         if (!enableAnimator && animator != null) animator.enabled = false;
 

@@ -59,7 +59,8 @@ public sealed class Device
         var services = new Engine.Services()
             .Set(Store ?? Prefs)
             .Set<IHaptics>(Haptics)
-            .Set(app);
+            .Set(app)
+            .Set(TestSeed.NewRandom());
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
         Ads = new ScriptedAdsSdk();
         if (HasAdsSdk) services.Set(AdsService ?? Ads);

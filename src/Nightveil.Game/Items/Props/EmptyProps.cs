@@ -56,7 +56,7 @@ public sealed class EmptyProps : Behaviour
             return;
         }
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         for (int n = 0; n < countRandomAmptyItems; n++)
         {
             int r = random.Next(0, emptyObjCanShow.Count);
