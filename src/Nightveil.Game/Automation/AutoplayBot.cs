@@ -24,7 +24,7 @@ namespace Nightveil.Game.Automation;
 /// it yet, is left by the menu's arrows towards the one played before. Each finished level is one info
 /// line in the log.
 /// </remarks>
-public sealed partial class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : GameBehaviour
 {
     public const string ObjectName = "Autoplay";
 

@@ -16,7 +16,7 @@ namespace Nightveil.Game.Victim;
 /// (<see cref="useAnimationPoint"/>) the body's path animation does the turning through the scene's
 /// <see cref="AnimationEventController"/>, and the look-around only replays "Idle".
 /// </summary>
-public sealed class Player : Behaviour
+public sealed class Player : GameBehaviour
 {
     public const string IdleState = "Idle";
     public const float MegaViewDelay = 0.5f;

@@ -160,7 +160,6 @@ public class AutoplayBotTests : GameTest
     {
         List<(int, int, AutoplayOutcome)> Play(int seed)
         {
-            GameStatics.ResetForNewRun();
             var device = new Device { AddServices = (services, _) => services.Set(new Random(seed)) };
             var bot = BotRun.Start(device, AutoplayMode.Mixed, 8, new TestLayout { Windows = true, Regular = 4, Mega = 1 });
             bot.PlayOut(900f);

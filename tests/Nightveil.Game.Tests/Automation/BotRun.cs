@@ -21,7 +21,7 @@ public sealed class BotRun
         Run = run;
         Bot = bot;
         foreach (var kind in Enum.GetValues<EGameActionType>())
-            EventManager.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
+            Run.Events.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
     }
 
     public GameRun Run { get; }

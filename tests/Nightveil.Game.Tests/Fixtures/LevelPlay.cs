@@ -22,7 +22,7 @@ public sealed class LevelPlay
         Run = run;
         Layout = layout;
         foreach (var kind in Enum.GetValues<EGameActionType>())
-            EventManager.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
+            Run.Events.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
     }
 
     public GameRun Run { get; }
@@ -55,7 +55,7 @@ public sealed class LevelPlay
             var record = run.Saved.GetLocation(locationId)!;
             record.LevelData.NumberLevel = level;
             if (collected != null) record.CollectedObj.AddRange(collected);
-            SaveManager.Save();
+            run.Session.SaveManager.Save();
             // The location again, now with this progress.
             run.Do(() => run.World.Scenes.LoadScene(locationId));
             play.Journal.Clear();

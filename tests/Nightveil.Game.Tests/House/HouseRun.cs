@@ -27,7 +27,7 @@ public sealed class HouseRun
         foreach (var kind in Enum.GetValues<EGameActionType>())
         {
             string name = kind.ToString();
-            EventManager.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{name}:{item.ObjName}" : name));
+            Run.Events.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{name}:{item.ObjName}" : name));
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class HouseRun
         var record = house.Run.Saved.GetLocation(HouseLocation.BuildIndex)!;
         record.LevelData.NumberLevel = level;
         record.CollectedObj.AddRange(collected);
-        Game.Save.SaveManager.Save();
+        house.Run.Session.SaveManager.Save();
         house.Run.Do(() => house.World.Scenes.LoadScene(HouseLocation.BuildIndex));
         house.Run.Host.Step();
         house.Journal.Clear();

@@ -54,7 +54,6 @@ public sealed class Device
         bool openAllLocation = false, bool showFps = false, float frameTime = HeadlessHost.DefaultFrameTime,
         Func<LevelConfig[], NotificationSettings, SceneRegistry>? scenes = null)
     {
-        GameStatics.ResetForNewRun();
         var app = new ApplicationInfo(DataPath);
         var services = new Engine.Services()
             .Set(Store ?? Prefs)

@@ -31,8 +31,7 @@ public sealed class SeedReportingFramework : XunitTestFramework
         {
             if (message is ITestFailed failed && failed.Messages.Length > 0)
             {
-                var method = failed.TestCase.TestMethod;
-                int seed = TestSeed.For(method.TestClass.Class.Name + "." + method.Method.Name);
+                int seed = TestSeed.For(failed.TestCase.TestMethod.TestClass.Class.Name);
                 var messages = (string[])failed.Messages.Clone();
                 messages[0] += Environment.NewLine + TestSeed.Note(seed);
                 message = new TestFailed(failed.Test, failed.ExecutionTime, failed.Output, failed.ExceptionTypes,

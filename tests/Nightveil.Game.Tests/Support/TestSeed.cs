@@ -5,8 +5,9 @@ using Xunit.Sdk;
 namespace Nightveil.Game.Tests.Support;
 
 /// <summary>
-/// The seed of the game's random numbers in the running test. Each test has its own, fixed by its name,
-/// so a failure plays again exactly when the test is run again; the failure message says the seed.
+/// The seed of the game's random numbers in the running test. Each test class has its own, fixed by its
+/// name (the same for a run started in its constructor and in a test), so a failure plays again exactly
+/// when the test is run again; the failure message says the seed.
 /// <c>NIGHTVEIL_TEST_SEED=N</c> makes every test use N instead, to try other draws.
 /// </summary>
 public static class TestSeed
@@ -21,7 +22,10 @@ public static class TestSeed
     /// <summary>A new source of random numbers seeded with <see cref="Current"/>.</summary>
     public static Random NewRandom() => new(Current);
 
-    /// <summary>The seed a test of this class and method runs with.</summary>
+    /// <summary>Takes the seed of a test class: its constructor calls this before it starts any run.</summary>
+    public static void Enter(Type testClass) => _current.Value = For(testClass.FullName ?? testClass.Name);
+
+    /// <summary>The seed the tests of the class of this full name run with.</summary>
     public static int For(string testName)
     {
         if (Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } text
@@ -33,8 +37,6 @@ public static class TestSeed
         return (int)(hash & int.MaxValue);
     }
 
-    public static string NameOf(Type testClass, string method) => testClass.FullName + "." + method;
-
     /// <summary>What a failed test adds to its message.</summary>
     public static string Note(int seed) =>
         $"Random numbers of this test were drawn with seed {seed} ({Variable}={seed} draws them so for every test).";
@@ -44,8 +46,6 @@ public static class TestSeed
     public sealed class PerTestAttribute : BeforeAfterTestAttribute
     {
         public override void Before(MethodInfo methodUnderTest) =>
-            _current.Value = For(NameOf(methodUnderTest.ReflectedType!, methodUnderTest.Name));
-
-        public override void After(MethodInfo methodUnderTest) => _current.Value = null;
+            Enter(methodUnderTest.ReflectedType!);
     }
 }

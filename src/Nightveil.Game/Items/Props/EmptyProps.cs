@@ -9,7 +9,7 @@ namespace Nightveil.Game.Items.Props;
 /// the film shows again those the draw chose. It does not unsubscribe: the bus skips its handlers once the
 /// scene is gone.
 /// </summary>
-public sealed class EmptyProps : Behaviour
+public sealed class EmptyProps : GameBehaviour
 {
     /// <summary>Design-time: how many decoys to show per level; lowered to the number of candidates when it exceeds them.</summary>
     public int countRandomAmptyItems;
