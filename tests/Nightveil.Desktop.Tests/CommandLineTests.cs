@@ -207,7 +207,6 @@ public class CommandLineTests
         Assert.True(code == 0, stderr.ToString());
         Assert.True(File.Exists(trace));
         Assert.All(File.ReadAllLines(trace), line => System.Text.Json.JsonDocument.Parse(line));
-        Assert.Null(EventManager.Trace);
     }
 
     [Fact]

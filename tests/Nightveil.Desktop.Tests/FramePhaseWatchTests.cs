@@ -94,7 +94,7 @@ public sealed class FramePhaseWatchTests : IDisposable
     {
         var ui = OpenLocation();
         ui.ShowWindow(window);
-        if (film) EventManager.OnEvent(EGameActionType.StartShowScaryFilm);
+        if (film) GameSession.Of(_host.World).Events.OnEvent(EGameActionType.StartShowScaryFilm);
         _host.Step();
 
         Assert.Equal(phase, FrameTimings.NameOf(_watch.Current()));
