@@ -10,6 +10,9 @@ namespace Nightveil.Desktop.Tests;
 public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 {
     private static readonly string[] Moments = { "menu", "play", "scare", "film", "win" };
+    // The same three levels in a quarter of the wall-clock time; the bot's moments and the pictures are
+    // those of game time, so they are the same at any speed.
+    private const string TimeScale = "4";
 
     private readonly WindowTests.Display _display;
 
@@ -22,8 +25,8 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        // --seconds only bounds the run; the bot ends it when its three levels are done.
-        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(8), "--autoplay=win", "--levels", "3", "--seconds", "400",
+        // --seconds only bounds the run (in wall-clock time); the bot ends it when its three levels are done.
+        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(8), "--autoplay=win", "--levels", "3", "--seconds", "400", "--time-scale", TimeScale,
             "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
