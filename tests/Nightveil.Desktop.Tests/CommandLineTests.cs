@@ -2,7 +2,6 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
 public class CommandLineTests
 {
     private static readonly Func<string, string?> WithDisplay = name => name switch

@@ -6,7 +6,6 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
 public class EventTraceTests
 {
     private enum Mood { Calm, Scared }

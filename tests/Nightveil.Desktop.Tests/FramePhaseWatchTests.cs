@@ -8,7 +8,6 @@ using Nightveil.Game.UI;
 namespace Nightveil.Desktop.Tests;
 
 // The window manager subscribes to the game's bus, which is process-wide.
-[Collection(GameStaticsCollection.Name)]
 public sealed class FramePhaseWatchTests : IDisposable
 {
     private readonly HeadlessHost _host;
