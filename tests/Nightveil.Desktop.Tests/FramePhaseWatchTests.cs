@@ -7,7 +7,6 @@ using Nightveil.Game.UI;
 
 namespace Nightveil.Desktop.Tests;
 
-// The window manager subscribes to the game's bus, which is process-wide.
 public sealed class FramePhaseWatchTests : IDisposable
 {
     private readonly HeadlessHost _host;
