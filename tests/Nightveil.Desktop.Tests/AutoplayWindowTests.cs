@@ -10,9 +10,10 @@ namespace Nightveil.Desktop.Tests;
 public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 {
     private static readonly string[] Moments = { "menu", "play", "scare", "film", "win" };
-    // The same three levels in a quarter of the wall-clock time; the bot's moments and the pictures are
-    // those of game time, so they are the same at any speed.
-    private const string TimeScale = "4";
+    // The same three levels in a third of the wall-clock time; the bot's moments and the pictures are
+    // those of game time. Not faster: on a loaded machine a slow frame steps up to a third of a second
+    // times this in game time, and a coarser step can skip past the scare before it is pictured.
+    private const string TimeScale = "3";
 
     private readonly WindowTests.Display _display;
 
