@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
@@ -15,8 +16,11 @@ internal static class DesktopServices
         string data = options.DataDirectory;
         var opener = new DesktopUrlOpener(log);
         var application = new ApplicationInfo(data, urlOpener: opener);
-        // The game's one source of random numbers: the same seed replays the same run.
-        var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
+        // The game's one source of random numbers: the same seed replays the same run. Without --seed one
+        // is drawn and said, so that any run can be played again.
+        int seed = options.Game.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        log.Info($"Seed {seed} (--seed {seed} plays this run again).");
+        var random = new Random(seed);
         return new Services()
             .Set(options.Game)
             .Set(options.Services)

@@ -2,7 +2,6 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
 public class CommandLineTests
 {
     private static readonly Func<string, string?> WithDisplay = name => name switch
@@ -218,21 +217,27 @@ public class CommandLineTests
         Assert.True(code == 0, stderr.ToString());
         Assert.True(File.Exists(trace));
         Assert.All(File.ReadAllLines(trace), line => System.Text.Json.JsonDocument.Parse(line));
-        Assert.Null(EventManager.Trace);
     }
 
     [Fact]
     public void The_seed_makes_the_games_random_numbers_repeat()
     {
         using var temp = new TempFolder();
+        var log = new Nightveil.Engine.MemoryLog();
         int[] Draws(int? seed)
         {
             var options = new LaunchOptions { DataDirectory = temp.Path, Game = new GameOptions { Seed = seed, DataDirectory = temp.Path } };
-            var random = DesktopServices.Create(options, new Nightveil.Engine.MemoryLog()).Require<Random>();
+            log = new Nightveil.Engine.MemoryLog();
+            var random = DesktopServices.Create(options, log).Require<Random>();
             return Enumerable.Range(0, 8).Select(_ => random.Next(1000)).ToArray();
         }
         Assert.Equal(Draws(42), Draws(42));
         Assert.NotEqual(Draws(42), Draws(43));
-        Assert.NotNull(Draws(null));
+
+        // A run without --seed draws one and says it, and that seed plays the run again.
+        var unseeded = Draws(null);
+        var said = System.Text.RegularExpressions.Regex.Match(string.Join("\n", log.Infos), @"Seed (\d+) \(--seed \1 plays this run again\)");
+        Assert.True(said.Success, string.Join("\n", log.Infos));
+        Assert.Equal(unseeded, Draws(int.Parse(said.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
     }
 }

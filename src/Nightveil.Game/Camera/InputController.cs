@@ -10,7 +10,7 @@ namespace Nightveil.Game.Camera;
 /// mega-scary item comes, until the next level start. Before the first start it is not off either: a tap
 /// in the menu already starts the count.
 /// </summary>
-public sealed class InputController : Behaviour
+public sealed class InputController : GameBehaviour
 {
     public const float hintTime = 4.0f;
 

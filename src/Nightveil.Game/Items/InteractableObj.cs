@@ -12,7 +12,7 @@ namespace Nightveil.Game.Items;
 /// its own) becomes <see cref="Click"/>, and the object can be outlined. At most one object of the level
 /// is outlined at a time: showing an outline first hides the level controller's selected object.
 /// </summary>
-public abstract class InteractableObj : Behaviour, ITapHandler
+public abstract class InteractableObj : GameBehaviour, ITapHandler
 {
     public const float AutoHideSeconds = 2f;
 

@@ -214,9 +214,10 @@ public static partial class LocationWindows
         // The wait is over: the location opens at once if it may (the rules are checked afresh).
         counter.EventUnlock.AddListener(() =>
         {
-            var lc = LevelController.Instance;
-            var saved = Save.SaveManager.savedData;
-            if (lc?.CurrentLevelConfig is { } config && saved != null && !lc.LocationData.Opened && config.CheckOpenedLocation(saved))
+            var session = GameSession.Of(counter.World);
+            var lc = session.LevelController.Instance;
+            var saved = session.SaveManager.savedData;
+            if (lc?.CurrentLevelConfig is { } config && saved != null && !lc.LocationData.Opened && config.CheckOpenedLocation(saved, session.LocalNow))
                 lc.OpenLocation();
         });
     }
