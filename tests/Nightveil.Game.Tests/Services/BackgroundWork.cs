@@ -40,6 +40,8 @@ internal sealed class BackgroundWork
         public Task<HttpResult> DownloadFileAsync(string url, string relativePath, TimeSpan timeout, long maxBytes,
             CancellationToken cancellation = default) =>
             work.Add(inner.DownloadFileAsync(url, relativePath, timeout, maxBytes, cancellation));
+
+        public bool FileExists(string relativePath) => inner.FileExists(relativePath);
     }
 
     private sealed class TrackedPlayers(FfmpegVideoPlayerFactory inner, BackgroundWork work) : IVideoPlayerFactory
