@@ -13,7 +13,7 @@ internal static class DesktopServices
     {
         string data = options.DataDirectory;
         var opener = new DesktopUrlOpener(log);
-        var application = new ApplicationInfo(data, urlOpener: opener);
+        var application = new ApplicationInfo(data, version: BuildVersion.Text, urlOpener: opener);
         // The game's one source of random numbers: the same seed replays the same run.
         var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
         return new Services()
@@ -27,7 +27,7 @@ internal static class DesktopServices
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
             .Set<IAdsSdk>(new DesktopRewardedVideoAds(DesktopAdsSettings.FromEnvironment()))
-            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
+            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log) { Version = BuildVersion.Text })
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
             .Set<IHttpClient>(new DesktopHttpClient(data))
             .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));

@@ -106,6 +106,9 @@ internal sealed class LaunchCommand
             _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut,
         };
         Root.Validators.Add(CheckCombinations);
+        // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
+        foreach (var version in Root.Options.OfType<VersionOption>())
+            version.Action = new VersionAction();
         _promoServer.Validators.Add(r =>
         {
             var value = r.Tokens.Count == 1 ? r.Tokens[0].Value.Trim() : "";

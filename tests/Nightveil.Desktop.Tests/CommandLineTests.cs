@@ -158,6 +158,31 @@ public class CommandLineTests
             Assert.Contains(option, stdout.ToString());
     }
 
+    [Fact]
+    public void Version_prints_the_builds_version_alone_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--version"], stdout, stderr, _ => null);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr.ToString());
+        var printed = stdout.ToString().TrimEnd('\n', '\r');
+        Assert.Equal(BuildVersion.Text, printed);
+        // A release's number, a tag's description or the dev form; never the stock "1.0.0" nor a bare commit.
+        Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+([-+][0-9A-Za-z.+-]+)?$", printed);
+        Assert.NotEqual("1.0.0", printed);
+    }
+
+    [Fact]
+    public void Version_does_not_combine_with_a_run()
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(Program.UsageError, Program.Run(["--version", "--headless"], new StringWriter(), stderr, _ => null));
+        Assert.Contains("--version", stderr.ToString());
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData("", "")]
@@ -190,6 +215,11 @@ public class CommandLineTests
 
         Assert.True(code == 0, stderr.ToString());
         var log = File.ReadAllText(Path.Combine(temp.Path, "nightveil.log"));
+        // The first line names the build.
+        Assert.EndsWith($"INFO Nightveil {BuildVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})",
+            log.Split('\n')[0]);
+        var analytics = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl"));
+        Assert.Contains($"\"event\":\"initialize\",\"version\":\"{BuildVersion.Text}\"", analytics[0]);
         // 0.5 s at 1/60 s a frame, at twice the speed: 30 frames, one second of game time.
         Assert.Contains("Ran 30 frames, 1 s of game time.", log);
     }
