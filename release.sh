@@ -108,7 +108,7 @@ find "$linux" "$windows" -exec touch -h -d "@$stamp" {} +
 tar -C "$linux" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -czf "$tarball" .
 (cd "$windows" && find . -mindepth 1 | LC_ALL=C sort | zip -q -X -@ "$zipfile")
 
-echo "== trying the Linux archive"
+echo "== trying the Linux archive, headless"
 try=$stage/try
 mkdir -p "$try/game" "$try/home"
 tar -C "$try/game" -xzf "$tarball"
@@ -120,6 +120,19 @@ printed=$(cd "$try/game" && env -i PATH="$try/empty" HOME="$try/home" ./Nightvei
 (cd "$try/game" && env -i PATH=/usr/bin:/bin HOME="$try/home" ./Nightveil --headless --autoplay=win --levels 3 \
     --data-dir "$try/home/data" > "$try/run.log" 2>&1) || { cat "$try/run.log" >&2; die "the unpacked game's bot run failed"; }
 grep -q "Nightveil $version " "$try/home/data/nightveil.log" || die "the log does not name version $version"
+# The window too, where a virtual screen can be had: fonts, shaders and the native library at work.
+if command -v xvfb-run > /dev/null; then
+    echo "== trying its window on a virtual screen"
+    # shellcheck disable=SC2016 # expanded by the inner shell, which xvfb-run gives the display
+    (cd "$try/game" && xvfb-run -a sh -c 'exec env -i PATH=/usr/bin:/bin HOME="$1" DISPLAY="$DISPLAY" XAUTHORITY="${XAUTHORITY:-}" \
+        LIBGL_ALWAYS_SOFTWARE=1 ./Nightveil --autoplay --levels 1 --time-scale 4 --screenshot-dir "$2" --data-dir "$1/window"' \
+        sh "$try/home" "$try/shots" > "$try/window.log" 2>&1) \
+        || { cat "$try/window.log" >&2; die "the unpacked game's window run failed"; }
+    [[ -s $try/shots/win.png ]] || die "the unpacked game's window run saved no picture of the win"
+    if grep -q "ERROR" "$try/window.log"; then grep "ERROR" "$try/window.log" >&2; die "the unpacked game's window run logged errors"; fi
+else
+    echo "(no xvfb-run here: the window was not tried)"
+fi
 
 (cd "$out" && sha256sum "$(basename "$tarball")" "$(basename "$zipfile")" > SHA256SUMS)
 echo "== done"
