@@ -50,7 +50,9 @@ package_version() {
 publish() {
     local rid=$1 dir=$2
     echo "== publishing $rid"
-    dotnet publish "$project" -c Release -r "$rid" --nologo -v minimal \
+    # Built afresh in a folder of its own: intermediate files of other builds (a developer's, or
+    # ahead-of-time code compiled under other settings) are never taken up into a release.
+    dotnet publish "$project" -c Release -r "$rid" --nologo -v minimal --artifacts-path "$stage/build" \
         -p:NightveilRelease=true -p:NightveilVersion="$version" -o "$dir"
     # Debug symbols of the referenced projects: of no use to a player.
     find "$dir" -name '*.pdb' -delete

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Start-up of the shipped build against `dotnet Nightveil.dll`: bench/startup.sh [RUNS] (default 7).
 #
-# Builds three forms of the game into a temporary folder: framework-dependent (run with `dotnet`), the
-# release's self-contained framework-trimmed build, and the same ahead-of-time compiled (ReadyToRun);
+# Builds four forms of the game into a temporary folder: framework-dependent (run with `dotnet`), the
+# self-contained framework-trimmed build without ahead-of-time code, the release's build (the same with
+# ReadyToRun), and the release's build compiled as one composite image with the framework;
 # then runs each, alone, RUNS times per measure and prints the medians in milliseconds:
 #   version   wall time of `--version`: the runtime's own start and the command line
 #   headless  wall time of `--headless --seconds 0.1`: services, the start scene, the first location
@@ -10,7 +11,7 @@
 #   frame     the window's first presented frame, and scene: its first frame with a location drawn,
 #             both counted from the process's start (the game's own --bench-frames figures), on a
 #             private virtual screen with Mesa's software renderer
-# Each self-contained form is also run with the runtime's tiering switched by environment variables:
+# The release's build is also run with the runtime's tiering switched by environment variables:
 # TieredPGO off, and tiered compilation off altogether.
 set -euo pipefail
 
@@ -25,11 +26,19 @@ trap 'rm -rf -- "$work"' EXIT
 project=$root/src/Nightveil.Desktop/Nightveil.Desktop.csproj
 
 echo "building ..." >&2
-dotnet publish "$project" -c Release --nologo -v quiet -o "$work/fdd" > "$work/build.log" 2>&1
-dotnet publish "$project" -c Release -r linux-x64 --nologo -v quiet -p:NightveilRelease=true -o "$work/sc" >> "$work/build.log" 2>&1
-dotnet publish "$project" -c Release -r linux-x64 --nologo -v quiet -p:NightveilRelease=true -p:PublishReadyToRun=true \
-    -o "$work/r2r" >> "$work/build.log" 2>&1
-for d in fdd sc r2r; do find "$work/$d" -name '*.pdb' -delete; done
+# Each form in a build folder of its own: ahead-of-time code left in a shared intermediate folder by a
+# build under other settings is taken up as it stands, and crashes the runtime.
+build() {
+    local name=$1
+    shift
+    dotnet publish "$project" -c Release --nologo -v quiet --artifacts-path "$work/build-$name" -o "$work/$name" "$@" \
+        >> "$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
+}
+build fdd
+build sc -r linux-x64 -p:NightveilRelease=true -p:PublishReadyToRun=false
+build r2r -r linux-x64 -p:NightveilRelease=true
+build composite -r linux-x64 -p:NightveilRelease=true -p:PublishReadyToRunComposite=true
+for d in fdd sc r2r composite; do find "$work/$d" -name '*.pdb' -delete; done
 
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 now() { date +%s%N; }
@@ -46,12 +55,11 @@ wall() {
 # The forms: a label, then environment variables, then "--" and the command.
 forms=(
     "dotnet Nightveil.dll|-- dotnet $work/fdd/Nightveil.dll"
-    "self-contained, trimmed|-- $work/sc/Nightveil"
-    "self-contained, trimmed, TieredPGO off|DOTNET_TieredPGO=0 -- $work/sc/Nightveil"
-    "self-contained, trimmed, tiering off|DOTNET_TieredCompilation=0 -- $work/sc/Nightveil"
-    "self-contained, trimmed, ReadyToRun|-- $work/r2r/Nightveil"
-    "self-contained, trimmed, ReadyToRun, TieredPGO off|DOTNET_TieredPGO=0 -- $work/r2r/Nightveil"
-    "self-contained, trimmed, ReadyToRun, tiering off|DOTNET_TieredCompilation=0 -- $work/r2r/Nightveil"
+    "self-contained, trimmed, no ReadyToRun|-- $work/sc/Nightveil"
+    "release: self-contained, trimmed, ReadyToRun|-- $work/r2r/Nightveil"
+    "release, TieredPGO off|DOTNET_TieredPGO=0 -- $work/r2r/Nightveil"
+    "release, tiering off|DOTNET_TieredCompilation=0 -- $work/r2r/Nightveil"
+    "release as one composite image|-- $work/composite/Nightveil"
 )
 
 # one_run N ENV... -- COMMAND...: appends this run's four figures to the files of form N
@@ -86,4 +94,4 @@ for n in "${!forms[@]}"; do
         "$(median < "$work/$n.headless")" "$(median < "$work/$n.frame")" "$(median < "$work/$n.scene")"
 done
 echo
-for d in fdd sc r2r; do echo "$d: $(du -sk "$work/$d" | cut -f1) KiB unpacked"; done
+for d in fdd sc r2r composite; do echo "$d: $(du -sk "$work/$d" | cut -f1) KiB unpacked"; done

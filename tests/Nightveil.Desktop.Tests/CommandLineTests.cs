@@ -135,6 +135,7 @@ public class CommandLineTests
     [InlineData("--bench-frames 0", "--bench-frames must be at least 1")]
     [InlineData("--bench-frames 10 --headless", "--bench-frames times drawn frames")]
     [InlineData("--bench-out f.json", "--bench-out needs --bench-frames")]
+    [InlineData("--write-icon ''", "--write-icon needs a file")]
     public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string line, string expected)
     {
         var args = line.Split(' ').Select(a => a == "''" ? "" : a).ToArray();
@@ -173,6 +174,26 @@ public class CommandLineTests
         // A release's number, a tag's description or the dev form; never the stock "1.0.0" nor a bare commit.
         Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+([-+][0-9A-Za-z.+-]+)?$", printed);
         Assert.NotEqual("1.0.0", printed);
+    }
+
+    [Fact]
+    public void Write_icon_saves_the_games_icon_as_a_256_pixel_png_and_runs_nothing()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "icons", "nightveil.png");
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--write-icon", path], new StringWriter(), stderr, _ => null);
+
+        Assert.True(code == 0, stderr.ToString());
+        var png = PngImage.Load(path);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        // A figure on a clear ground: corners see-through, the middle solid and pale (the sheet).
+        foreach (var (x, y) in new[] { (0, 0), (255, 0), (0, 255), (255, 255) }) Assert.Equal(0, png.Rgba[(y * 256 + x) * 4 + 3]);
+        int middle = (128 * 256 + 128) * 4;
+        Assert.Equal(255, png.Rgba[middle + 3]);
+        Assert.True(png.Rgba[middle] > 120 && png.Rgba[middle + 1] > 120 && png.Rgba[middle + 2] > 120, $"middle {png.PixelAt(128, 128):X6}");
+        Assert.Equal(["icons"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
     }
 
     [Fact]
