@@ -67,6 +67,14 @@ add_documents() {
     local -a names=(Raylib-cs System.CommandLine FftSharp Microsoft.Extensions.TimeProvider.Testing)
     local -a values=()
     for name in "${names[@]}"; do values+=("$(package_version "$deps" "$name")"); done
+    # A library the README and the notices do not name would ship without its licence.
+    local shipped
+    for shipped in $(awk '/"libraries": *\{/ { lib = 1 }
+            lib && match($0, /^ *"[^"]+\/[^"]+": *\{/) { name = $0; sub(/^ *"/, "", name); sub(/\/.*/, "", name) }
+            lib && /"type": *"package"/ { print name }' "$deps"); do
+        [[ " ${names[*]} " == *" $shipped "* ]] ||
+            die "the game now ships $shipped: add it, with its licence, to packaging/README.txt, packaging/THIRD-PARTY-NOTICES.txt and the names here"
+    done
     awk -v ver="$version" -v rt="$runtime" -v opts="$options" -v names="${names[*]}" -v values="${values[*]}" '
         BEGIN { n = split(names, k, " "); split(values, v, " ") }
         $0 == "@OPTIONS@" { while ((getline line < opts) > 0) { sub(/[ \t]+$/, "", line); print (line == "" ? "" : "    " line) } next }
