@@ -33,6 +33,9 @@ die() {
     exit 1
 }
 
+for tool in dotnet tar zip sha256sum; do
+    command -v "$tool" > /dev/null || die "$tool is needed and is not on PATH"
+done
 rm -rf -- "$stage"
 mkdir -p -- "$stage"
 trap 'rm -rf -- "$stage"' EXIT
