@@ -46,7 +46,7 @@ packages=${packages%/}
 package_version() {
     local v
     v=$(sed -n "s|^ *\"$2/\([^\"]*\)\": {.*|\1|p" "$1" | head -n 1)
-    [[ -n $v ]] || die "$2 is not in $1: the game's libraries changed, so packaging/README.txt and THIRD-PARTY-NOTICES.txt need the same change"
+    [[ -n $v ]] || die "$2 is not in $1"
     echo "$v"
 }
 
@@ -62,34 +62,42 @@ publish() {
     [[ -d $dir/Assets/Fonts ]] || die "the fonts are missing from the $rid build"
 }
 
+# The packages the published game carries, from its dependency file.
+shipped_packages() {
+    awk '/"libraries": *\{/ { lib = 1 }
+        lib && match($0, /^ *"[^"]+\/[^"]+": *\{/) { name = $0; sub(/^ *"/, "", name); sub(/\/.*/, "", name) }
+        lib && /"type": *"package"/ { print name }' "$1"
+}
+
 # README, licences and, for Linux, the desktop files; the options are the published build's own --help.
+# Every package shipped needs packaging/licenses/NAME.txt: a summary for the README (up to the first
+# blank line), then the licence's text for the notices.
 add_documents() {
     local rid=$1 dir=$2 options=$3
-    local deps=$dir/Nightveil.deps.json runtime
+    local deps=$dir/Nightveil.deps.json runtime name
     runtime=$(package_version "$deps" "runtimepack.Microsoft.NETCore.App.Runtime.$rid")
-    local -a names=(Raylib-cs System.CommandLine FftSharp Microsoft.Extensions.TimeProvider.Testing)
-    local -a values=()
-    for name in "${names[@]}"; do values+=("$(package_version "$deps" "$name")"); done
-    # A library the README and the notices do not name would ship without its licence.
-    local shipped
-    for shipped in $(awk '/"libraries": *\{/ { lib = 1 }
-            lib && match($0, /^ *"[^"]+\/[^"]+": *\{/) { name = $0; sub(/^ *"/, "", name); sub(/\/.*/, "", name) }
-            lib && /"type": *"package"/ { print name }' "$deps"); do
-        [[ " ${names[*]} " == *" $shipped "* ]] ||
-            die "the game now ships $shipped: add it, with its licence, to packaging/README.txt, packaging/THIRD-PARTY-NOTICES.txt and the names here"
+    local libraries=$stage/libraries-$rid.txt notices=$dir/licenses/THIRD-PARTY-NOTICES.txt
+    local rule===============================================================================
+    mkdir -p "$dir/licenses"
+    printf '    .NET runtime %s: MIT licence, Microsoft and the .NET Foundation\n' "$runtime" > "$libraries"
+    printf 'Nightveil %s: the licences of the libraries it ships with\n%s\n' "$version" "$rule" > "$notices"
+    entry() {
+        [[ -f $2 ]] || die "the game ships $1 and packaging/licenses/$(basename "$2") is missing: add it (a summary, a blank line, the licence)"
+        printf '    %s: %s\n' "$1" "$(awk 'NF == 0 { exit } { print }' "$2")" >> "$libraries"
+        printf '\n%s\n%s\n%s\n\n' "$rule" "$1" "$rule" >> "$notices"
+        awk 'body { print } NF == 0 { body = 1 }' "$2" >> "$notices"
+    }
+    for name in $(shipped_packages "$deps"); do
+        entry "$name $(package_version "$deps" "$name")" "$packaging/licenses/$name.txt"
+        # The native library inside the binding package.
+        if [[ $name == Raylib-cs ]]; then entry "raylib (the native libraylib / raylib.dll)" "$packaging/licenses/raylib.txt"; fi
     done
-    awk -v ver="$version" -v rt="$runtime" -v opts="$options" -v names="${names[*]}" -v values="${values[*]}" '
-        BEGIN { n = split(names, k, " "); split(values, v, " ") }
+    awk -v ver="$version" -v rt="$runtime" -v opts="$options" -v libs="$libraries" '
         $0 == "@OPTIONS@" { while ((getline line < opts) > 0) { sub(/[ \t]+$/, "", line); print (line == "" ? "" : "    " line) } next }
-        {
-            gsub(/@VERSION@/, ver); gsub(/@RUNTIME@/, rt)
-            for (i = 1; i <= n; i++) { t = "@" k[i] "@"; while ((p = index($0, t)) > 0) $0 = substr($0, 1, p - 1) v[i] substr($0, p + length(t)) }
-            print
-        }' "$packaging/README.txt" > "$dir/README.txt"
+        $0 == "@LIBRARIES@" { while ((getline line < libs) > 0) print line; next }
+        { gsub(/@VERSION@/, ver); gsub(/@RUNTIME@/, rt); print }' "$packaging/README.txt" > "$dir/README.txt"
     if grep -q '@[A-Za-z.-]*@' "$dir/README.txt"; then die "packaging/README.txt has a placeholder release.sh does not fill"; fi
 
-    mkdir -p "$dir/licenses"
-    cp "$packaging/THIRD-PARTY-NOTICES.txt" "$dir/licenses/"
     local pack=$packages/microsoft.netcore.app.runtime.$rid/$runtime
     [[ -f $pack/LICENSE.TXT && -f $pack/THIRD-PARTY-NOTICES.TXT ]] || die "the .NET runtime's licence files are not in $pack"
     cp "$pack/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.txt"
