@@ -34,6 +34,8 @@ internal sealed class DesktopRunner
     {
         Directory.CreateDirectory(_options.DataDirectory);
         using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
+        // A run's log starts by naming the build, so a player's log says what they were playing.
+        log.Info(BuildVersion.Banner);
         var services = DesktopServices.Create(_options, log);
         var scenes = GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings, showFps: _options.ShowFps);
         var world = new World(scenes, TimeProvider.System, log, services)

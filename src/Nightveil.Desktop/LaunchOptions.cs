@@ -24,6 +24,8 @@ internal sealed record LaunchOptions
     public int? BenchFrames { get; init; }
     /// <summary>Where the frame timings go as JSON; null prints a summary only.</summary>
     public string? BenchOutput { get; init; }
+    /// <summary>Where to write the game's icon instead of running; null for a run.</summary>
+    public string? IconOutput { get; init; }
     public GameOptions Game { get; init; } = new();
     /// <summary>The promotion server and attribution key given for this run; null fields leave them to the stored settings.</summary>
     public ServiceOptions Services { get; init; } = new();
