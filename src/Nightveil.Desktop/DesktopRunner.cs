@@ -83,6 +83,7 @@ internal sealed class DesktopRunner
             Width = _options.WindowWidth,
             Height = _options.WindowHeight,
             Uncapped = _options.BenchFrames != null,
+            MaxFps = _options.MaxFps,
         };
         using var window = new RaylibWindow(world, settings);
         try

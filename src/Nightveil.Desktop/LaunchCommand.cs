@@ -84,6 +84,9 @@ internal sealed class LaunchCommand
         "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
         v => v >= 1 ? null : "must be at least 1");
 
+    private readonly Option<int?> _maxFps = IntOption("--max-fps", "Draw at most N frames a second (below the game's own 60).", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
     private readonly Option<string?> _benchOut = new("--bench-out")
     {
         Description = "Write the --bench-frames timings to this JSON file.",
@@ -104,6 +107,7 @@ internal sealed class LaunchCommand
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
             _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut,
+            _maxFps,
         };
         Root.Validators.Add(CheckCombinations);
         _promoServer.Validators.Add(r =>
@@ -150,6 +154,7 @@ internal sealed class LaunchCommand
             WindowWidth = window.Width,
             WindowHeight = window.Height,
             BenchFrames = result.GetValue(_benchFrames),
+            MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
             Game = new GameOptions
             {

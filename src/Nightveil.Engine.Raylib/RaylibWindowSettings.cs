@@ -14,4 +14,6 @@ public sealed record RaylibWindowSettings
     public bool Antialiasing { get; init; } = true;
     /// <summary>Draws as fast as the machine goes instead of at the game's target frame rate (benchmarks).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Frames per second at most, below the game's own target; null keeps the game's.</summary>
+    public int? MaxFps { get; init; }
 }

@@ -37,6 +37,8 @@ public sealed partial class World
         Animators = new AnimatorSystem(this);
         Tweens = new TweenRunner(this);
         Input = new PointerInput();
+        Keys = new KeyboardInput();
+        Gamepad = new GamepadInput();
         Taps = new TapRouter(this);
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
@@ -54,6 +56,9 @@ public sealed partial class World
     public AnimatorSystem Animators { get; }
     public TweenRunner Tweens { get; }
     public PointerInput Input { get; }
+    /// <summary>Keys that went down this frame; the host writes them before the frame, as it does the pointer.</summary>
+    public KeyboardInput Keys { get; }
+    public GamepadInput Gamepad { get; }
     public TapRouter Taps { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }
@@ -97,6 +102,8 @@ public sealed partial class World
         RenderHook?.Invoke();
         EndFrame();
         Input.EndFrame();
+        Keys.EndFrame();
+        Gamepad.EndFrame();
         _inFrame = false;
     }
 
