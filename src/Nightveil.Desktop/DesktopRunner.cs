@@ -106,7 +106,8 @@ internal sealed class DesktopRunner
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
         var clock = Stopwatch.StartNew();
-        while (!_stopRequested && !window.CloseRequested && AutoplayRun.Playing(bot))
+        var application = world.Services.Get<ApplicationInfo>();
+        while (!_stopRequested && !window.CloseRequested && application?.quitRequested != true && AutoplayRun.Playing(bot))
         {
             if (_options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit) break;
             window.RunFrame();

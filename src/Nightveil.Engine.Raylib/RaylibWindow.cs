@@ -47,6 +47,8 @@ public sealed class RaylibWindow : IDisposable
         _settings = settings ?? new RaylibWindowSettings();
     }
 
+    public const string FocusPauseReason = "window focus";
+
     public bool IsOpen { get; private set; }
     public bool AudioAvailable { get; private set; }
 
@@ -158,6 +160,9 @@ public sealed class RaylibWindow : IDisposable
         if (focused == _focused) return;
         _focused = focused;
         Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        // Game time and sound stop while the player is elsewhere.
+        if (focused) _world.Pause.Release(FocusPauseReason);
+        else _world.Pause.Hold(FocusPauseReason);
         _world.Services.Get<ApplicationInfo>()?.RaiseFocus(focused);
     }
 

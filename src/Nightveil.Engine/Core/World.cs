@@ -43,6 +43,7 @@ public sealed partial class World
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderingState(this);
+        Pause = new PauseState(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -59,6 +60,7 @@ public sealed partial class World
     /// <summary>Keys that went down this frame; the host writes them before the frame, as it does the pointer.</summary>
     public KeyboardInput Keys { get; }
     public GamepadInput Gamepad { get; }
+    public PauseState Pause { get; }
     public TapRouter Taps { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }

@@ -10,7 +10,8 @@ namespace Nightveil.Game.Content.UI;
 
 public static partial class LocationWindows
 {
-    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock, GameObject Soon);
+    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock, GameObject Soon,
+        Button Previous, Button Next);
 
     public const float StageSize = 30f;
     public const float StageSpacing = 12f;
@@ -40,13 +41,11 @@ public static partial class LocationWindows
         play.gameObject.AddComponent<PlayButton>().levelConfig = location;
         var soon = BuildComingSoon(w);
 
-        var settings = BuildSettings(w);
-        var gear = UiKit.Button(w, "Settings", "", UiStyle.PanelRaised, UiStyle.Ink, () => settings.SetActive(true), UiIcons.Gear);
+        // The settings panel is built over every window (the pause panel opens it too).
+        var gear = UiKit.Button(w, "Settings", "", UiStyle.PanelRaised, UiStyle.Ink, () => bind.Settings?.SetActive(true), UiIcons.Gear);
         gear.gameObject.At(TextAnchor.UpperRight, -16f, 16f, 76f, 76f);
-        // The settings panel lies over the whole menu.
-        settings.transform.SetSiblingIndex(w.childCount - 1);
 
-        return new MenuParts(window, play.gameObject, info, locked, unlock, soon);
+        return new MenuParts(window, play.gameObject, info, locked, unlock, soon, previous, next);
     }
 
     private static GameObject BuildLocationCard(Transform w, LevelConfig? location)
@@ -262,6 +261,7 @@ public static partial class LocationWindows
         var c = card.transform;
         Heading(c, WindowTexts.Settings, UiStyle.Ember, 22f);
         var close = UiKit.Button(c, "Close", "", UiStyle.PanelRaised, UiStyle.Ink, () => panel.SetActive(false), UiIcons.Close);
+        Role(close, NavigationRole.Back);
         close.gameObject.At(TextAnchor.UpperRight, -16f, 16f, 64f, 64f);
 
         var sound = Toggle(c, "Sound", 104f, UiIcons.SoundOn, UiIcons.SoundOff, out var soundOn, out var soundOff, out var soundText);
@@ -281,6 +281,7 @@ public static partial class LocationWindows
         Heading(infoCard.transform, WindowTexts.Notifications, UiStyle.Ember, 22f);
         Body(infoCard.transform, WindowTexts.NotificationsInfo, 92f, 170f);
         var ok = Primary(infoCard.transform, "Ok", WindowTexts.Ok, () => info.SetActive(false));
+        Role(ok, NavigationRole.Primary | NavigationRole.Back);
         ok.gameObject.At(TextAnchor.LowerCenter, 0f, -24f, 220f, 80f);
         info.SetActive(false);
 
