@@ -84,6 +84,8 @@ internal sealed class DesktopRunner
             Height = _options.WindowHeight,
             Uncapped = _options.BenchFrames != null,
             MaxFps = _options.MaxFps,
+            // A size asked for on the command line wins over the remembered one; benchmarks keep theirs.
+            RememberPlacement = !_options.WindowSizeGiven && _options.BenchFrames == null,
         };
         using var window = new RaylibWindow(world, settings);
         try

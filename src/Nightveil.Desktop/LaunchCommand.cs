@@ -153,6 +153,7 @@ internal sealed class LaunchCommand
             },
             WindowWidth = window.Width,
             WindowHeight = window.Height,
+            WindowSizeGiven = result.GetValue(_window) != null,
             BenchFrames = result.GetValue(_benchFrames),
             MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),

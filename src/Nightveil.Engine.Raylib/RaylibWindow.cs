@@ -39,6 +39,7 @@ public sealed class RaylibWindow : IDisposable
     private bool _focused = true;
     private bool _touching;
     private bool _fullscreenAsked;
+    private WindowPlacement? _windowed;
     private System.Numerics.Vector2 _lastTouch;
 
     public RaylibWindow(World world, RaylibWindowSettings? settings = null)
@@ -77,11 +78,15 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No multisampling: the scene is drawn into a texture, which has none; edges are smoothed in the grade.
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-        RL.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        var prefs = _settings.RememberPlacement ? _world.Services.Get<IPreferenceStore>() : null;
+        var stored = prefs != null ? WindowPlacement.Load(prefs) : null;
+        RL.InitWindow(stored?.Width ?? _settings.Width, stored?.Height ?? _settings.Height, _settings.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3 driver.");
         IsOpen = true;
-        RL.SetWindowMinSize(240, 240);
+        RL.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        WindowIcon.Apply();
+        if (stored != null) Restore(stored);
         // Escape belongs to the game's menus, not to quitting.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         GlfwEventHook.Install(Log);
@@ -104,6 +109,7 @@ public sealed class RaylibWindow : IDisposable
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         SyncScreen();
         SyncFocus();
+        TrackPlacement();
         FeedPointer();
         FeedGamepads();
         if (_fullscreenAsked)
@@ -345,9 +351,43 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    private void Restore(WindowPlacement stored)
+    {
+        var displays = new List<(int, int, int, int)>();
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            displays.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m)));
+        }
+        var p = stored.ClampTo(displays);
+        if (p.Width != stored.Width || p.Height != stored.Height) RL.SetWindowSize(p.Width, p.Height);
+        if (p.X != int.MinValue && p.Y != int.MinValue) RL.SetWindowPosition(p.X, p.Y);
+        _windowed = p;
+        if (p.Maximized) RL.MaximizeWindow();
+        if (p.Fullscreen) ToggleFullscreen();
+        Log.Info($"Window restored at {p.Width}x{p.Height}{(p.Maximized ? ", maximised" : "")}{(p.Fullscreen ? ", full screen" : "")}.");
+    }
+
+    // The windowed size and place, followed while the window is neither full screen nor maximised.
+    private void TrackPlacement()
+    {
+        if (!_settings.RememberPlacement || IsFullscreen || RL.IsWindowMaximized() || RL.IsWindowMinimized()) return;
+        var at = RL.GetWindowPosition();
+        _windowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y, false, false);
+    }
+
+    private void RememberPlacement()
+    {
+        if (!_settings.RememberPlacement || _world.Services.Get<IPreferenceStore>() is not { } prefs) return;
+        TrackPlacement();
+        var last = _windowed ?? new WindowPlacement(_settings.Width, _settings.Height, int.MinValue, int.MinValue, false, false);
+        (last with { Maximized = RL.IsWindowMaximized() && !IsFullscreen, Fullscreen = IsFullscreen }).Store(prefs);
+    }
+
     public void Dispose()
     {
         if (!IsOpen) return;
+        RememberPlacement();
         if (_world.RenderHook == Draw) _world.RenderHook = null;
         _scene?.Dispose();
         _textures?.Dispose();

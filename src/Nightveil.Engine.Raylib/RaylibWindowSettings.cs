@@ -16,4 +16,6 @@ public sealed record RaylibWindowSettings
     public bool Uncapped { get; init; }
     /// <summary>Frames per second at most, below the game's own target; null keeps the game's.</summary>
     public int? MaxFps { get; init; }
+    /// <summary>Opens where the window last was (size, position, maximised, full screen) and remembers it on close.</summary>
+    public bool RememberPlacement { get; init; }
 }
