@@ -86,6 +86,7 @@ internal sealed class DesktopRunner
             MaxFps = _options.MaxFps,
             // A size asked for on the command line wins over the remembered one; benchmarks keep theirs.
             RememberPlacement = !_options.WindowSizeGiven && _options.BenchFrames == null,
+            PauseWhenUnfocused = _options.Game.Autoplay == null && _options.BenchFrames == null,
         };
         using var window = new RaylibWindow(world, settings);
         try

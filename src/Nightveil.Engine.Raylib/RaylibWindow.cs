@@ -168,7 +168,7 @@ public sealed class RaylibWindow : IDisposable
         Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
         // Game time and sound stop while the player is elsewhere.
         if (focused) _world.Pause.Release(FocusPauseReason);
-        else _world.Pause.Hold(FocusPauseReason);
+        else if (_settings.PauseWhenUnfocused) _world.Pause.Hold(FocusPauseReason);
         _world.Services.Get<ApplicationInfo>()?.RaiseFocus(focused);
     }
 

@@ -103,7 +103,7 @@ public class LayoutTests : GameTest
         switch (screen)
         {
             case "settings": run.Press("Menu/Settings"); break;
-            case "notifications": run.Press("Menu/Settings"); run.Press("Menu/SettingsPanel/Settings/Notifications"); break;
+            case "notifications": run.Press("Menu/Settings"); run.Press("SettingsPanel/Settings/Notifications"); break;
             case "locked": run.Press("Menu/Next"); run.Host.Step(); break;
             case "tutorial": run.Press("Menu/Play"); break;
             case "game": run.Press("Menu/Play"); run.Do(() => EventManager.OnEvent(EGameActionType.ShowHintButton)); break;
