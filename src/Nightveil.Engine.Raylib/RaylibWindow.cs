@@ -300,7 +300,8 @@ public sealed class RaylibWindow : IDisposable
             uiStart = Stopwatch.GetTimestamp();
             _sceneTicks = uiStart - start;
             _uiSource.Collect(_world, _uiItems);
-            _ui!.Draw(_uiItems);
+            _ui!.TextScale = _world.UI.textScale;
+            _ui.Draw(_uiItems);
             _uiItems.Clear();
 
             if (_pendingShots.Count > 0) Capture();

@@ -124,6 +124,7 @@ public class InputWindowTests : IClassFixture<WindowTests.Display>
     private static (Vector2 play, Vector2 item) PlayAndItemPoints(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
+        GameStatics.ResetForNewRun();
         var options = new LaunchOptions { DataDirectory = dataDir, Headless = true, Game = new GameOptions { DataDirectory = dataDir } };
         var log = new MemoryLog();
         var services = DesktopServices.Create(options, log);
@@ -156,9 +157,13 @@ public class InputWindowTests : IClassFixture<WindowTests.Display>
         }
         finally
         {
-            world.Scenes.LoadScene(0);
+            // Everything goes, the objects kept across scenes too, so nothing of this run stays on the
+            // process-wide bus for the tests that follow.
+            foreach (var b in world.FindObjectsOfType<Behaviour>(includeInactive: true))
+                if (!b.IsDestroyed) world.Destroy(b.gameObject);
             world.Step(1f / 60f);
             DesktopServices.Shutdown(services);
+            GameStatics.ResetForNewRun();
         }
     }
 }

@@ -52,6 +52,9 @@ public sealed class KeyboardNavigation : Behaviour
 
     protected override void OnEnable() => World.BeforeInput += TapPending;
 
+    // The stored accessibility choices reach the engine with every location scene.
+    protected override void Awake() => AccessibilitySettings.Apply(World);
+
     protected override void OnDisable() => World.BeforeInput -= TapPending;
 
     protected override void Update()

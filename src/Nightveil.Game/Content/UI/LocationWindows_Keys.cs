@@ -59,6 +59,13 @@ public static partial class LocationWindows
         // The room's highlight is dashed, so it never reads as one of the items' outlines.
         keys.itemRing = FocusFrame(layer.transform, "ItemRing", UiStyle.Ghost, dashed: true);
         bind.Keys = keys;
+
+        var captions = layer.AddComponent<CaptionsUI>();
+        var band = UiKit.Node(layer.transform, "Caption");
+        band.At(TextAnchor.LowerCenter, 0f, -150f, 600f, 56f).Panel(UiStyle.Panel, UiStyle.SmallRadius).raycastTarget = false;
+        captions.label = UiKit.Caption(band.transform, "Text", "", UiStyle.SmallSize + 2f, UiStyle.Ink, margin: 6f);
+        captions.panel = band;
+        band.SetActive(false);
     }
 
     private static RectTransform FocusFrame(Transform layer, string name, Color color, bool dashed)
