@@ -40,7 +40,7 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool M
 
     /// <summary>
     /// The placement fitted to the displays there are now (each as x, y, width, height): no bigger than the
-    /// display it lands on, and on the first display, centred, when none holds enough of its top edge.
+    /// display it lands on and wholly on it, and on the first display, centred, when none holds enough of its top edge.
     /// A position never stored (<see cref="int.MinValue"/>) is left to the system.
     /// </summary>
     public WindowPlacement ClampTo(IReadOnlyList<(int X, int Y, int Width, int Height)> displays)
@@ -55,8 +55,16 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool M
         {
             int visible = Math.Min(X + Width, d.X + d.Width) - Math.Max(X, d.X);
             bool topOn = Y >= d.Y && Y < d.Y + d.Height - MinVisible / 2;
-            if (visible >= Math.Min(MinVisible, Width) && topOn)
-                return this with { Width = Math.Min(Width, d.Width), Height = Math.Min(Height, d.Height) };
+            if (visible < Math.Min(MinVisible, Width) || !topOn) continue;
+            // Kept on that display, moved in as far as it must to lie wholly on it.
+            int dw = Math.Min(Width, d.Width), dh = Math.Min(Height, d.Height);
+            return this with
+            {
+                Width = dw,
+                Height = dh,
+                X = Math.Clamp(X, d.X, d.X + d.Width - dw),
+                Y = Math.Clamp(Y, d.Y, d.Y + d.Height - dh),
+            };
         }
         var home = displays[0];
         int w = Math.Min(Width, home.Width), h = Math.Min(Height, home.Height);
