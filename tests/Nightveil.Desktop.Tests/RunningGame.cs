@@ -21,19 +21,8 @@ internal sealed class RunningGame : IDisposable
         _stderr = process.StandardError.ReadToEndAsync();
     }
 
-    public static RunningGame Start(string display, params string[] args)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
-        Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.Environment.Remove("NIGHTVEIL_ADS");
-        return new RunningGame(Process.Start(start)!, display);
-    }
+    public static RunningGame Start(string display, params string[] args) =>
+        new(Process.Start(GameProcess.StartInfo(display, args))!, display);
 
     /// <summary>Runs xdotool on the game's display; it must be installed (the CI set-up installs it).</summary>
     public void Xdo(params string[] args)

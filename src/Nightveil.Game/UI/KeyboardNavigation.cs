@@ -291,20 +291,7 @@ public sealed class KeyboardNavigation : Behaviour
     {
         var cam = World.Rendering.MainCamera;
         var collider = thing.GetComponentInChildren<Engine.Physics.Collider>();
-        if (cam == null || collider == null) return null;
-        var b = collider.bounds;
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var c = b.center + new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * b.extents;
-            var s = cam.WorldToScreenPoint(c);
-            if (s.Z <= 0f) return null;
-            xMin = MathF.Min(xMin, s.X);
-            yMin = MathF.Min(yMin, s.Y);
-            xMax = MathF.Max(xMax, s.X);
-            yMax = MathF.Max(yMax, s.Y);
-        }
-        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+        return cam == null || collider == null ? null : ScreenAim.ScreenRectOf(cam, collider.bounds);
     }
 
     // Lays the frame over a screen rectangle (outset by a margin in canvas units), or hides it.
