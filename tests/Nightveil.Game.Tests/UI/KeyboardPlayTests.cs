@@ -13,9 +13,10 @@ public class KeyboardPlayTests : GameTest
     private readonly Device _device = new();
     private static readonly TestLayout Layout = new() { Windows = true, Regular = 3, Mega = 1 };
 
-    private GameRun Start()
+    private GameRun Start(params LevelConfig[] locations)
     {
-        var run = _device.Start(new[] { TestConfigs.Location(1) }, scenes: (l, n) => TestLocation.Registry(l, n, Layout));
+        if (locations.Length == 0) locations = new[] { TestConfigs.Location(1) };
+        var run = _device.Start(locations, scenes: (l, n) => TestLocation.Registry(l, n, Layout));
         run.Host.Step();
         run.Host.Step();
         return run;
@@ -104,6 +105,20 @@ public class KeyboardPlayTests : GameTest
         Key(run, Nightveil.Engine.Input.Key.Escape);
         Assert.False(run.Shown("SettingsPanel"));
         Assert.Equal(GameState.InMenu, run.Controller.CurrentGameState);
+    }
+
+    [Fact]
+    public void Right_and_left_step_between_the_locations_of_the_menu()
+    {
+        var run = Start(TestConfigs.Location(1), TestConfigs.Location(2));
+        Assert.Equal(1, run.SceneIndex);
+        Key(run, Nightveil.Engine.Input.Key.Right);
+        run.Host.Step();
+        Assert.Equal(2, run.SceneIndex);
+        run.Host.Step();
+        Key(run, Nightveil.Engine.Input.Key.Left);
+        run.Host.Step();
+        Assert.Equal(1, run.SceneIndex);
     }
 
     [Fact]
