@@ -394,6 +394,7 @@ public sealed class RaylibWindow : IDisposable
         _textures?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        GlfwEventHook.Uninstall();
         RL.CloseWindow();
         IsOpen = false;
     }

@@ -69,12 +69,19 @@ internal static unsafe class GlfwEventHook
         }
     }
 
+    /// <summary>The window is closing: its callbacks go with it, and the next window installs its own.</summary>
+    public static void Uninstall()
+    {
+        Installed = false;
+        _raylibMouse = null;
+        _raylibKey = null;
+        Pending.Clear();
+    }
+
     /// <summary>Takes the oldest event not yet handled.</summary>
     public static bool TryPeek(out Event e) => Pending.TryPeek(out e);
 
     public static void Drop() => Pending.Dequeue();
-
-    public static void Clear() => Pending.Clear();
 
     // The path the process mapped raylib from, so the symbols read are those of the code that runs.
     private static string? LoadedRaylibPath()
