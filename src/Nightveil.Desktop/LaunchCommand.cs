@@ -85,6 +85,9 @@ internal sealed class LaunchCommand
         "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
         v => v >= 1 ? null : "must be at least 1");
 
+    private readonly Option<int?> _maxFps = IntOption("--max-fps", "Draw at most N frames a second (below the game's own 60).", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
     private readonly Option<string?> _benchOut = new("--bench-out")
     {
         Description = "Write the --bench-frames timings to this JSON file.",
@@ -111,6 +114,7 @@ internal sealed class LaunchCommand
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
             _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut, _writeIcon,
+            _maxFps,
         };
         Root.Validators.Add(CheckCombinations);
         // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
@@ -164,7 +168,9 @@ internal sealed class LaunchCommand
             Ads = DesktopAdsSettings.FromSwitch(environment(AdsSwitchVariable)),
             WindowWidth = window.Width,
             WindowHeight = window.Height,
+            WindowSizeGiven = result.GetValue(_window) != null,
             BenchFrames = result.GetValue(_benchFrames),
+            MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
             IconOutput = string.IsNullOrWhiteSpace(icon) ? null : Path.GetFullPath(icon),
             Game = new GameOptions
