@@ -1,9 +1,11 @@
 using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Animation;
+using Nightveil.Engine.Audio;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Camera;
+using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
@@ -19,16 +21,19 @@ namespace Nightveil.Game.Content.Builders;
 ///     .Scare(Scares.Swing("Lid"), eventTime: 0.8f)
 ///     .Reaction(EPlayerReaction.Scared, delay: 0.3f)
 ///     .FilmShot(EFPCameraAnim.Attic_FPCam_Chest, Shots.DollyIn(from, to, lookAt: chestTop))
-///     .OnView(sfx.Creak);
+///     .Sound(ScareSounds.Creak);
 /// </code>
-/// The object: the item (collider, outline) with "Action" below it, the animated part holding the
-/// model, and "Hint", the hint glow, off until the hint is shown.
+/// An event time or a reaction delay left out is the one the location's items share
+/// (<see cref="ItemsBuilder.Timings"/>). The object: the item (collider, outline) with "Action" below
+/// it, the animated part holding the model, and "Hint", the hint glow, off until the hint is shown.
 /// </summary>
 public sealed class ItemBuilder
 {
     public const string ActionName = "Action";
     public const string HintName = "Hint";
 
+    private readonly ItemsBuilder _owner;
+    private readonly ItemTimings _timings;
     private readonly MeshKit _kit;
     private readonly GameObject _action;
     private readonly BoxCollider _collider;
@@ -36,11 +41,14 @@ public sealed class ItemBuilder
     private GameObject? _model;
     private ItemModel? _itemModel;
     private Scare? _scare;
-    private float _eventTime = 0.9f;
+    private float _eventTime;
     private int _moments;
 
-    internal ItemBuilder(Transform parent, MeshKit kit, string name, Vector3 at, float yaw)
+    internal ItemBuilder(ItemsBuilder owner, Transform parent, MeshKit kit, string name, Vector3 at, float yaw)
     {
+        _owner = owner;
+        _timings = owner.SharedTimings;
+        _eventTime = _timings.EventTime;
         _kit = kit;
         gameObject = new GameObject(name, parent);
         gameObject.transform.localPosition = at;
@@ -85,12 +93,12 @@ public sealed class ItemBuilder
     }
 
     /// <summary>The scare animation; its state counts as shown at <paramref name="eventTime"/> (normalised).</summary>
-    public ItemBuilder Scare(Scare scare, float eventTime = 0.9f)
+    public ItemBuilder Scare(Scare scare, float? eventTime = null)
     {
         if (_scare != null) throw new InvalidOperationException($"Item {Name} already has a scare.");
         _scare = scare;
-        _eventTime = eventTime;
-        _action.AddComponent<Animator>().runtimeAnimatorController = ScareController(Name, scare, eventTime);
+        _eventTime = eventTime ?? _timings.EventTime;
+        _action.AddComponent<Animator>().runtimeAnimatorController = ScareController(Name, scare, _eventTime);
         return this;
     }
 
@@ -120,10 +128,11 @@ public sealed class ItemBuilder
         return this;
     }
 
-    public ItemBuilder Reaction(EPlayerReaction reaction, float delay = 0f)
+    /// <summary>How the victim reacts, <paramref name="delay"/> seconds after the find.</summary>
+    public ItemBuilder Reaction(EPlayerReaction reaction, float? delay = null)
     {
         Item.playerReaction = reaction;
-        Item.delayPlayerReaction = delay;
+        Item.delayPlayerReaction = delay ?? _timings.ReactionDelay;
         return this;
     }
 
@@ -151,6 +160,20 @@ public sealed class ItemBuilder
         Item.OnView.AddListener(() => action(self));
         _onView.Add(action);
         return this;
+    }
+
+    /// <summary>The scare's sound, played through the location's speaker (<see cref="ItemsBuilder.SoundsFrom"/>) when the view starts.</summary>
+    public ItemBuilder Sound(AudioClip clip)
+    {
+        var speaker = _owner.Speaker ?? throw new InvalidOperationException($"Item {Name} has a sound, but its location gives no speaker.");
+        return OnView(() => speaker.PlayOneShot(clip));
+    }
+
+    /// <summary>Another look for <paramref name="seconds"/> when the view starts, on the location's cue (<see cref="ItemsBuilder.LooksFrom"/>).</summary>
+    public ItemBuilder Look(PostProcessProfile profile, float seconds)
+    {
+        var cue = _owner.LookCue ?? throw new InvalidOperationException($"Item {Name} has a look, but its location gives no look cue.");
+        return OnView(() => cue.Play(profile, seconds));
     }
 
     public ItemBuilder OnEndAnim(Action action)

@@ -15,6 +15,12 @@ public static partial class LocationWindows
     public const float StageSize = 30f;
     public const float StageSpacing = 12f;
 
+    // The foot of the menu, from the screen's bottom up: the play button, or the coming-soon card in its
+    // place, and above the taller of the two the markers of every location.
+    private const float PlayBottom = 40f, PlayHeight = 110f;
+    private const float SoonBottom = 30f, SoonHeight = 130f;
+    private const float StagesBottom = SoonBottom + SoonHeight + 18f;
+
     // Top: the location's card (or the locked card in its place) and the settings; sides: the location
     // arrows; bottom: the markers of every location above the play button (or, for a location with
     // nothing to play yet, the coming-soon card in its place).
@@ -36,7 +42,7 @@ public static partial class LocationWindows
         arrows.animatorRight = Nudge(next.gameObject);
 
         var play = Primary(w, "Play", WindowTexts.Play, bind.Call(ui => ui.PlayButton()), UiIcons.Play);
-        play.gameObject.At(TextAnchor.LowerCenter, 0f, -40f, 380f, 110f);
+        play.gameObject.At(TextAnchor.LowerCenter, 0f, -PlayBottom, 380f, PlayHeight);
         play.gameObject.AddComponent<PlayButton>().levelConfig = location;
         var soon = BuildComingSoon(w);
 
@@ -49,19 +55,22 @@ public static partial class LocationWindows
         return new MenuParts(window, play.gameObject, info, locked, unlock, soon);
     }
 
+    // Under the title rows, one row that holds the progress, or in its place the word that the location is done.
     private static GameObject BuildLocationCard(Transform w, LevelConfig? location)
     {
         var card = UiKit.Card(w, "LocationInfo", UiStyle.Panel);
-        card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, 196f);
         var c = card.transform;
-        var infoUI = TitleRows(card, location);
+        var infoUI = TitleRows(card, location, out var rows);
+        const float rowHeight = 44f;
+        float row = rows.Next(rowHeight, gap: 10f);
+        card.At(TextAnchor.UpperCenter, 0f, CardTop, CardWidth, rows.Height(margin: 20f));
 
-        var done = UiKit.Node(c, "Completed").Band(fromTop: true, 132f, 44f, 28f, 28f);
+        var done = UiKit.Node(c, "Completed").Band(fromTop: true, row, rowHeight, 28f, 28f);
         done.Label(WindowTexts.Completed, UiStyle.BodySize, UiStyle.Bile, TextAnchor.MiddleCenter, bold: true);
         done.SetActive(false);
         infoUI.locationCompleteText = done;
 
-        var progress = UiKit.Node(c, "Progress").Band(fromTop: true, 132f, 44f, 32f, 32f);
+        var progress = UiKit.Node(c, "Progress").Band(fromTop: true, row, rowHeight, 32f, 32f);
         var counter = progress.AddComponent<ItemsCounterUI>();
         counter.progressFill = UiKit.Bar(progress.transform, "Bar", UiStyle.Ember);
         counter.progressFill.transform.parent!.gameObject.Fill(0f, 10f, 110f, 10f);
@@ -73,21 +82,24 @@ public static partial class LocationWindows
     }
 
     // The location's number (its title component writes it on the first frame) over its name: the head
-    // of the location's card and of the locked card alike.
-    private static LocationInfoUI TitleRows(GameObject card, LevelConfig? location)
+    // of the location's card and of the locked card alike. The card's own rows follow on from `rows`.
+    private static LocationInfoUI TitleRows(GameObject card, LevelConfig? location, out CardRows rows)
     {
+        const float titleHeight = 70f, nameHeight = 40f;
         var c = card.transform;
+        rows = new CardRows(top: 0f);
         var infoUI = card.AddComponent<LocationInfoUI>();
-        infoUI.locationNumberText = UiKit.Node(c, "Title").Band(fromTop: true, 14f, 70f, 20f, 20f)
+        infoUI.locationNumberText = UiKit.Node(c, "Title").Band(fromTop: true, rows.Next(titleHeight, gap: 14f), titleHeight, 20f, 20f)
             .Label("LOCATION #", UiStyle.TitleSize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Node(c, "Name").Band(fromTop: true, 82f, 40f, 20f, 20f)
+        // The two bands overlap a little; their texts sit centred in them.
+        UiKit.Node(c, "Name").Band(fromTop: true, rows.Next(nameHeight, gap: -2f), nameHeight, 20f, 20f)
             .Label(DisplayName(location?.LocationName ?? ""), UiStyle.BodySize, UiStyle.InkMuted);
         return infoUI;
     }
 
     public const float CardWidth = 520f;
-    /// <summary>Where the locked card's own rows begin, under the location's title and name.</summary>
-    public const float LockedTop = 126f;
+    /// <summary>How far below the screen's top the location's card and the locked card hang.</summary>
+    public const float CardTop = 24f;
     public const float RuleHeight = 58f;
     public const float OrHeight = 22f;
 
@@ -104,47 +116,44 @@ public static partial class LocationWindows
             if (location.NumberActiveObjectsFound >= 1) rules.Add(ObjectsRule);
         }
         bool byVideos = rules.Count > 0 && location!.CountViewingAds >= 1;
-        float height = LockedTop + (rules.Count == 0
-            ? 118f
-            : 96f + rules.Count * RuleHeight + (rules.Count - 1) * OrHeight + (byVideos ? 90f : 0f) + 16f);
 
         var card = UiKit.Card(w, "Locked", UiStyle.Panel, UiStyle.Radius, UiStyle.Blood.WithAlpha(0.6f));
-        card.At(TextAnchor.UpperCenter, 0f, 24f, CardWidth, height);
         var c = card.transform;
-        TitleRows(card, location);
-        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, -80f, LockedTop + 6f, 40f, 40f).Picture(UiIcons.Lock, UiStyle.Blood);
-        UiKit.Node(c, "Heading").At(TextAnchor.UpperCenter, 36f, LockedTop, 180f, 52f)
+        TitleRows(card, location, out var rows);
+        // The lock beside the heading, under the title rows; then the hint, and the rules one under the other.
+        const float headingHeight = 52f, noteHeight = 44f, hintHeight = 28f, unlockHeight = 76f;
+        float heading = rows.Next(headingHeight, gap: 4f);
+        UiKit.Node(c, "Lock").At(TextAnchor.UpperCenter, -80f, heading + 6f, 40f, 40f).Picture(UiIcons.Lock, UiStyle.Blood);
+        UiKit.Node(c, "Heading").At(TextAnchor.UpperCenter, 36f, heading, 180f, headingHeight)
             .Label(WindowTexts.Locked, UiStyle.ButtonTextSize, UiStyle.Ink, TextAnchor.MiddleLeft, bold: true);
 
         unlock = null;
         if (rules.Count == 0)
         {
-            UiKit.Node(c, "Soon").Band(fromTop: true, LockedTop + 58f, 44f, 24f, 24f)
+            UiKit.Node(c, "Soon").Band(fromTop: true, rows.Next(noteHeight, gap: 6f), noteHeight, 24f, 24f)
                 .Label(WindowTexts.ComingSoon, UiStyle.BodySize, UiStyle.Ember, TextAnchor.MiddleCenter, bold: true);
         }
         else
         {
-            UiKit.Node(c, "Hint").Band(fromTop: true, LockedTop + 58f, 28f, 32f, 32f).Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
-            float y = LockedTop + 96f;
+            UiKit.Node(c, "Hint").Band(fromTop: true, rows.Next(hintHeight, gap: 6f), hintHeight, 32f, 32f)
+                .Label(WindowTexts.LockedHint, UiStyle.SmallSize, UiStyle.InkMuted);
             for (int i = 0; i < rules.Count; i++)
             {
                 if (i > 0)
-                {
-                    UiKit.Node(c, "Or").Band(fromTop: true, y, OrHeight, 32f, 32f).Label(WindowTexts.Or, UiStyle.SmallSize * 0.9f, UiStyle.InkMuted);
-                    y += OrHeight;
-                }
-                rules[i](c, y);
-                y += RuleHeight;
+                    UiKit.Node(c, "Or").Band(fromTop: true, rows.Next(OrHeight), OrHeight, 32f, 32f).Label(WindowTexts.Or, UiStyle.SmallSize * 0.9f, UiStyle.InkMuted);
+                rules[i](c, rows.Next(RuleHeight, gap: i == 0 ? 10f : 0f));
             }
             if (byVideos)
             {
                 var button = Primary(c, "Unlock", WindowTexts.WatchVideo, bind.Call(ui => ui.PlayRewardButton()), UiIcons.Video);
-                button.gameObject.At(TextAnchor.UpperCenter, 0f, y + 10f, 340f, 76f);
+                button.gameObject.At(TextAnchor.UpperCenter, 0f, rows.Next(unlockHeight, gap: 10f), 340f, unlockHeight);
                 // Shown by the window manager while the location is closed.
                 button.gameObject.SetActive(false);
                 unlock = button.gameObject;
             }
         }
+        // A button keeps a little more room under it than a line of text.
+        card.At(TextAnchor.UpperCenter, 0f, CardTop, CardWidth, rows.Height(margin: byVideos ? 20f : 16f));
         card.SetActive(false);
         return card;
     }
@@ -154,7 +163,7 @@ public static partial class LocationWindows
     private static GameObject BuildComingSoon(Transform w)
     {
         var card = UiKit.Card(w, "ComingSoon", UiStyle.Panel, UiStyle.Radius, UiStyle.Ember.WithAlpha(0.55f));
-        card.At(TextAnchor.LowerCenter, 0f, -30f, CardWidth, 130f);
+        card.At(TextAnchor.LowerCenter, 0f, -SoonBottom, CardWidth, SoonHeight);
         var c = card.transform;
         UiKit.Node(c, "Ghost").At(TextAnchor.MiddleLeft, 26f, 0f, 76f, 90f).Picture(HauntArt.Ghost, UiStyle.Ghost);
         UiKit.Node(c, "Heading").Fill(120f, 14f, 24f, 66f)
@@ -222,7 +231,7 @@ public static partial class LocationWindows
     private static void BuildStages(Transform w, int count)
     {
         float width = count * StageSize + Math.Max(0, count - 1) * StageSpacing;
-        var bar = UiKit.Node(w, "Stages").At(TextAnchor.LowerCenter, 0f, -178f, width, StageSize);
+        var bar = UiKit.Node(w, "Stages").At(TextAnchor.LowerCenter, 0f, -StagesBottom, width, StageSize);
         var row = bar.AddComponent<HorizontalLayoutGroup>();
         row.spacing = StageSpacing;
         row.childForceExpandWidth = false;

@@ -2,270 +2,263 @@ using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Audio;
 using Nightveil.Engine.Physics;
-using Nightveil.Engine.Rendering;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Items;
-using Nightveil.Game.Items.Props;
 using Nightveil.Game.Victim;
+using static Nightveil.Game.Content.Builders.Spots;
 using static Nightveil.Game.Content.Locations.House.HouseLayout;
 
 namespace Nightveil.Game.Content.Locations.House;
 
 /// <summary>
-/// The house's scary items, in the order the levels take them: the balloons of the tutorial first, the
-/// gentle scares before the wild ones, the plates before the knife (the knife only falls once the plates
-/// are collected), and the two mega-scary items last. Each item: where it stands, its model, its own scare,
-/// the victim's reaction, its shot in the film (seen from beside the victim's head), and what its view
-/// sets off.
+/// The house's scary items, one method each: where it stands (its spot in <see cref="HouseLayout"/>),
+/// its model, its own scare, the victim's reaction, its shot in the film (seen from beside the victim's
+/// head) and what its view sets off.
 /// </summary>
-public static class HouseItems
+public sealed class HouseItems
 {
     /// <summary>What the items' views reach for: the effects' speaker, the looks, the props they set going.</summary>
-    public sealed record Cues(AudioSource Sfx, PostProcessCue Look, HouseLooks Looks, Bear Bear, Transform CakeTop, SendEvent KnifeSignal);
+    public sealed record Cues(AudioSource Sfx, PostProcessCue Look, HouseLooks Looks, Items.Props.Bear Bear, Transform CakeTop, SendEvent KnifeSignal);
 
-    // No reaction comes sooner than half a second after the find: a reaction stops the head where it
-    // is, and the head's turn to the found item takes that long.
+    /// <summary>
+    /// A scare counts as shown at nine tenths of its animation, and the victim reacts half a second after
+    /// the find, never sooner: a reaction stops the head where it is, and the head's turn to the found item
+    /// takes that long.
+    /// </summary>
+    public static readonly ItemTimings Timings = new(EventTime: 0.9f, ReactionDelay: 0.5f);
+
+    /// <summary>How long a film shot lasts, unless its scare needs longer.</summary>
+    public const float ShotSeconds = 3f;
+
+    private readonly ItemsBuilder _items;
+    private readonly Palette _c;
+    private readonly Cues _cues;
+
+    private HouseItems(ItemsBuilder items, Palette c, Cues cues)
+    {
+        _items = items;
+        _c = c;
+        _cues = cues;
+    }
+
+    private HouseLooks Looks => _cues.Looks;
+
+    /// <summary>
+    /// The items in the order the levels take them: the balloons of the tutorial first, the gentle scares
+    /// before the wild ones, the plates before the knife (the knife only falls once the plates are
+    /// collected), and the two mega-scary items last.
+    /// </summary>
     public static ItemsBuilder Build(LocationBuilder location, Palette c, Cues cues)
     {
-        var items = location.Items().TapBoxesLetBodiesThrough();
-        var sfx = cues.Sfx;
-        Action play(AudioClip clip) => () => sfx.PlayOneShot(clip);
-        Action look(PostProcessProfile profile, float seconds) => () => cues.Look.Play(profile, seconds);
-
-        var balloons = new Vector3(0.65f, 0f, -0.8f);
-        items.Item("Balloons", at: balloons)
-            .Model(Party.Balloons(c))
-            .TapBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.55f, 1.5f, 0.55f))
-            .Scare(HouseScares.Balloons(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.Balloons, Shots.Glance(EyesTowards(balloons), LookLeft, balloons + new Vector3(0f, 1.6f, 0f), 3f))
-            .OnView(play(ScareSounds.Pop));
-        items.Tutorial(items.Find("Balloons"));
-
-        var lamp = new Vector3(SideTable.X, Tables.SideTop, SideTable.Z);
-        items.Item("Lamp", at: lamp)
-            .Model(Gadgets.TableLamp(c))
-            .Scare(HouseScares.Lamp(), eventTime: 0.85f)
-            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Glance(EyesTowards(lamp) + new Vector3(0f, 0.1f, 0.35f), LookRight, lamp + new Vector3(0f, 0.4f, 0f), 3f, creep: 0.1f))
-            .OnView(play(ScareSounds.Buzz))
-            .OnView(look(cues.Looks.Blackout, 1.4f))
-            .TakesTapsAgain();
-
-        var book = new Vector3(CoffeeTable.X + 0.35f, Tables.CoffeeTop, CoffeeTable.Z - 0.05f);
-        items.Item("Book", at: book, yaw: -15f)
-            .Model(Gadgets.Book(c))
-            .TapBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.32f, 0.16f, 0.26f))
-            .Scare(HouseScares.Book(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_book, Shots.Glance(EyesTowards(book), LookRight, book + new Vector3(0f, 0.4f, 0f), 3f, creep: 0.2f))
-            .OnView(play(ScareSounds.Flap))
-            .TakesTapsAgain();
-
-        var plates = new Vector3(DiningTable.X + 0.45f, Tables.DiningTop, DiningTable.Z + 0.15f);
-        items.Item("Plates", at: plates)
-            .Model(Party.Plates(c))
-            .TapBox(new Vector3(0f, 0.09f, 0f), new Vector3(0.52f, 0.18f, 0.36f))
-            .Scare(HouseScares.Plates(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.Plates, Shots.Recoil(EyesTowards(plates), plates + new Vector3(0f, 0.35f, 0f), 3f))
-            .OnView(play(ScareSounds.Clatter));
-
-        var cuckoo = new Vector3(0.5f, 1.35f, Back);
-        items.Item("CuckooClock", at: cuckoo)
-            .Model(Clocks.Cuckoo(c))
-            .Scare(HouseScares.CuckooClock(), eventTime: 0.85f)
-            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_cuckooClock, Shots.Recoil(StoodUp(cuckoo), cuckoo + new Vector3(0f, 0.85f, 0f), 3f, push: 0.3f))
-            .OnView(play(ScareSounds.Cuckoo))
-            .TakesTapsAgain();
-
-        var cat = new Vector3(Armchair.X, Seating.SeatHeight, Armchair.Z);
-        items.Item("Cat", at: cat, yaw: ArmchairYaw)
-            .Model(Creatures.Cat(c))
-            .Scare(HouseScares.Cat(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_cat, Shots.Glance(EyesTowards(cat), LookLeft, cat + new Vector3(0f, 0.3f, 0f), 3f))
-            .OnView(play(ScareSounds.Hiss));
-
-        var window = new Vector3(2.15f, 0.95f, Back);
-        items.Item("Window", at: window)
-            .Model(Decor.Window(c))
-            .Scare(HouseScares.Window(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Window, Shots.DollyIn(StoodUp(window), Toward(StoodUp(window), window + new Vector3(0f, 0.8f, 0f), 0.3f),
-                window + new Vector3(0.2f, 0.75f, 0f), 3.2f))
-            .OnView(play(ScareSounds.Creak))
-            .OnView(look(cues.Looks.Cold, 2.6f));
-
-        var fridge = Fridge;
-        items.Item("Fridge", at: fridge)
-            .Model(Kit.Kitchen.Fridge(c))
-            .Scare(HouseScares.Fridge(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.Fridge, Shots.DollyIn(EyesTowards(fridge), Toward(EyesTowards(fridge), fridge + new Vector3(0f, 1f, 0.4f), 0.35f),
-                fridge + new Vector3(0f, 0.9f, 0.4f), 3f))
-            .OnView(play(ScareSounds.Creak))
-            .OnView(look(cues.Looks.Flash, 0.35f));
-
-        var phone = new Vector3(CoffeeTable.X - 0.3f, Tables.CoffeeTop, CoffeeTable.Z + 0.08f);
-        items.Item("Phone", at: phone, yaw: 20f)
-            .Model(Gadgets.Telephone(c))
-            .TapBox(new Vector3(0f, 0.11f, 0f), new Vector3(0.32f, 0.22f, 0.28f))
-            .Scare(HouseScares.Phone(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_phone, Shots.Recoil(EyesTowards(phone), phone + new Vector3(0f, 0.15f, 0f), 2.8f, push: 0.25f))
-            .OnView(play(ScareSounds.Ring))
-            .TakesTapsAgain();
-
-        var knife = new Vector3(DiningTable.X - 0.5f, Tables.DiningTop, DiningTable.Z + 0.2f);
-        var knifeItem = items.Item("Knife", at: knife, yaw: 25f)
-            .Model(Party.Knife(c))
-            .TapBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.42f, 0.12f, 0.18f))
-            .Scare(HouseScares.Knife(), eventTime: 0.8f)
-            .Reaction(EPlayerReaction.Player_Knife_Click, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_Knife, Shots.Glance(EyesTowards(knife), LookRight, knife + new Vector3(0f, 0.3f, 0f), 3f, creep: 0.35f))
-            .OnView(play(ScareSounds.Stab))
-            .OnView(look(cues.Looks.Blood, 2f))
-            .OnEndAnim(cues.KnifeSignal.SendCustomEvent);
-
-        var garland = new Vector3(-0.1f, 2.78f, Back);
-        items.Item("Garland", at: garland)
-            .Model(Party.Garland(c, length: 2.8f, sag: 0.28f))
-            .TapBox(new Vector3(1.4f, -0.2f, 0.05f), new Vector3(2.8f, 0.42f, 0.14f))
-            .Scare(HouseScares.Garland(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_Garland, Shots.DollyIn(EyesTowards(garland + new Vector3(1.4f, 0f, 0f)),
-                Toward(EyesTowards(garland + new Vector3(1.4f, 0f, 0f)), garland + new Vector3(1.4f, -0.3f, 0f), 0.25f), garland + new Vector3(1.5f, -0.35f, 0f), 3f))
-            .OnView(play(ScareSounds.Flap));
-
-        var tank = new Vector3(TankCabinet.X - 0.05f, Tables.CabinetTop, TankCabinet.Z);
-        items.Item("Aquarium", at: tank)
-            .Model(Gadgets.Aquarium(c, width: 0.7f))
-            .Scare(HouseScares.Aquarium(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Woter_ball, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_aquarium, Shots.Recoil(EyesTowards(tank), tank + new Vector3(0f, 0.3f, 0f), 3f))
-            .OnView(play(ScareSounds.Splash));
-
-        var sink = new Vector3(Counter.X, Kit.Kitchen.CounterTop, Counter.Z + 0.45f);
-        items.Item("Sink", at: sink, yaw: -90f)
-            .Model(Kit.Kitchen.Sink(c))
-            .Scare(HouseScares.Sink(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.DollyIn(EyesTowards(sink), Toward(EyesTowards(sink), sink + new Vector3(0f, 0.3f, 0f), 0.5f), sink + new Vector3(0f, 0.2f, 0f), 3f))
-            .OnView(play(ScareSounds.Splash));
-
-        var shelf = new Vector3(Right, 0f, Counter.Z - 0.55f);
-        items.Item("TopShelf", at: shelf, yaw: -90f)
-            .Model(Kit.Kitchen.WallShelf(c, height: 1.85f))
-            .TapBox(new Vector3(0f, 2.0f, 0.13f), new Vector3(1.15f, 0.36f, 0.28f))
-            .Scare(HouseScares.TopShelf(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_TopShelf, Shots.Glance(EyesTowards(shelf + new Vector3(-0.2f, 1.9f, 0f)), shelf + new Vector3(-0.2f, 1.95f, 0f), HouseLayout.Cake + new Vector3(0f, 0.3f, 0f), 3.2f))
-            .OnView(play(ScareSounds.Clatter))
-            .OnView(() =>
-            {
-                // Once a level: the film replays the shelf on its copy, but the bear has already landed.
-                if (!cues.Bear.jumped) cues.Bear.Jump(cues.CakeTop);
-            });
-
-        var clock = new Vector3(Left + 0.45f, 0f, Back + 0.3f);
-        items.Item("Clock", at: clock, yaw: 20f)
-            .Model(Clocks.Grandfather(c))
-            .Scare(HouseScares.Clock(), eventTime: 0.85f)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_Clock, Shots.Recoil(EyesTowards(clock), clock + new Vector3(0f, 1.75f, 0f), 3.2f))
-            .OnView(play(ScareSounds.Chime))
-            .TakesTapsAgain();
-
-        var door = new Vector3(Left, 0f, -2.4f);
-        items.Item("Door", at: door, yaw: 90f)
-            .Model(Decor.Door(c))
-            .Scare(HouseScares.Door(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Scared, delay: 1.1f)
-            .FilmShot(EFPCameraAnim.FPCam_door, Shots.DollyIn(EyesTowards(door), Toward(EyesTowards(door), door + new Vector3(0.3f, 1.4f, 0f), 0.3f),
-                door + new Vector3(0.2f, 1.3f, 0f), 3.2f))
-            .OnView(play(ScareSounds.Creak))
-            .OnView(look(cues.Looks.Cold, 2.4f));
-
-        var picture = new Vector3(-2.05f, 1.5f, Back);
-        items.Item("Picture", at: picture)
-            .Model(Decor.BoyPortrait(c))
-            .Scare(HouseScares.Picture(out float breaks), eventTime: 0.7f)
-            .DuringScare(breaks, BreakPicture)
-            .Reaction(EPlayerReaction.Scared, delay: 0.5f)
-            .FilmShot(EFPCameraAnim.FPCam_picture, Shots.Glance(EyesTowards(picture), LookLeft, picture + new Vector3(0f, 0.4f, 0f), 3.2f, creep: 0.2f))
-            .OnView(play(ScareSounds.Wail))
-            .OnView(look(cues.Looks.Blood, 1.6f));
-
-        var boards = new Vector3(0.05f, 0.004f, -1.3f);
-        items.Item("Floor", at: boards)
-            .Model(Odds.LooseBoards(c))
-            .Scare(HouseScares.Floor(), eventTime: 0.9f)
-            .DuringScare(0.9f, ThrowBoard)
-            .Reaction(EPlayerReaction.BedClick, delay: 0.55f)
-            .FilmShot(EFPCameraAnim.FPCam_Floor, Shots.Drop(EyesTowards(boards) + new Vector3(0f, 0f, 0.35f), boards + new Vector3(0f, 0.2f, 0f), new Vector3(0.8f, 2.6f, -0.2f)))
-            .OnView(play(ScareSounds.Crack));
-
-        var rocking = new Vector3(3.0f, 0f, -2.6f);
-        items.Item("Grandma", at: rocking, yaw: -160f)
-            .Model(Seating.RockingChair(c, seat => Creatures.GhostLady(seat, c)))
-            .Scare(HouseScares.Grandma(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Black_hole, delay: 0.6f)
-            .FilmShot(EFPCameraAnim.Grandma, Shots.DollyIn(EyesTowards(rocking), Toward(EyesTowards(rocking), rocking + new Vector3(0f, 1.1f, 0f), 0.3f),
-                rocking + new Vector3(0f, 1.1f, 0f), 3.6f))
-            .OnView(play(ScareSounds.Wail))
-            .OnView(look(cues.Looks.Nightmare, 3.2f))
-            .MegaFear();
-
-        var tv = new Vector3(TvCabinet.X, Tables.CabinetTop, TvCabinet.Z);
-        items.Item("Girl", at: tv, yaw: 90f)
-            .Model(Gadgets.Television(c, inside => Creatures.TelevisionGirl(inside, c)))
-            .Scare(HouseScares.Girl(), eventTime: 0.9f)
-            .Reaction(EPlayerReaction.Asphalt, delay: 1f)
-            .FilmShot(EFPCameraAnim.Girl, Shots.DollyIn(EyesTowards(tv), Toward(EyesTowards(tv), tv + new Vector3(0.4f, 0.4f, 0f), 0.35f),
-                tv + new Vector3(0.4f, 0.35f, 0f), 3.8f))
-            .OnView(play(ScareSounds.Static))
-            .OnView(look(cues.Looks.Nightmare, 3.4f))
-            .MegaFear();
-
+        var items = location.Items().TapBoxesLetBodiesThrough().Timings(Timings).SoundsFrom(cues.Sfx).LooksFrom(cues.Look);
+        var house = new HouseItems(items, c, cues);
+        items.Tutorial(house.BalloonsBurst());
+        house.LampDies();
+        house.BookSnaps();
+        house.PlatesFly();
+        house.CuckooBurstsOut();
+        house.CatHisses();
+        house.WindowBlowsOpen();
+        house.FridgeFliesOpen();
+        house.PhoneRings();
+        house.KnifeStabs();
+        house.GarlandTearsFree();
+        house.FishThrashes();
+        house.SinkGushes();
+        house.ShelfThrowsTheBear();
+        house.ClockGoesMad();
+        house.DoorOpensOnAFigure();
+        house.PictureBreaks();
+        house.FloorBursts();
+        house.GrandmaRises();
+        house.GirlCrawlsOut();
         return items;
     }
 
-    // The victim's two look points: towards the armchair and television, and towards the party table.
-    public static readonly Vector3 LookLeft = new(-3.6f, 1.1f, -0.4f);
-    public static readonly Vector3 LookRight = new(1.7f, 1.1f, -0.6f);
+    private ItemBuilder BalloonsBurst() => _items.Item("Balloons", at: Balloons)
+        .Model(Party.Balloons(_c))
+        .TapBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.55f, 1.5f, 0.55f))
+        .Scare(HouseScares.Balloons())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.Balloons, Shots.Glance(EyesTowards(Balloons), LookLeft, Balloons + Up(1.6f), ShotSeconds))
+        .Sound(ScareSounds.Pop);
 
-    /// <summary>
-    /// Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head on
-    /// the scare's side, a little above it, over his shoulder, so the lamps beside the sofa stay below the
-    /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
-    /// turns round, so his own head is not in the way.
-    /// </summary>
-    public static Vector3 EyesTowards(Vector3 target)
+    private ItemBuilder LampDies() => _items.Item("Lamp", at: Lamp)
+        .Model(Gadgets.TableLamp(_c))
+        .Scare(HouseScares.Lamp(), eventTime: 0.85f)
+        .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
+        .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Glance(EyesTowards(Lamp) + new Vector3(0f, 0.1f, 0.35f), LookRight, Lamp + Up(0.4f), ShotSeconds, creep: 0.1f))
+        .Sound(ScareSounds.Buzz)
+        .Look(Looks.Blackout, seconds: 1.4f)
+        .TakesTapsAgain();
+
+    private ItemBuilder BookSnaps() => _items.Item("Book", at: Book, yaw: -15f)
+        .Model(Gadgets.Book(_c))
+        .TapBox(new Vector3(0f, 0.08f, 0f), new Vector3(0.32f, 0.16f, 0.26f))
+        .Scare(HouseScares.Book())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.FPCam_book, Shots.Glance(EyesTowards(Book), LookRight, Book + Up(0.4f), ShotSeconds, creep: 0.2f))
+        .Sound(ScareSounds.Flap)
+        .TakesTapsAgain();
+
+    private ItemBuilder PlatesFly() => _items.Item("Plates", at: Plates)
+        .Model(Party.Plates(_c))
+        .TapBox(new Vector3(0f, 0.09f, 0f), new Vector3(0.52f, 0.18f, 0.36f))
+        .Scare(HouseScares.Plates())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.Plates, Shots.Recoil(EyesTowards(Plates), Plates + Up(0.35f), ShotSeconds))
+        .Sound(ScareSounds.Clatter);
+
+    private ItemBuilder CuckooBurstsOut() => _items.Item("CuckooClock", at: CuckooClock)
+        .Model(Clocks.Cuckoo(_c))
+        .Scare(HouseScares.CuckooClock(), eventTime: 0.85f)
+        .Reaction(EPlayerReaction.CuckooClock_Click)
+        .FilmShot(EFPCameraAnim.FPCam_cuckooClock, Shots.Recoil(StoodUp(CuckooClock), CuckooClock + Up(0.85f), ShotSeconds, push: 0.3f))
+        .Sound(ScareSounds.Cuckoo)
+        .TakesTapsAgain();
+
+    private ItemBuilder CatHisses() => _items.Item("Cat", at: Cat, yaw: ArmchairYaw)
+        .Model(Creatures.Cat(_c))
+        .Scare(HouseScares.Cat())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.FPCam_cat, Shots.Glance(EyesTowards(Cat), LookLeft, Cat + Up(0.3f), ShotSeconds))
+        .Sound(ScareSounds.Hiss);
+
+    private ItemBuilder WindowBlowsOpen() => _items.Item("Window", at: Window)
+        .Model(Decor.Window(_c))
+        .Scare(HouseScares.Window())
+        .Reaction(EPlayerReaction.Scared, delay: 0.6f)
+        .FilmShot(EFPCameraAnim.FPCam_Window, Shots.DollyIn(StoodUp(Window), Toward(StoodUp(Window), Window + Up(0.8f), 0.3f),
+            Window + new Vector3(0.2f, 0.75f, 0f), 3.2f))
+        .Sound(ScareSounds.Creak)
+        .Look(Looks.Cold, seconds: 2.6f);
+
+    private ItemBuilder FridgeFliesOpen() => _items.Item("Fridge", at: Fridge)
+        .Model(Kitchen.Fridge(_c))
+        .Scare(HouseScares.Fridge())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.Fridge, Shots.DollyIn(EyesTowards(Fridge), Toward(EyesTowards(Fridge), Fridge + new Vector3(0f, 1f, 0.4f), 0.35f),
+            Fridge + new Vector3(0f, 0.9f, 0.4f), ShotSeconds))
+        .Sound(ScareSounds.Creak)
+        .Look(Looks.Flash, seconds: 0.35f);
+
+    private ItemBuilder PhoneRings() => _items.Item("Phone", at: Phone, yaw: 20f)
+        .Model(Gadgets.Telephone(_c))
+        .TapBox(new Vector3(0f, 0.11f, 0f), new Vector3(0.32f, 0.22f, 0.28f))
+        .Scare(HouseScares.Phone())
+        .Reaction(EPlayerReaction.CuckooClock_Click)
+        .FilmShot(EFPCameraAnim.FPCam_phone, Shots.Recoil(EyesTowards(Phone), Phone + Up(0.15f), 2.8f, push: 0.25f))
+        .Sound(ScareSounds.Ring)
+        .TakesTapsAgain();
+
+    // At the scare's end the knife signal goes: the knife falls bleeding if the plates were collected before.
+    private ItemBuilder KnifeStabs() => _items.Item("Knife", at: Knife, yaw: 25f)
+        .Model(Party.Knife(_c))
+        .TapBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.42f, 0.12f, 0.18f))
+        .Scare(HouseScares.Knife(), eventTime: 0.8f)
+        .Reaction(EPlayerReaction.Player_Knife_Click)
+        .FilmShot(EFPCameraAnim.FPCam_Knife, Shots.Glance(EyesTowards(Knife), LookRight, Knife + Up(0.3f), ShotSeconds, creep: 0.35f))
+        .Sound(ScareSounds.Stab)
+        .Look(Looks.Blood, seconds: 2f)
+        .OnEndAnim(_cues.KnifeSignal.SendCustomEvent);
+
+    private ItemBuilder GarlandTearsFree()
     {
-        var head = HouseLayout.Victim + new Vector3(0f, 1.34f, 0f);
-        var up = new Vector3(0f, 0.3f, 0f);
-        var flat = new Vector3(target.X - head.X, 0f, target.Z - head.Z);
-        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : VictimFacing;
-        float ahead = Vector3.Dot(away, VictimFacing);
-        if (ahead >= 0.3f) return head + away * 0.3f + up;
-        var side = away - VictimFacing * ahead;
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        return head + side * 0.7f + VictimFacing * 0.3f + up;
+        var middle = Garland + new Vector3(GarlandLength / 2f, 0f, 0f);
+        return _items.Item("Garland", at: Garland)
+            .Model(Party.Garland(_c, length: GarlandLength, sag: 0.28f))
+            .TapBox(new Vector3(GarlandLength / 2f, -0.2f, 0.05f), new Vector3(GarlandLength, 0.42f, 0.14f))
+            .Scare(HouseScares.Garland())
+            .Reaction(EPlayerReaction.Scared)
+            .FilmShot(EFPCameraAnim.FPCam_Garland, Shots.DollyIn(EyesTowards(middle), Toward(EyesTowards(middle), middle + Up(-0.3f), 0.25f),
+                Garland + new Vector3(1.5f, -0.35f, 0f), ShotSeconds))
+            .Sound(ScareSounds.Flap);
     }
 
-    /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
-    public static Vector3 StoodUp(Vector3 target)
-    {
-        var head = HouseLayout.Victim + new Vector3(0f, 1.34f, 0f);
-        var flat = Vector3.Normalize(new Vector3(target.X - head.X, 0f, target.Z - head.Z));
-        return head + VictimFacing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
-    }
+    private ItemBuilder FishThrashes() => _items.Item("Aquarium", at: Aquarium)
+        .Model(Gadgets.Aquarium(_c, width: 0.7f))
+        .Scare(HouseScares.Aquarium())
+        .Reaction(EPlayerReaction.Woter_ball)
+        .FilmShot(EFPCameraAnim.FPCam_aquarium, Shots.Recoil(EyesTowards(Aquarium), Aquarium + Up(0.3f), ShotSeconds))
+        .Sound(ScareSounds.Splash);
 
-    private static Vector3 Toward(Vector3 from, Vector3 to, float part) => from + (to - from) * part;
+    private ItemBuilder SinkGushes() => _items.Item("Sink", at: Sink, yaw: -90f)
+        .Model(Kitchen.Sink(_c))
+        .Scare(HouseScares.Sink())
+        .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
+        .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.DollyIn(EyesTowards(Sink), Toward(EyesTowards(Sink), Sink + Up(0.3f), 0.5f), Sink + Up(0.2f), ShotSeconds))
+        .Sound(ScareSounds.Splash);
+
+    private ItemBuilder ShelfThrowsTheBear() => _items.Item("TopShelf", at: TopShelf, yaw: -90f)
+        .Model(Kitchen.WallShelf(_c, height: 1.85f))
+        .TapBox(new Vector3(0f, 2.0f, 0.13f), new Vector3(1.15f, 0.36f, 0.28f))
+        .Scare(HouseScares.TopShelf())
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.FPCam_TopShelf, Shots.Glance(EyesTowards(TopShelf + new Vector3(-0.2f, 1.9f, 0f)), TopShelf + new Vector3(-0.2f, 1.95f, 0f),
+            Cake + Up(0.3f), 3.2f))
+        .Sound(ScareSounds.Clatter)
+        .OnView(() =>
+        {
+            // Once a level: the film replays the shelf on its copy, but the bear has already landed.
+            if (!_cues.Bear.jumped) _cues.Bear.Jump(_cues.CakeTop);
+        });
+
+    private ItemBuilder ClockGoesMad() => _items.Item("Clock", at: Clock, yaw: 20f)
+        .Model(Clocks.Grandfather(_c))
+        .Scare(HouseScares.Clock(), eventTime: 0.85f)
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.FPCam_Clock, Shots.Recoil(EyesTowards(Clock), Clock + Up(1.75f), 3.2f))
+        .Sound(ScareSounds.Chime)
+        .TakesTapsAgain();
+
+    private ItemBuilder DoorOpensOnAFigure() => _items.Item("Door", at: Door, yaw: 90f)
+        .Model(Decor.Door(_c))
+        .Scare(HouseScares.Door())
+        .Reaction(EPlayerReaction.Scared, delay: 1.1f)
+        .FilmShot(EFPCameraAnim.FPCam_door, Shots.DollyIn(EyesTowards(Door), Toward(EyesTowards(Door), Door + new Vector3(0.3f, 1.4f, 0f), 0.3f),
+            Door + new Vector3(0.2f, 1.3f, 0f), 3.2f))
+        .Sound(ScareSounds.Creak)
+        .Look(Looks.Cold, seconds: 2.4f);
+
+    private ItemBuilder PictureBreaks() => _items.Item("Picture", at: Picture)
+        .Model(Decor.BoyPortrait(_c))
+        .Scare(HouseScares.Picture(out float breaks), eventTime: 0.7f)
+        .DuringScare(breaks, BreakPicture)
+        .Reaction(EPlayerReaction.Scared)
+        .FilmShot(EFPCameraAnim.FPCam_picture, Shots.Glance(EyesTowards(Picture), LookLeft, Picture + Up(0.4f), 3.2f, creep: 0.2f))
+        .Sound(ScareSounds.Wail)
+        .Look(Looks.Blood, seconds: 1.6f);
+
+    // The film's camera falls with the boards: it is dropped, seen from the victim's side of the hole.
+    private ItemBuilder FloorBursts() => _items.Item("Floor", at: LooseBoards)
+        .Model(Odds.LooseBoards(_c))
+        .Scare(HouseScares.Floor())
+        .DuringScare(0.9f, ThrowBoard)
+        .Reaction(EPlayerReaction.BedClick, delay: 0.55f)
+        .FilmShot(EFPCameraAnim.FPCam_Floor, Shots.Drop(EyesTowards(LooseBoards) + new Vector3(0f, 0f, 0.35f), LooseBoards + Up(0.2f), new Vector3(0.8f, 2.6f, -0.2f)))
+        .Sound(ScareSounds.Crack);
+
+    private ItemBuilder GrandmaRises() => _items.Item("Grandma", at: RockingChair, yaw: -160f)
+        .Model(Seating.RockingChair(_c, seat => Creatures.GhostLady(seat, _c)))
+        .Scare(HouseScares.Grandma())
+        .Reaction(EPlayerReaction.Black_hole, delay: 0.6f)
+        .FilmShot(EFPCameraAnim.Grandma, Shots.DollyIn(EyesTowards(RockingChair), Toward(EyesTowards(RockingChair), RockingChair + Up(1.1f), 0.3f),
+            RockingChair + Up(1.1f), 3.6f))
+        .Sound(ScareSounds.Wail)
+        .Look(Looks.Nightmare, seconds: 3.2f)
+        .MegaFear();
+
+    private ItemBuilder GirlCrawlsOut() => _items.Item("Girl", at: Television, yaw: 90f)
+        .Model(Gadgets.Television(_c, inside => Creatures.TelevisionGirl(inside, _c)))
+        .Scare(HouseScares.Girl())
+        .Reaction(EPlayerReaction.Asphalt, delay: 1f)
+        .FilmShot(EFPCameraAnim.Girl, Shots.DollyIn(EyesTowards(Television), Toward(EyesTowards(Television), Television + new Vector3(0.4f, 0.4f, 0f), 0.35f),
+            Television + new Vector3(0.4f, 0.35f, 0f), 3.8f))
+        .Sound(ScareSounds.Static)
+        .Look(Looks.Nightmare, seconds: 3.4f)
+        .MegaFear();
 
     // The picture breaks: the whole one goes, its pieces fall. The scare's animation is past its event
     // time by now, so stopping it (as the pieces' component does) loses nothing.
@@ -276,7 +269,7 @@ public static class HouseItems
         model.Find("Whole")?.gameObject.SetActive(false);
         var broken = model.Find("Broken");
         if (broken == null) return;
-        var picture = broken.gameObject.GetComponent<BoyPicture>();
+        var picture = broken.gameObject.GetComponent<Items.Props.BoyPicture>();
         if (picture != null) picture.animator = item.transform.Find(ItemBuilder.ActionName)?.gameObject.GetComponent<Engine.Animation.Animator>();
         broken.gameObject.SetActive(true);
     }

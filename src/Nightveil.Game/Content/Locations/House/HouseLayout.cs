@@ -32,6 +32,9 @@ public static class HouseLayout
     /// <summary>The victim faces the room, turned a little towards the party table.</summary>
     public const float VictimYaw = 200f;
     public static readonly Vector3 VictimFacing = new(MathF.Sin((VictimYaw - 180f) * MathF.PI / 180f), 0f, MathF.Cos((VictimYaw - 180f) * MathF.PI / 180f));
+    /// <summary>How high the boy's head is as he sits on the sofa.</summary>
+    public const float SeatedHeadHeight = 1.34f;
+    public static readonly Vector3 Head = Victim + new Vector3(0f, SeatedHeadHeight, 0f);
     public static readonly Vector3 CoffeeTable = new(-1.3f, 0f, -1.55f);
     public static readonly Vector3 SideTable = new(0.2f, 0f, -3.1f);
     public static readonly Vector3 Armchair = new(-2.95f, 0f, 0.15f);
@@ -48,6 +51,56 @@ public static class HouseLayout
     public static readonly Vector3 Cake = DiningTable + new Vector3(0f, Tables.DiningTop, -0.12f);
     public static readonly Vector3 Pendant = new(2.15f, Height, -0.2f);
 
-    /// <summary>Where the film looks from: just in front of the victim's face as it sits.</summary>
-    public static readonly Vector3 Eyes = Victim + new Vector3(0f, 1.34f, 0.28f);
+    // Where the scary items stand (the fridge stands in its recess, at Fridge), in the order the levels take them.
+    public static readonly Vector3 Balloons = new(0.65f, 0f, -0.8f);
+    public static readonly Vector3 Lamp = new(SideTable.X, Tables.SideTop, SideTable.Z);
+    public static readonly Vector3 Book = new(CoffeeTable.X + 0.35f, Tables.CoffeeTop, CoffeeTable.Z - 0.05f);
+    public static readonly Vector3 Plates = new(DiningTable.X + 0.45f, Tables.DiningTop, DiningTable.Z + 0.15f);
+    public static readonly Vector3 CuckooClock = new(0.5f, 1.35f, Back);
+    /// <summary>The cat curls up on the armchair's seat.</summary>
+    public static readonly Vector3 Cat = new(Armchair.X, Seating.SeatHeight, Armchair.Z);
+    public static readonly Vector3 Window = new(2.15f, 0.95f, Back);
+    public static readonly Vector3 Phone = new(CoffeeTable.X - 0.3f, Tables.CoffeeTop, CoffeeTable.Z + 0.08f);
+    public static readonly Vector3 Knife = new(DiningTable.X - 0.5f, Tables.DiningTop, DiningTable.Z + 0.2f);
+    /// <summary>The garland's left end; it hangs 2.8 m to the right along the back wall.</summary>
+    public static readonly Vector3 Garland = new(-0.1f, 2.78f, Back);
+    public const float GarlandLength = 2.8f;
+    public static readonly Vector3 Aquarium = new(TankCabinet.X - 0.05f, Tables.CabinetTop, TankCabinet.Z);
+    public static readonly Vector3 Sink = new(Counter.X, Kitchen.CounterTop, Counter.Z + 0.45f);
+    public static readonly Vector3 TopShelf = new(Right, 0f, Counter.Z - 0.55f);
+    public static readonly Vector3 Clock = new(Left + 0.45f, 0f, Back + 0.3f);
+    public static readonly Vector3 Door = new(Left, 0f, -2.4f);
+    public static readonly Vector3 Picture = new(-2.05f, 1.5f, Back);
+    public static readonly Vector3 LooseBoards = new(0.05f, 0.004f, -1.3f);
+    public static readonly Vector3 RockingChair = new(3.0f, 0f, -2.6f);
+    public static readonly Vector3 Television = new(TvCabinet.X, Tables.CabinetTop, TvCabinet.Z);
+
+    // The victim's two look points: towards the armchair and television, and towards the party table.
+    public static readonly Vector3 LookLeft = new(-3.6f, 1.1f, -0.4f);
+    public static readonly Vector3 LookRight = new(1.7f, 1.1f, -0.6f);
+
+    /// <summary>
+    /// Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head on
+    /// the scare's side, a little above it, over his shoulder, so the lamps beside the sofa stay below the
+    /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
+    /// turns round, so his own head is not in the way.
+    /// </summary>
+    public static Vector3 EyesTowards(Vector3 target)
+    {
+        var up = new Vector3(0f, 0.3f, 0f);
+        var flat = new Vector3(target.X - Head.X, 0f, target.Z - Head.Z);
+        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : VictimFacing;
+        float ahead = Vector3.Dot(away, VictimFacing);
+        if (ahead >= 0.3f) return Head + away * 0.3f + up;
+        var side = away - VictimFacing * ahead;
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        return Head + side * 0.7f + VictimFacing * 0.3f + up;
+    }
+
+    /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
+    public static Vector3 StoodUp(Vector3 target)
+    {
+        var flat = Vector3.Normalize(new Vector3(target.X - Head.X, 0f, target.Z - Head.Z));
+        return Head + VictimFacing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
+    }
 }

@@ -56,7 +56,7 @@ public static class HouseLocation
         HouseProps.Knife(items.Find("Knife"), items.Find("Plates"));
         HouseProps.Decoys(location, c, items);
         Victim(location, c);
-        location.FilmCamera(items, at: HouseItems.EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f);
+        location.FilmCamera(items, at: EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f);
         HouseProps.MenuDoorway(location, c);
         // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
         StaticBatch.Combine(room.Root);
@@ -68,7 +68,7 @@ public static class HouseLocation
         var look = VictimLook.Boy with { Accessories = [new VictimAccessory(EVictimAccessory.PartyHat, c.PartyYellow, c.PartyRed)] };
         var victim = location.Victim(at: HouseLayout.Victim, yaw: VictimYaw, look: look)
             .Sits(Seating.SeatHeight)
-            .LookPoints(HouseItems.LookLeft, HouseItems.LookRight)
+            .LookPoints(LookLeft, LookRight)
             .Turns(rotationDuration: 2f, atTarget: 0.35f)
             .ViewCone(radius: 3.2f, angle: 64f, height: 0.05f, obstacleMask: 1 << RoomLayer)
             .KeepsAnimating();

@@ -46,7 +46,7 @@ public static class HouseRoom
         bearSpot.transform.localPosition = new Vector3(Right - 0.16f, 1.52f, -0.75f);
 
         // Moonlight pooling under the window, and a faint cool fill so the dark corners keep their shapes.
-        RoomLights.Glow(t, "Window glow", new Vector3(2.15f, 1.4f, Back + 0.7f), c.Moon, 0.9f, 3.6f);
+        RoomLights.Glow(t, "Window glow", Window + new Vector3(0f, 0.45f, 0.7f), c.Moon, 0.9f, 3.6f);
         RoomLights.Breathe(room, depth: 0.05f);
         return new Parts(room, cake, cakeTop, bearSpot);
     }
