@@ -11,6 +11,17 @@ public static class LocationScene
     public const string LevelControllerName = "LevelController";
 
     /// <summary>
+    /// A location's scene: the game flow, the interface, then <paramref name="room"/> (its camera, set,
+    /// victim, items and film, or the backdrop its menu looks into until its room comes).
+    /// </summary>
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations, Action<Scene> room)
+    {
+        PlaceGameFlow(scene, locations);
+        PlaceUI(scene, locations);
+        room(scene);
+    }
+
+    /// <summary>
     /// The windows, HUD and dialogs of a level, shared by every location; placed right after the game
     /// flow and before the room, so the interface's components start before the items announce the level.
     /// </summary>

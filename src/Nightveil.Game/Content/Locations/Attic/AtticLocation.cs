@@ -1,9 +1,7 @@
 using System.Numerics;
-using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations.Attic;
@@ -18,37 +16,13 @@ public static class AtticLocation
     public const int BuildIndex = 5;
     public const string SceneName = "Attic";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        Backdrop.Build(scene);
-    }
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
 
     private const float Back = -3.4f, Half = 3.6f, Eaves = 0.9f, Ridge = 3.4f, Depth = 9f;
 
-    private static Palette Colors { get; } = HousePalette.Night with
-    {
-        Night = Color.FromHex(0x050609),
-        Ambient = Color.FromHex(0x2E3246),
-        Fog = Color.FromHex(0x0C0D14),
-        Moon = Color.FromHex(0xA6BCEA),
-        LampLight = Color.FromHex(0xFFB05A),
-        Floor = Color.FromHex(0x5A4330),
-        FloorDark = Color.FromHex(0x4A3626),
-        FloorGap = Color.FromHex(0x1E140C),
-        Ceiling = Color.FromHex(0x3E3026),
-        Wall = Color.FromHex(0x3C3530),
-        WoodDark = Color.FromHex(0x3A2A1E),
-        Wood = Color.FromHex(0x5C4330),
-        WoodLight = Color.FromHex(0x9A7A55),
-        Trim = Color.FromHex(0x8C7D68),
-        Sky = Color.FromHex(0x22355A),
-    };
-
     private static BackdropStage Backdrop => new()
     {
-        Colors = Colors,
+        Colors = AtticPalette.Night,
         CameraAt = new(0.5f, 1.75f, 5f),
         LookAt = new(0f, 1.1f, -1.5f),
         FieldOfView = 52f,

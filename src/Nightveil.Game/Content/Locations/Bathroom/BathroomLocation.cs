@@ -2,7 +2,6 @@ using System.Numerics;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Kit;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations.Bathroom;
@@ -17,36 +16,13 @@ public static class BathroomLocation
     public const int BuildIndex = 3;
     public const string SceneName = "Bathroom";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        Backdrop.Build(scene);
-    }
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
 
     private const float Back = -3f, Side = 3.4f, Height = 2.8f;
 
-    private static Palette Colors { get; } = HousePalette.Night with
-    {
-        Night = Color.FromHex(0x06090B),
-        Ambient = Color.FromHex(0x36424A),
-        Fog = Color.FromHex(0x0C1214),
-        LampLight = Color.FromHex(0xE9E4B4),
-        Bulb = Color.FromHex(0xF4F0C8),
-        Shade = Color.FromHex(0xC8CEC0),
-        Ceramic = Color.FromHex(0xE4E6DE),
-        Water = Color.FromHex(0x29423F),
-        Curtain = Color.FromHex(0xC9D8D2),
-        Glass = Color.FromHex(0xA4BCC2),
-        Brass = Color.FromHex(0xB39253),
-        Wall = Color.FromHex(0x4E5C58),
-        Trim = Color.FromHex(0xB8BEB2),
-        Sky = Color.FromHex(0x1A2840),
-    };
-
     private static BackdropStage Backdrop => new()
     {
-        Colors = Colors,
+        Colors = BathroomPalette.Night,
         CameraAt = new(0.4f, 1.6f, 4.4f),
         LookAt = new(-0.1f, 1.2f, -1.5f),
         FogStart = 3.5f,
@@ -83,7 +59,7 @@ public static class BathroomLocation
     // Someone standing in the bathtub, seen through the curtain.
     private static void Figure(Builders.ModelParts p)
     {
-        var shape = Colors.Night * 1.4f;
+        var shape = BathroomPalette.Night.Night * 1.4f;
         p.Blob("Body", shape, new(0f, 0.55f, -0.05f), new(0.4f, 1.1f, 0.22f));
         p.Ball("Head", shape, new(0f, 1.2f, -0.05f), 0.23f);
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Kit;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations.Camp;
@@ -16,33 +14,11 @@ public static class CampLocation
     public const int BuildIndex = 2;
     public const string SceneName = "Camp";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        Backdrop.Build(scene);
-    }
-
-    private static Palette Colors { get; } = HousePalette.Night with
-    {
-        Night = Color.FromHex(0x070B14),
-        Ambient = Color.FromHex(0x2C3652),
-        Fog = Color.FromHex(0x111B2C),
-        CandleLight = Color.FromHex(0xFF9A45),
-        LampLight = Color.FromHex(0xFFB868),
-        Floor = Color.FromHex(0x1F2D20),
-        FloorDark = Color.FromHex(0x3E3024),
-        Plant = Color.FromHex(0x2E5A3C),
-        WoodDark = Color.FromHex(0x3B2A1E),
-        WoodLight = Color.FromHex(0xA07E56),
-        MetalDark = Color.FromHex(0x4A4D57),
-        PartyRed = Color.FromHex(0xE5582C),
-        PartyYellow = Color.FromHex(0xFFD257),
-    };
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
 
     private static BackdropStage Backdrop => new()
     {
-        Colors = Colors,
+        Colors = CampPalette.Night,
         CameraAt = new(0.3f, 2f, 6.6f),
         LookAt = new(0f, 0.7f, -1f),
         FogStart = 4f,

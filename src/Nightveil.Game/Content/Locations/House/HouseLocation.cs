@@ -20,12 +20,7 @@ public static class HouseLocation
     public const int BuildIndex = 1;
     public const string SceneName = "House";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        BuildRoom(scene);
-    }
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, BuildRoom);
 
     /// <summary>Everything of the house but the game flow: camera, room, props, items, victim and film.</summary>
     public static void BuildRoom(Scene scene)

@@ -3,7 +3,6 @@ using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations.PoolParty;
@@ -18,33 +17,14 @@ public static class PoolPartyLocation
     public const int BuildIndex = 6;
     public const string SceneName = "PoolParty";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        Backdrop.Build(scene);
-    }
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
 
     private static readonly Vector3 Pool = new(0f, 0f, -1.2f);
     private const float PoolWidth = 4f, PoolLength = 3f, Tile = 0.5f;
 
-    private static Palette Colors { get; } = HousePalette.Night with
-    {
-        Night = Color.FromHex(0x050813),
-        Ambient = Color.FromHex(0x2A3152),
-        Fog = Color.FromHex(0x0B1226),
-        LampLight = Color.FromHex(0xFFB870),
-        Water = Color.FromHex(0x3CCFD6),
-        Ceramic = Color.FromHex(0xB4D4D8),
-        Paper = Color.FromHex(0xD6D0C2),
-        Metal = Color.FromHex(0xC8CED6),
-        Fabric = Color.FromHex(0xD8D2C0),
-        Plant = Color.FromHex(0x2B5A3C),
-    };
-
     private static BackdropStage Backdrop => new()
     {
-        Colors = Colors,
+        Colors = PoolPartyPalette.Night,
         CameraAt = new(0.5f, 3.1f, 5.2f),
         LookAt = new(0f, 0.5f, -1.6f),
         FogStart = 4.5f,
@@ -81,7 +61,7 @@ public static class PoolPartyLocation
     // Someone lying on the bottom of the pool, dark against the lit floor.
     private static void Drowned(ModelParts p)
     {
-        var shape = Colors.Night * 1.6f;
+        var shape = PoolPartyPalette.Night.Night * 1.6f;
         p.Blob("Body", shape, new(-0.2f, 0.1f, -0.75f), new(1.3f, 0.18f, 0.4f), yaw: 15f);
         p.Ball("Head", shape, new(0.55f, 0.1f, -0.95f), 0.24f);
         // Its arms stretched out past its head.

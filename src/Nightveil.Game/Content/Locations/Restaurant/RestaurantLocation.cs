@@ -1,9 +1,7 @@
 using System.Numerics;
 using Nightveil.Engine;
-using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Kit;
-using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Locations.Restaurant;
@@ -18,38 +16,13 @@ public static class RestaurantLocation
     public const int BuildIndex = 4;
     public const string SceneName = "Restaurant";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations)
-    {
-        LocationScene.PlaceGameFlow(scene, locations);
-        LocationScene.PlaceUI(scene, locations);
-        Backdrop.Build(scene);
-    }
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
 
     private const float Back = -3.6f, Side = 4.6f, Height = 3f;
 
-    private static Palette Colors { get; } = HousePalette.Night with
-    {
-        Night = Color.FromHex(0x070406),
-        Ambient = Color.FromHex(0x332A36),
-        Fog = Color.FromHex(0x100A0E),
-        LampLight = Color.FromHex(0xFFB062),
-        Wall = Color.FromHex(0x5A232A),
-        WallSide = Color.FromHex(0x4C1E24),
-        WallLow = Color.FromHex(0x2E1A14),
-        Trim = Color.FromHex(0x9A7650),
-        Floor = Color.FromHex(0x4A3022),
-        FloorDark = Color.FromHex(0x3A251A),
-        FloorGap = Color.FromHex(0x150C08),
-        Wood = Color.FromHex(0x5E3C26),
-        WoodDark = Color.FromHex(0x3A2418),
-        Paper = Color.FromHex(0xE6DFD0),
-        Cushion = Color.FromHex(0x8A2C30),
-        Shade = Color.FromHex(0x2F5A44),
-    };
-
     private static BackdropStage Backdrop => new()
     {
-        Colors = Colors,
+        Colors = RestaurantPalette.Night,
         CameraAt = new(0.6f, 2.2f, 5.6f),
         LookAt = new(0f, 0.9f, -1.2f),
         FogStart = 4.5f,
