@@ -50,7 +50,7 @@ public static class Creatures
         foreach (float x in new[] { -0.2f, 0.2f })
             ghost.Piece("Arm", seat.Kit.Capsule, mist, new(x, 0.42f, 0.12f), new(0.07f, 0.18f, 0.07f), pitch: 60f, roll: x > 0 ? -20f : 20f);
         // Her own cold light, only while she is out (the scare switches it on).
-        ghost.Light("Glow", new(0f, 0.7f, 0.3f), c.Moon, 2.4f, 3.2f).gameObject.SetActive(false);
+        ghost.Light("Glow", new(0f, 0.7f, 0.3f), c.Moon, 3.6f, 3.6f).gameObject.SetActive(false);
         // Off until her scare shows her: she costs no draw meanwhile.
         ghost.Parent.localScale = new Vector3(0.01f);
         ghost.Parent.gameObject.SetActive(false);
@@ -70,7 +70,7 @@ public static class Creatures
         girl.Glow("Eye", c.Eyes, new(0.055f, 0.17f, 0.135f), 0.045f);
         girl.Glow("Eye", c.Eyes, new(-0.05f, 0.16f, 0.13f), 0.03f);
         // The television's sickly light on her, only while she is out (the scare switches it on).
-        girl.Light("Glow", new(0f, 0.3f, 0.45f), c.ScreenLight, 2.2f, 3f).gameObject.SetActive(false);
+        girl.Light("Glow", new(0f, 0.3f, 0.45f), c.ScreenLight, 3.4f, 4f).gameObject.SetActive(false);
         girl.Parent.gameObject.SetActive(false);
         foreach (float x in new[] { -0.17f, 0.17f })
             girl.Pill("Arm", c.Ghost * 0.95f, new(x, 0.0f, 0.2f), 0.065f, 0.48f, pitch: 75f, roll: x > 0 ? -8f : 8f);
