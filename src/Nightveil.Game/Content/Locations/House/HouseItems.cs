@@ -248,8 +248,9 @@ public sealed class HouseItems
     private ItemBuilder PictureBreaks() => _items.Item("Picture", at: Picture)
         .Model(Decor.BoyPortrait(_c))
         .Scare(HouseScares.Picture(out float breaks), eventTime: 0.7f)
-        .DuringScare(breaks, BreakPicture)
+        // The hit first: breaking the picture stops the scare's animation, and the events after it with it.
         .Hit(breaks)
+        .DuringScare(breaks, BreakPicture)
         .Reaction(EPlayerReaction.Scared)
         .FilmShot(EFPCameraAnim.FPCam_picture, Shots.Glance(EyesTowards(Picture), LookLeft, Picture + Up(0.4f), 3.2f, creep: 0.2f))
         .Sound(ScareSounds.Wail)
