@@ -31,6 +31,7 @@ public static class LocationConfigs
     public static LevelConfig Bathroom { get; } = new()
     {
         SceneNumber = 3, LocationID = 3, LocationName = "Bathroom", CountActiveItems = 3,
+        // Nine regular items, three a level, then random mode; the two mega-scary ones end the first two levels.
         OverTime = "01:00:00",
         AudioClips = Music(MusicLocation.Bathroom),
     };
