@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightveil.Engine.UI;
 using Nightveil.Game.Content.UI;
 using Nightveil.Game.Core;
 using Nightveil.Game.Save;
@@ -113,6 +114,35 @@ public class LocationMenusTests : GameTest
         Assert.Equal("LOCATION #1", run.TextAt("Menu/LocationInfo/Title"));
         Assert.True(run.Shown("Menu/Play"));
         Assert.False(run.Shown("Menu/ComingSoon") || run.Shown("Menu/Locked"));
+    }
+
+    // The house's card with its progress row, and the locked card of every other location, one for each
+    // set of opening rules: a row left outside its card, or a card run on past its rows, shows at once.
+    [Theory]
+    [InlineData(1, "LocationInfo")]
+    [InlineData(2, "Locked")]
+    [InlineData(3, "Locked")]
+    [InlineData(4, "Locked")]
+    [InlineData(5, "Locked")]
+    [InlineData(6, "Locked")]
+    public void A_location_card_holds_every_row_and_ends_a_short_margin_under_the_last(int id, string card)
+    {
+        var run = _device.Start();
+        for (int i = 1; i < id; i++) Go(run, "Next");
+        var panel = run.Obj("Menu/" + card);
+        var box = run.World.UI.GetScreenRect(panel);
+        float scale = panel.GetComponentInParent<Canvas>()!.scaleFactor;
+
+        var rows = panel.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.gameObject != panel && r.gameObject.name != "Face")
+            .Select(r => (Name: UiChecks.PathOf(r.gameObject), Rect: run.World.UI.GetScreenRect(r.gameObject)))
+            .ToList();
+        Assert.NotEmpty(rows);
+        foreach (var (name, r) in rows)
+            Assert.True(r.xMin >= box.xMin - 0.5f && r.xMax <= box.xMax + 0.5f && r.yMin >= box.yMin - 0.5f && r.yMax <= box.yMax + 0.5f,
+                $"{name} at {r} leaves its card at {box}");
+        float margin = (box.yMax - rows.Max(row => row.Rect.yMax)) / scale;
+        Assert.InRange(margin, 8f, 32f);
     }
 
     private static void Go(GameRun run, string arrow)

@@ -75,7 +75,7 @@ public static partial class LocationWindows
         counter.progressFill = UiKit.Bar(progress.transform, "Bar", UiStyle.Ember);
         counter.progressFill.transform.parent!.gameObject.Fill(0f, 10f, 110f, 10f);
         // The counter writes the count on its first frame; a room with no objects yet keeps this dash.
-        counter.countItems = UiKit.Node(progress.transform, "Count").At(TextAnchor.MiddleRight, 0f, 0f, 100f, 44f)
+        counter.countItems = UiKit.Node(progress.transform, "Count").At(TextAnchor.MiddleRight, 0f, 0f, 100f, rowHeight)
             .Label(WindowTexts.NoCount, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleRight, bold: true);
         counter.locationInfoUI = infoUI;
         return card;
