@@ -87,12 +87,20 @@ public class VictimFaceTests : GameTest
 
         var item = play.Controller.AllActiveItemsInLevel[0];
         play.Tap(item.ObjName);
-        play.Advance(1f);
         var face = Face(play);
-        Assert.NotEqual(EVictimExpression.Calm, face.Expression);
-        Assert.True(play.Victim.animator!.GetCurrentAnimatorStateInfo(0).IsName("React " + Player.TriggerName(item.PlayerReaction)));
-        // Nothing else turns a walker's head: the face turns it to what he stares at.
-        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(face.tilt!.localRotation, System.Numerics.Quaternion.Identity)) < 0.999f, "his head stays put");
+        bool frightened = false, reacting = false, turned = false;
+        // Walking, the look-around takes him back to his path as soon as the item's scare has played.
+        for (int i = 0; i < 90; i++)
+        {
+            play.Run.Host.Step();
+            frightened |= face.Expression is EVictimExpression.Terrified or EVictimExpression.Screaming;
+            reacting |= play.Victim.animator!.GetCurrentAnimatorStateInfo(0).IsName("React " + Player.TriggerName(item.PlayerReaction));
+            // Nothing else turns a walker's head: the face turns it to what he stares at.
+            turned |= MathF.Abs(System.Numerics.Quaternion.Dot(face.tilt!.localRotation, System.Numerics.Quaternion.Identity)) < 0.995f;
+        }
+        Assert.True(frightened, "no fright on his face");
+        Assert.True(reacting, "no fright of his body");
+        Assert.True(turned, "his head stays put");
     }
 
     [Theory]
