@@ -64,6 +64,6 @@ public static class BathOdds
         p.Turned("Mug", c.PartyTeal, new(0f, 0.045f, 0f), new Vector2[] { new(0.04f, 0.045f), new(0.038f, -0.045f), new(0f, -0.045f) });
         p.Rod("Brush", c.PartyRed, new(-0.01f, 0.12f, 0f), 0.012f, 0.16f, roll: 10f);
         p.Rod("Brush", c.PartyYellow, new(0.012f, 0.12f, 0.005f), 0.012f, 0.16f, roll: -12f);
-        p.Box("Bristles", c.Ceramic, new(-0.024f, 0.2f, 0.006f), new(0.012f, 0.03f, 0.012f), roll: 10f);
+        p.Block("Bristles", c.Ceramic, new(-0.024f, 0.2f, 0.006f), new(0.012f, 0.03f, 0.012f), roll: 10f);
     });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Items.Props;
