@@ -46,11 +46,21 @@ public static class BathHaunts
         p.Clear("Water", p.Kit.Cylinder, c.Water.WithAlpha(0.45f), new(0f, 0.05f, 0f), new(0.09f, 0.09f, 0.09f));
         var teeth = p.Joint("Teeth", new(0f, 0.06f, 0f));
         teeth.Rounded("Gum", c.PartyPink * 0.85f, new(0f, 0f, 0f), new(0.09f, 0.025f, 0.07f), 0.01f);
-        teeth.Rounded("Lower", c.Ceramic, new(0f, 0.018f, 0.01f), new(0.085f, 0.018f, 0.05f), 0.006f);
+        Row(teeth, c, new(0f, 0.018f, 0.01f));
         var upper = teeth.Joint("Upper", new(0f, 0.025f, -0.03f));
         upper.Rounded("Gum", c.PartyPink * 0.85f, new(0f, 0.022f, 0.03f), new(0.09f, 0.025f, 0.07f), 0.01f);
-        upper.Rounded("Teeth", c.Ceramic, new(0f, 0.004f, 0.04f), new(0.085f, 0.018f, 0.05f), 0.006f);
+        Row(upper, c, new(0f, 0.004f, 0.04f));
     });
+
+    // A row of six teeth along x round a point, the front ones longest.
+    private static void Row(ModelParts p, Palette c, Vector3 at)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float x = -0.0375f + i * 0.015f;
+            p.Rounded("Tooth", c.Frosting, at + new Vector3(x, 0f, 0.02f - MathF.Abs(x) * 0.4f), new(0.013f, i is 2 or 3 ? 0.022f : 0.018f, 0.014f), 0.004f);
+        }
+    }
 
     /// <summary>
     /// A puddle on the tiles, drawn see-through: "Pool" spreads; below it "Hand" rises out of the water and
@@ -59,8 +69,8 @@ public static class BathHaunts
     public static ItemModel Puddle(Palette c) => new("Puddle", new Vector3(0.8f, 0.04f, 0.6f), p =>
     {
         var pool = p.Joint("Pool", Vector3.Zero);
-        pool.Clear("Water", p.Kit.Cylinder, c.Water.WithAlpha(0.6f), new(0f, 0.004f, 0f), new(0.75f, 0.006f, 0.52f));
-        pool.Clear("Edge", p.Kit.Cylinder, c.Water.WithAlpha(0.35f), new(0.12f, 0.003f, 0.08f), new(0.95f, 0.004f, 0.62f));
+        pool.Clear("Water", p.Kit.Cylinder, (c.Glass * 0.8f).WithAlpha(0.55f), new(0f, 0.004f, 0f), new(0.75f, 0.006f, 0.52f));
+        pool.Clear("Edge", p.Kit.Cylinder, (c.Glass * 0.7f).WithAlpha(0.3f), new(0.12f, 0.003f, 0.08f), new(0.95f, 0.004f, 0.62f));
         pool.Clear("Drop", p.Kit.Cylinder, c.Water.WithAlpha(0.5f), new(-0.4f, 0.003f, -0.12f), new(0.22f, 0.004f, 0.16f));
         var eyes = p.Joint("Eyes", new(0f, 0.012f, -0.05f));
         Eyes(eyes, c, Vector3.Zero, 0.07f, 0.16f);

@@ -21,8 +21,8 @@ public static class BathroomLayout
     // The view camera: the menu's view (the backdrop's), and the pose play glides into.
     public static readonly Vector3 MenuCameraAt = new(0.4f, 1.6f, 4.4f);
     public static readonly Vector3 MenuCameraLook = new(-0.1f, 1.2f, -1.5f);
-    public static readonly Vector3 PlayCameraAt = new(0.1f, 2.45f, 3.3f);
-    public static readonly Vector3 PlayCameraLook = new(0.05f, 0.85f, -1.7f);
+    public static readonly Vector3 PlayCameraAt = new(0.15f, 2.15f, 2.4f);
+    public static readonly Vector3 PlayCameraLook = new(0.1f, 1f, -2.1f);
     public const float CameraFieldOfView = 50f;
 
     // The still pieces along the back wall.
@@ -47,7 +47,7 @@ public static class BathroomLayout
     // Where the scary items stand, in the order the levels take them.
     public static readonly Vector3 Teeth = new(Washbasin.X - 0.25f, ShelfHeight, Back + 0.08f);
     public static readonly Vector3 Puddle = new(0.75f, 0.002f, -1.05f);
-    public static readonly Vector3 Window = new(Right, 1.45f, -1.55f);
+    public static readonly Vector3 Window = new(Right, 1.45f, -2.25f);
     public const float WindowSize = 0.7f;
     public static readonly Vector3 HotWater = Washbasin;
     public static readonly Vector3 ToiletItem = Toilet;
@@ -65,7 +65,7 @@ public static class BathroomLayout
 
     // The victim's two look points: the bath's end and the window.
     public static readonly Vector3 LookLeft = new(-2.6f, 1.2f, -1.2f);
-    public static readonly Vector3 LookRight = new(Right, 1.45f, -1.55f);
+    public static readonly Vector3 LookRight = new(Right, 1.6f, -2.25f);
 
     /// <summary>
     /// Where the film looks from for a scare at <paramref name="target"/>: from his eyes on the path, at the

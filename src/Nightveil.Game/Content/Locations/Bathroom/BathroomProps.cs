@@ -64,8 +64,8 @@ public static class BathroomProps
     {
         var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
-        decoys.Decoy("Duck", new Vector3(Bathtub.X + 0.55f, 0.72f, Bathtub.Z + 0.3f), BathOdds.RubberDuck(c), against: new[] { I("Bath"), I("Curtain") });
-        decoys.Decoy("Towels", new Vector3(-2.3f, 0f, -0.6f), BathOdds.TowelStool(c), against: I("Casper"));
+        decoys.Decoy("Duck", new Vector3(Bathtub.X - 0.55f, 0.72f, Bathtub.Z + 0.25f), BathOdds.RubberDuck(c), against: new[] { I("Bath"), I("Curtain") });
+        decoys.Decoy("Towels", new Vector3(2.75f, 0f, -2.55f), BathOdds.TowelStool(c), against: I("Casper"));
         decoys.Decoy("BathMat", new Vector3(-1.3f, 0f, -1.2f), BathOdds.BathMat(c), against: new[] { I("Puddle"), I("Bath") });
         decoys.Decoy("Plunger", new Vector3(Toilet.X - 0.38f, 0f, Back + 0.25f), BathOdds.Plunger(c), against: new[] { I("Toilet"), I("Mummy") });
         decoys.Decoy("Scales", new Vector3(1.0f, 0f, -2.15f), BathOdds.Scales(c), against: new[] { I("Cockroach"), I("Puddle") });

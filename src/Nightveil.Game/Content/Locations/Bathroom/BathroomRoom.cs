@@ -35,7 +35,7 @@ public static class BathroomRoom
         RoomShell.Tiles(t, kit, "Left tiles", new(Left, Height / 2f, midZ), depth, Height, Tile, TileFace * 0.9f, TileOdd, Grout, yaw: 90f, seed: 5);
         RoomShell.Tiles(t, kit, "Right tiles", new(Right, Height / 2f, midZ), depth, Height, Tile, TileFace * 0.9f, TileOdd, Grout, yaw: -90f, seed: 7);
         // The ceiling runs on over the camera, so a tall screen sees a ceiling above the room, not the night.
-        kit.Piece(t, "Ceiling", kit.Cube, kit.Matte(c.Wall * 0.6f), new(0f, Height + 0.05f, midZ + 1.5f), new(width, 0.1f, depth + 3f));
+        RoomShell.Tiles(t, kit, "Ceiling tiles", new(0f, Height, midZ + 1.5f), width, depth + 3f, 0.5f, c.Trim * 0.75f, c.Trim * 0.6f, Grout, pitch: 90f, seed: 9);
         kit.Piece(t, "Skirting", kit.Cube, kit.Matte(TileOdd * 0.7f), new(0f, 0.05f, Back + 0.01f), new(width, 0.1f, 0.02f));
         Solid(t, "Floor", new(0f, -0.1f, midZ), new(width, 0.2f, depth));
         Solid(t, "Back wall", new(0f, Height / 2f, Back - 0.1f), new(width, Height, 0.2f));

@@ -49,12 +49,12 @@ public static class BathroomScares
         var bites = new List<Keyframe<Vector3>> { (0f, Vector3.Zero) };
         for (int i = 0; i < 9; i++) bites.Add((0.1f + i * 0.22f, new Vector3(i % 2 == 0 ? -50f : -4f, 0f, 0f), Ease.OutQuad));
         bites.Add((s, Vector3.Zero));
-        var jump = new Vector3(0f, 0.22f, 0.32f);
+        var jump = new Vector3(0f, 0.3f, 0.45f);
         return new Scare(new AnimationClip("Teeth chatter", s)
             .Rotate($"{M}/Teeth/Upper", bites.ToArray())
             .Move($"{M}/Teeth", Then(Shake(0f, 0.75f, new Vector3(0f, 0.06f, 0f), new Vector3(0.01f, 0.015f, 0f), 7),
                 Keys((TeethHit, new Vector3(0f, 0.06f, 0f) + jump, Ease.OutQuad), (1.7f, new Vector3(0f, 0.06f, 0f) + jump * 0.9f), (2.2f, new Vector3(0f, 0.06f, 0f), Ease.InQuad), (s, new Vector3(0f, 0.06f, 0f)))))
-            .Scale($"{M}/Teeth", (0f, Vector3.One), (0.75f, Vector3.One), (TeethHit, new Vector3(2.6f), Ease.OutBack), (1.7f, new Vector3(2.4f)), (2.2f, Vector3.One), (s, Vector3.One))
+            .Scale($"{M}/Teeth", (0f, Vector3.One), (0.75f, Vector3.One), (TeethHit, new Vector3(4f), Ease.OutBack), (1.7f, new Vector3(3.7f)), (2.2f, Vector3.One), (s, Vector3.One))
             .Rotate($"{M}/Teeth", Then(Keys((0f, Vector3.Zero), (0.75f, Vector3.Zero)), Shake(TeethHit, 1.8f, new Vector3(-15f, 0f, 0f), new Vector3(0f, 12f, 6f), 5),
                 Keys((2.2f, Vector3.Zero), (s, Vector3.Zero))))
             .Rotate(M, Shake(0f, 0.8f, Vector3.Zero, new Vector3(0f, 0f, 6f), 8)));
