@@ -39,7 +39,7 @@ public static class Program
         {
             case "floor":
                 var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot);
+                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot, options.Location);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -99,8 +99,9 @@ public static class Program
                 var command = new List<string>();
                 if (side == "game")
                 {
-                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
-                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")]);
+                    var data = Path.Combine(temp.FullName, $"data-{round}");
+                    if (o.Location is int id) OpenedLocation.Prepare(game, data, id);
+                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window, "--data-dir", data]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
@@ -108,6 +109,7 @@ public static class Program
                     command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
                         "--out", output, "--window", window]);
                     if (side == "floor-batched") command.Add("--batched");
+                    if (o.Location is int id) command.AddRange(["--location", $"{id}"]);
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
@@ -216,6 +218,8 @@ public static class Program
         public bool NoSmoothing { get; init; }
         public int Width { get; init; } = 1280;
         public int Height { get; init; } = 720;
+        /// <summary>The location benched (its id); the first location when none is given.</summary>
+        public int? Location { get; init; }
 
         public static Options Parse(IEnumerable<string> args)
         {
@@ -244,6 +248,7 @@ public static class Program
                         break;
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;
+                    case "--location": o = o with { Location = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--window":
                         var parts = Next().Split('x');

@@ -6,6 +6,7 @@ using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
+using Nightveil.Platform;
 
 namespace Nightveil.FrameBench;
 

@@ -89,7 +89,7 @@ internal sealed class SceneSnapshot
     /// seconds into its play with the HUD and the view cone showing, or its film a second after the film
     /// camera took over. Then freezes that frame.
     /// </summary>
-    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase)
+    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase, int? location = null)
     {
         var data = Directory.CreateTempSubdirectory("nightveil-floor-").FullName;
         try
@@ -104,6 +104,7 @@ internal sealed class SceneSnapshot
             host.World.Screen.height = height;
             host.Load(0);
             var world = host.World;
+            if (location is int id) OpenedLocation.Reopen(host, id);
             switch (phase)
             {
                 case FramePhase.Menu:

@@ -72,7 +72,7 @@ public sealed class BathroomItems
         .Scare(BathroomScares.Teeth())
         .Hit(BathroomScares.TeethHit)
         .Reaction(EPlayerReaction.Player_Teeth_Click, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.FPCCam_Teeth, Shots.Recoil(Toward(EyesTowards(Teeth), Teeth + Up(0.15f), 0.35f), Teeth + new Vector3(0f, 0.2f, 0.2f), ShotSeconds, push: 0.2f))
+        .FilmShot(EFPCameraAnim.FPCCam_Teeth, Shots.Recoil(EyesTowards(Teeth), Teeth + new Vector3(0f, 0.3f, 0.35f), ShotSeconds, push: 0.15f))
         .Sound(ScareSounds.Rattle)
         .TakesTapsAgain();
 
