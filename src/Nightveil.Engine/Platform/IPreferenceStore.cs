@@ -21,4 +21,7 @@ public interface IPreferenceStore
 
     /// <summary>Writes the store out; false (and an error in the log) when it could not.</summary>
     bool Save();
+
+    /// <summary>Why changes are not reaching the disk, in words a player can read; null while they are.</summary>
+    string? SaveProblem => null;
 }

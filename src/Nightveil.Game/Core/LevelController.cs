@@ -124,7 +124,7 @@ public sealed class LevelController : Behaviour
     /// <summary>Replays the current level as a new attempt; what this level found no longer counts.</summary>
     public void RestartLevel()
     {
-        LocationData.LevelData.NumberAttempt += 1;
+        LocationData.LevelData.NumberAttempt = LevelData.Increment(LocationData.LevelData.NumberAttempt);
         var collected = LocationData.CollectedObj;
         for (int i = 0; i < AllActiveItemsInLevel.Count; i++)
         {
@@ -158,7 +158,7 @@ public sealed class LevelController : Behaviour
     /// <summary>Next level number, first attempt; not saved here.</summary>
     public void LevelUp()
     {
-        LocationData.LevelData.NumberLevel += 1;
+        LocationData.LevelData.NumberLevel = LevelData.Increment(LocationData.LevelData.NumberLevel);
         LocationData.LevelData.NumberAttempt = 1;
     }
 
