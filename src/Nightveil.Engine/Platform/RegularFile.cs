@@ -24,7 +24,7 @@ public static class RegularFile
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
             if (stream.CanSeek && stream.Length > maxBytes)
             {
-                problem = $"it holds {stream.Length} bytes, more than the {maxBytes} allowed";
+                problem = $"it holds {stream.Length} bytes, more than the {maxBytes} bytes allowed";
                 return FileReadOutcome.TooLarge;
             }
             // The length can lie (files of /proc say 0, a file can grow while read): read to the limit and one more.
