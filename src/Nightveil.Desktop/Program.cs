@@ -16,8 +16,9 @@ public static class Program
         var errors = command.Errors(result, args);
         if (errors.Count > 0)
         {
-            foreach (var error in errors) stderr.WriteLine($"nightveil: {error}");
-            stderr.WriteLine("Run with --help to see the options.");
+            // One line a fault, the way out on the last one.
+            for (int i = 0; i < errors.Count; i++)
+                stderr.WriteLine($"nightveil: {errors[i]}" + (i == errors.Count - 1 ? " Run with --help to see the options." : ""));
             return UsageError;
         }
         // --help and --version have actions of their own.

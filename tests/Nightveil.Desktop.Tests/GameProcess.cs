@@ -7,6 +7,13 @@ internal static class GameProcess
 {
     public static (int ExitCode, string Output) Run(string display, TimeSpan limit, params string[] args)
     {
+        var run = RunApart(display, limit, args);
+        return (run.ExitCode, run.Stdout + run.Stderr);
+    }
+
+    /// <summary>The same with standard output and error apart; without a display the process has none.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunApart(string? display, TimeSpan limit, params string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
         var start = new ProcessStartInfo("dotnet")
@@ -17,7 +24,8 @@ internal static class GameProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment.Remove("WAYLAND_DISPLAY");
         // Rewarded videos behave normally whatever the developer's shell has set.
@@ -32,6 +40,6 @@ internal static class GameProcess
             process.WaitForExit();
             Assert.Fail($"the game did not exit within {limit.TotalMinutes:0.#} minutes\n{stdout.Result}\n{stderr.Result}");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }
