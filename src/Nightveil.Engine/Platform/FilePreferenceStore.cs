@@ -89,7 +89,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             _log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
-            _lastSaveError = $"the last save failed ({e.Message})";
+            _lastSaveError = "the last save failed; the next one tries again";
             TryDelete(TempPath);
             return false;
         }
@@ -108,7 +108,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             case FileReadOutcome.Missing:
                 return;
             case FileReadOutcome.Failed:
-                _refusal = $"{FilePath} could not be read ({problem}), and saving would replace it";
+                _refusal = $"{Path.GetFileName(FilePath)} could not be read, and is left as it is";
                 _log.Error($"Preferences could not be read from {FilePath} ({problem}); starting empty, and nothing is saved over the file in this run.");
                 return;
             case FileReadOutcome.Read:
@@ -123,7 +123,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         var aside = KeepAside();
         if (aside == null)
         {
-            _refusal = $"{FilePath} {reason} and could not be moved aside, and saving would replace it";
+            _refusal = $"{Path.GetFileName(FilePath)} could not be read or moved aside, and is left as it is";
             _log.Error($"The preferences file {FilePath} {reason} and could not be moved aside; starting empty, and nothing is saved over the file in this run.");
             return;
         }

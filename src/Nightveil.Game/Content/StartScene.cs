@@ -62,9 +62,9 @@ public static class StartScene
     {
         var root = scene.CreateGameObject("SaveWarning");
         root.AddComponent<Canvas>().sortingOrder = 200;
-        var band = UiKit.Node(root.transform, "Band").Band(fromTop: true, 0f, 56f);
+        var band = UiKit.Node(root.transform, "Band").Band(fromTop: true, 0f, 40f);
         band.Panel(UiStyle.Blood, radius: 0f).raycastTarget = false;
-        var text = UiKit.Caption(band.transform, "Text", "", 22f, UiStyle.Ink, margin: 16f);
+        var text = UiKit.Caption(band.transform, "Text", "", 20f, UiStyle.Ink, margin: 16f);
         text.raycastTarget = false;
         var warning = root.AddComponent<SaveWarningUI>();
         warning.Band = band;

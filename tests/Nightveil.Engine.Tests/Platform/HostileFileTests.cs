@@ -87,7 +87,7 @@ public sealed class HostileFileTests : IDisposable
             Assert.False(File.Exists(Aside));
             Assert.False(saved);
             Assert.False(store.Save());
-            Assert.Contains("saving would replace it", store.SaveProblem);
+            Assert.EndsWith("is left as it is", store.SaveProblem);
             Assert.Single(_log.Errors, e => e.Contains("not saved in this run"));
         }
     }
