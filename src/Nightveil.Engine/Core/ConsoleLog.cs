@@ -20,6 +20,8 @@ public sealed class ConsoleLog : ILog, IDisposable
     // Null: the process's console at the time of each line.
     private readonly TextWriter? _stdout;
     private readonly TextWriter? _stderr;
+    // Lines may come from worker threads (video preparation, audio); one at a time reaches the file.
+    private readonly object _gate = new();
     private FileStream? _file;
     private long _length;
     private bool _failed;
@@ -61,13 +63,18 @@ public sealed class ConsoleLog : ILog, IDisposable
 
     public void Dispose()
     {
-        Close();
+        lock (_gate) Close();
         if (DroppedLines > 0) WriteLine(_stderr ?? Console.Error, $"nightveil: {DroppedLines} log lines could not be written to {_path}.");
     }
 
     private void ToFile(string level, string message)
     {
-        if (_path == null) return;
+        if (_path is not { } path) return;
+        lock (_gate) ToFileLocked(path, level, message);
+    }
+
+    private void ToFileLocked(string path, string level, string message)
+    {
         if (_file == null)
         {
             DroppedLines++;
@@ -76,7 +83,7 @@ public sealed class ConsoleLog : ILog, IDisposable
         var bytes = Encoding.UTF8.GetBytes($"{DateTime.UtcNow:O} {level} {message}\n");
         try
         {
-            if (FileRotation.RotateIfFull(_path, _length, bytes.Length, _maxFileBytes))
+            if (FileRotation.RotateIfFull(path, _length, bytes.Length, _maxFileBytes))
             {
                 Close();
                 Open();
