@@ -62,6 +62,7 @@ public sealed class SoundManager : Behaviour
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Subscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Subscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Subscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Subscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
@@ -77,6 +78,7 @@ public sealed class SoundManager : Behaviour
         EventManager.Unsubscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Unsubscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Unsubscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
@@ -176,9 +178,11 @@ public sealed class SoundManager : Behaviour
         additiveAS.Play();
     }
 
+    // A skipped film never reaches its end: the skip lets the film sound fall the same way. The skip comes
+    // after the level's LevelComplete, whose tween kill therefore cannot cut this fall short.
     private void OnEndShowScaryFilm(object? param)
     {
-        if (additiveAS == null) return;
+        if (additiveAS == null || !startFilm) return;
         additiveAS.TweenPitch(0f, delayEndFilm);
     }
 
