@@ -167,6 +167,7 @@ public class ActionItem : InteractableObj
         if (!ActivetedAction || !Touched) return;
 
         ShowOutline(EOutlineType.ViewActive, 1f, true);
+        HideHintEffect();
         activeAction?.Click();
         // Taps on the item are not delivered again until something enables its collider.
         if (collider != null) collider.enabled = false;
@@ -197,8 +198,14 @@ public class ActionItem : InteractableObj
     public override void ShowOutline(EOutlineType eOutlineType, float outlineOpacity, bool autoHide)
     {
         base.ShowOutline(eOutlineType, outlineOpacity, autoHide);
-        // Nothing hides the hint effect again; the next level's scene starts without it.
+        // The scare hides it again (HideHintEffect); the next level's scene starts without it.
         if (eOutlineType == EOutlineType.Hint && fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(true);
+    }
+
+    // A glow left on an item whose scare has played reads as a rendering fault: it goes with the scare.
+    private void HideHintEffect()
+    {
+        if (fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(false);
     }
 
     public override void OnFOVView() { }

@@ -214,7 +214,7 @@ public class LevelPlayTests : GameTest
     }
 
     [Fact]
-    public void The_hint_outlines_the_next_item_with_its_glow_and_stays_until_the_next_hint()
+    public void The_hint_outlines_the_next_item_with_its_glow_until_its_scare_and_stays_until_the_next_hint()
     {
         var play = LevelPlay.Start(_device);
         play.PressPlay();
@@ -227,6 +227,8 @@ public class LevelPlayTests : GameTest
         Assert.True(vase.HintEffect!.gameObject.activeSelf);
 
         play.FindNext();
+        // Its glow goes as soon as its scare starts; before, it stayed for the rest of the level.
+        Assert.False(vase.HintEffect.gameObject.activeSelf);
         play.Journal.Clear();
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.ShowHint));
 
