@@ -23,7 +23,11 @@ public sealed class ConfigController : Behaviour
     public const string LastShowedAdKey = "lastShowedAdId";
     public const string VideoExtension = ".mp4";
 
+    // Set once the run's document has been answered (or there is none to ask for). The request itself is
+    // kept here, not in the scene: a location scene left before the answer hands it to the next scene's
+    // controller, which reads the answer when it comes.
     private static bool _init;
+    private static Task<HttpResult>? _request;
     private static VideoAds? _videoAds;
 
     /// <summary>Design-time: the time limit of each request.</summary>
@@ -53,13 +57,13 @@ public sealed class ConfigController : Behaviour
     internal static void ResetStatics()
     {
         _init = false;
+        _request = null;
         _videoAds = null;
     }
 
     protected override void Start()
     {
         if (_init) return;
-        _init = true;
         DownloadConfig();
     }
 
@@ -154,10 +158,19 @@ public sealed class ConfigController : Behaviour
 
         var url = URL;
         var http = World.Services.Get<IHttpClient>();
-        if (url.Length == 0 || http == null) yield break;
+        if (url.Length == 0 || http == null)
+        {
+            _init = true;
+            yield break;
+        }
 
-        var request = http.GetTextAsync(url, Seconds(RequestTimeoutSeconds), MaxDocumentBytes);
+        // The request of an earlier scene, if one is out; a new one otherwise.
+        var request = _request ??= http.GetTextAsync(url, Seconds(RequestTimeoutSeconds), MaxDocumentBytes);
         while (!request.IsCompleted) yield return null;
+        // Two controllers waited on it in one frame: the first one read it.
+        if (_init) yield break;
+        _init = true;
+        _request = null;
         var result = Outcome(request);
         if (!result.IsSuccess)
         {
