@@ -87,10 +87,14 @@ public sealed class VideoWindowView : Behaviour
         _videoPlayer.Stop();
     }
 
-    /// <summary>The panel's button: the attribution event, then the store page (http and https links only).</summary>
+    /// <summary>
+    /// The panel's button: the attribution event (only while attribution is on, that is connected with a
+    /// key), then the store page (http and https links only).
+    /// </summary>
     public void OnPlayClick()
     {
-        World.Services.Get<IAttribution>()?.TrackEvent(EventPrefix + _id);
+        var attribution = World.Services.Get<IAttribution>();
+        if (attribution is { IsConnected: true }) attribution.TrackEvent(EventPrefix + _id);
         var opener = World.Services.Get<IUrlOpener>();
         if (opener != null) opener.Open(_url);
         else World.Services.Get<ApplicationInfo>()?.OpenURL(_url);
