@@ -95,9 +95,7 @@ public sealed class VideoWindowView : Behaviour
     {
         var attribution = World.Services.Get<IAttribution>();
         if (attribution is { IsConnected: true }) attribution.TrackEvent(EventPrefix + _id);
-        var opener = World.Services.Get<IUrlOpener>();
-        if (opener != null) opener.Open(_url);
-        else World.Services.Get<ApplicationInfo>()?.OpenURL(_url);
+        ServiceOptions.OpenLink(World, _url);
     }
 
     private void OnPlayerError(IVideoPlayer player, string message) => Log.Info($"Promotion of {_id} not shown: {message}");
