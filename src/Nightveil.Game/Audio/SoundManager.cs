@@ -23,6 +23,9 @@ public sealed class SoundManager : Behaviour
 {
     public AudioClip? FoundScaryObj_Clip;
     public AudioClip? StartFilm_Clip;
+    /// <summary>The soft knock of a tap on the wrong item, played over whatever the effects play.</summary>
+    public AudioClip? WrongTap_Clip;
+    public float wrongTapVolume = 0.6f;
     /// <summary>Pitch added to the film sound at every film scene.</summary>
     public float pitchOffsetInFilm;
     /// <summary>Pitch taken off the music at every found item.</summary>
@@ -166,6 +169,13 @@ public sealed class SoundManager : Behaviour
         {
             backAS.TweenPitch(backAS.pitch - pitchOffsetInBack, 2f);
         }
+    }
+
+    /// <summary>A tap on an item that is not the one asked for: a one-shot, so a sting still sounding goes on.</summary>
+    public void PlayWrongTap()
+    {
+        if (soundState == SoundState.OFF || additiveAS == null || WrongTap_Clip == null) return;
+        additiveAS.PlayOneShot(WrongTap_Clip, wrongTapVolume);
     }
 
     private void OnStartShowScaryFilm(object? param)

@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
+using Nightveil.Game.Audio;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Core;
 using Nightveil.Game.UI;
@@ -19,6 +21,8 @@ namespace Nightveil.Game.Items;
 public class ActionItem : InteractableObj
 {
     public const float EnableColliderDelay = 1f;
+    /// <summary>The shake of an item tapped out of turn: its length, its reach in metres and its rate.</summary>
+    public const float ShakeSeconds = 0.35f, ShakeAmplitude = 0.025f, ShakeRate = 14f;
 
     // ---- design-time settings -------------------------------------------------------------------
 
@@ -44,6 +48,8 @@ public class ActionItem : InteractableObj
     private ActiveAction? activeAction;
     private Collider? collider;
     private Player? player;
+    private Coroutine? _shake;
+    private Vector3 _shakeFrom;
 
     public bool ActivetedAction { get; private set; }
     public float FearBonusSize { get; set; }
@@ -119,13 +125,35 @@ public class ActionItem : InteractableObj
         if (found >= order.Count) return;
         if (order[found] != this)
         {
-            ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
-            Pulse(HapticType.Medium);
+            Rejected();
             return;
         }
         Touch();
         StartView();
         ShowOutline(EOutlineType.SelectedActive, 1f, true);
+    }
+
+    // Not the item asked for: the outline, a short shake of the item and its outline, a soft knock.
+    private void Rejected()
+    {
+        ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
+        Pulse(HapticType.Medium);
+        FindObjectOfType<SoundManager>()?.PlayWrongTap();
+        if (_shake != null) StopCoroutine(_shake);
+        else _shakeFrom = transform.localPosition;
+        _shake = StartCoroutine(Shake());
+    }
+
+    private IEnumerator Shake()
+    {
+        for (float t = 0f; t < ShakeSeconds; t += Time.deltaTime)
+        {
+            float fade = 1f - t / ShakeSeconds;
+            transform.localPosition = _shakeFrom + Vector3.UnitX * (ShakeAmplitude * fade * MathF.Sin(t * ShakeRate * 2f * MathF.PI));
+            yield return null;
+        }
+        transform.localPosition = _shakeFrom;
+        _shake = null;
     }
 
     // The victim saw the user tap an item whose scare has already played: a warning dialog the first

@@ -47,6 +47,7 @@ public static partial class LocationWindows
         var rateUs = BuildRateUs(t, bind);
         UiKit.Node(t, "EndTimer").Fill().AddComponent<EndTimerUI>();
         BuildDialogs(t);
+        BuildVideoNotice(t);
 
         var ui = root.AddComponent<UIManager>();
         bind.Ui = ui;
@@ -66,6 +67,20 @@ public static partial class LocationWindows
         ui.RateUsUI = rateUs;
         ui.videoWindowMediator = promotion;
         return ui;
+    }
+
+    // Last, so it is drawn over every window; it takes no taps.
+    private static void BuildVideoNotice(Transform root)
+    {
+        var notice = UiKit.Node(root, "VideoNotice").Fill().AddComponent<VideoNoticeUI>();
+        var card = UiKit.Card(notice.transform, "Card", UiStyle.Panel, UiStyle.Radius, UiStyle.Ember.WithAlpha(0.7f));
+        card.At(TextAnchor.LowerCenter, 0f, -150f, 620f, 110f);
+        notice.label = UiKit.Node(card.transform, "Text").Fill(24f, 10f, 24f, 10f)
+            .Label(WindowTexts.NoVideo, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleCenter);
+        foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.raycastTarget = false;
+        notice.card = card;
+        notice.unavailableText = WindowTexts.NoVideo;
+        notice.notWatchedText = WindowTexts.VideoNotWatched;
     }
 
     // Buttons are bound before the manager exists; they reach it through this when pressed.

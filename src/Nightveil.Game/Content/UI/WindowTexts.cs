@@ -13,6 +13,8 @@ public static class WindowTexts
     public const string OpensIn = "Opens by itself in";
     public const string WatchVideo = "WATCH VIDEO";
     public const string Completed = "LOCATION COMPLETE";
+    public const string NoVideo = "No video is available right now. Try again later.";
+    public const string VideoNotWatched = "Watch the whole video to get the reward.";
 
     public const string Settings = "SETTINGS";
     public const string Notifications = "NOTIFICATIONS";
