@@ -78,13 +78,21 @@ public sealed class Loader : Behaviour
         }
     }
 
-    /// <summary>The opened location that comes last in the saved order (not necessarily the one played last); else 1.</summary>
-    private static int ChooseLocationScene()
+    /// <summary>
+    /// The opened location with something to play that comes last in the saved order (not necessarily
+    /// the one played last); else 1. One opened in an earlier run that has nothing to play yet is passed over.
+    /// </summary>
+    private int ChooseLocationScene()
     {
         SaveManager.Load();
         var list = SaveManager.savedData!.Location;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Opened) return list[i].LocationID;
+        {
+            if (!list[i].Opened) continue;
+            var config = Array.Find(levelConfigs, c => c.LocationID == list[i].LocationID);
+            if (config is { ComingSoon: true }) continue;
+            return list[i].LocationID;
+        }
         return 1;
     }
 

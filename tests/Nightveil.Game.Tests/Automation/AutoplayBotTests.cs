@@ -100,6 +100,35 @@ public class AutoplayBotTests : GameTest
         Assert.Equal(4, bot.Count("LevelStart"));
     }
 
+    // Declared as still to come, the empty room is never moved into, whatever its rules allow.
+    [Fact]
+    public void A_location_still_to_come_is_never_opened_or_moved_into_when_its_rule_is_met()
+    {
+        var layout = new TestLayout { Windows = true };
+        var soon = TestConfigs.Location(2, objects: 5);
+        soon.ComingSoon = true;
+        var bot = BotRun.StartOn(_device, AutoplayMode.Win, 4, (locations, notifications) => new SceneRegistry()
+                .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
+                .Add(1, "Test1", s => TestLocation.Build(s, locations, layout))
+                .Add(2, "Empty2", s =>
+                {
+                    LocationScene.PlaceGameFlow(s, locations);
+                    LocationScene.PlaceUI(s, locations);
+                }),
+            TestConfigs.Location(1), soon);
+        var scenes = new List<int>();
+        bot.PlayOut(300f, () =>
+        {
+            int index = bot.Run.SceneIndex;
+            if (scenes.Count == 0 || scenes[^1] != index) scenes.Add(index);
+        });
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Equal(new[] { 1 }, scenes);
+        Assert.Equal(4, bot.Bot.Results.Count);
+        Assert.False(bot.Run.Saved.GetLocation(2)!.Opened);
+    }
+
     [Fact]
     public void Fail_mode_gives_itself_away_and_leaves_by_refusing_the_offer_by_the_video_and_by_letting_the_offer_run_out()
     {
