@@ -47,9 +47,12 @@ public static class WindowTexts
     public const string WatchFilm = "WATCH THE FILM";
     public const string BringIt = "BRING IT ON";
 
+    /// <summary>Where the play HUD's items row is; the tutorial and the bonus dialog point there.</summary>
+    public const string HudPlace = "at the bottom of the screen";
+
     public const string TutorHeading = "Boo! Let's haunt this place.";
     public const string TutorBody =
-        "See the item pulsing at the bottom of the screen? Find it in the room and tap it to give them a fright.";
+        "See the item pulsing " + HudPlace + "? Find it in the room and tap it to give them a fright.";
     public const string MovieHeading = "What a scream!";
     public const string MovieBody = "Every scare you pulled off was caught on film. Let's watch it back.";
     public const string FailHeading = "Careful - they almost saw you!";
@@ -57,5 +60,5 @@ public static class WindowTexts
         "Never tap an item again once its scare has played. Do it once more and you give yourself away: the level is lost.";
     public const string BonusHeading = "They're shaking!";
     public const string BonusBody =
-        "One more thing lurks here: the MEGA-scary item. Watch the top of the screen and tap it in the room when it appears.";
+        "One more thing lurks here: the MEGA-scary item. Its picture appears " + HudPlace + ": find it in the room and tap it.";
 }

@@ -47,6 +47,8 @@ public static class HouseItems
         var lamp = new Vector3(SideTable.X, Tables.SideTop, SideTable.Z);
         items.Item("Lamp", at: lamp)
             .Model(Gadgets.TableLamp(c))
+            // A little higher than the lamp, to just under the cuckoo clock: a target in a portrait window too.
+            .TapBox(new Vector3(0f, 0.36f, 0f), new Vector3(0.55f, 0.72f, 0.4f))
             .Scare(HouseScares.Lamp(), eventTime: 0.85f)
             .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
             .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Glance(EyesTowards(lamp) + new Vector3(0f, 0.1f, 0.35f), LookRight, lamp + new Vector3(0f, 0.4f, 0f), 3f, creep: 0.1f))
