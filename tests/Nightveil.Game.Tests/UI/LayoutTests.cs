@@ -44,6 +44,41 @@ public class LayoutTests : GameTest
         Assert.NotEmpty(PressableButtons(run.World));
     }
 
+    // A text a panel lies over must not show through it: the panel's face is opaque, or a dim of its
+    // own covers the text first (what waits behind a panel reads as out of play).
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_text_shows_through_a_panel_drawn_over_it(string screen, int width, int height)
+    {
+        var run = Show(screen);
+        run.World.Screen.width = width;
+        run.World.Screen.height = height;
+        run.Host.Step();
+        var world = run.World;
+        world.UI.RefreshDrawList();
+        var order = world.UI.DrawList.Where(g => g.isActiveAndEnabled).ToList();
+        var problems = new List<string>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not Text text || text.text.Trim().Length == 0) continue;
+            var centre = text.GetScreenRect().center;
+            foreach (var over in order.Skip(i + 1))
+            {
+                if (over is not Image image || !image.GetScreenRect().Contains(centre)) continue;
+                bool dim = image.gameObject.name.EndsWith(" dim", StringComparison.Ordinal);
+                float alpha = image.effectiveColor.a;
+                if (dim && alpha >= 0.7f) break;
+                if (alpha >= 0.99f) break;
+                if (alpha > 0.05f && !dim)
+                {
+                    problems.Add($"\"{text.text}\" ({UiChecks.PathOf(text.gameObject)}) shows through {UiChecks.PathOf(image.gameObject)} at alpha {alpha:0.00}");
+                    break;
+                }
+            }
+        }
+        Assert.Empty(problems);
+    }
+
     [Fact]
     public void A_button_brightens_under_the_pointer_and_darkens_while_pressed()
     {

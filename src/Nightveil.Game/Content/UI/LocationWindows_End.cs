@@ -12,6 +12,8 @@ public static partial class LocationWindows
     private static GameObject BuildWin(Transform root, Binding bind)
     {
         var window = Window(root, "Win", startsShown: false);
+        // The scene behind the result is dimmed; taps on the dim go nowhere.
+        UiKit.Node(window.transform, "Result dim").Fill().Panel(UiStyle.Dim, 0f);
         var card = UiKit.Card(window.transform, "Result", UiStyle.Panel, UiStyle.Radius, UiStyle.Bile.WithAlpha(0.6f));
         card.At(TextAnchor.MiddleCenter, 0f, 30f, 640f, 430f);
         var c = card.transform;

@@ -71,7 +71,7 @@ public static partial class LocationWindows
     private static GameObject BuildMovie(Transform root, Binding bind)
     {
         var window = Window(root, "Movie", startsShown: false);
-        var black = new Engine.Rendering.Color(0f, 0f, 0f, 0.88f);
+        var black = new Engine.Rendering.Color(0f, 0f, 0f, 1f);
         UiKit.Node(window.transform, "Top bar").Band(fromTop: true, 0f, 64f).Panel(black, 0f).raycastTarget = false;
         UiKit.Node(window.transform, "Bottom bar").Band(fromTop: false, 0f, 72f).Panel(black, 0f).raycastTarget = false;
         var skip = Secondary(window.transform, "Skip", WindowTexts.Skip, bind.Call(ui => ui.SkippButton()), UiIcons.Skip);
