@@ -79,6 +79,23 @@ public class LayoutTests : GameTest
         Assert.Empty(problems);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_promotion_card_leaves_the_fear_label_and_the_result_cards_free(int width, int height)
+    {
+        var run = Show("win");
+        run.World.Screen.width = width;
+        run.World.Screen.height = height;
+        run.Host.Step();
+        var card = run.World.UI.GetScreenRect(run.Obj("CrossPromo/Panel"));
+        foreach (var other in new[] { "FearBar/Label", "Win/Result", "Revive/Offer" })
+        {
+            var rect = run.World.UI.GetScreenRect(run.Obj(other));
+            Assert.False(card.xMin < rect.xMax && rect.xMin < card.xMax && card.yMin < rect.yMax && rect.yMin < card.yMax, $"the card {card} covers {other} {rect}");
+        }
+    }
+
     [Fact]
     public void A_button_brightens_under_the_pointer_and_darkens_while_pressed()
     {

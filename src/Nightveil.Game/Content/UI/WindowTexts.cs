@@ -32,7 +32,8 @@ public static class WindowTexts
     public const string WinBody = "They won't sleep tonight.";
     public const string Next = "NEXT";
     public const string LostTitle = "YOU WERE SEEN!";
-    public const string LostBody = "They caught you tapping an item twice. Try the level again - and never tap a scare that has already played.";
+    // True whether the warning came in this level or an earlier one: the loss is the tap they saw.
+    public const string LostBody = "They saw you tap an item whose scare had already played. Try the level again - and tap each item only once.";
     public const string TryAgain = "TRY AGAIN";
     public const string ReviveTitle = "THEY SAW YOU!";
     public const string ReviveBody = "Watch a short video and skip straight to the next level.";
