@@ -69,12 +69,12 @@ public static partial class LocationWindows
         return ui;
     }
 
-    // Last, so it is drawn over every window; it takes no taps.
+    // Last, so it is drawn over every window; along the bottom edge, under the cards, and it takes no taps.
     private static void BuildVideoNotice(Transform root)
     {
         var notice = UiKit.Node(root, "VideoNotice").Fill().AddComponent<VideoNoticeUI>();
         var card = UiKit.Card(notice.transform, "Card", UiStyle.Panel, UiStyle.Radius, UiStyle.Ember.WithAlpha(0.7f));
-        card.At(TextAnchor.LowerCenter, 0f, -150f, 620f, 110f);
+        card.At(TextAnchor.LowerCenter, 0f, -16f, 660f, 80f);
         notice.label = UiKit.Node(card.transform, "Text").Fill(24f, 10f, 24f, 10f)
             .Label(WindowTexts.NoVideo, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleCenter);
         foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.raycastTarget = false;
