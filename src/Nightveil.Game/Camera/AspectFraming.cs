@@ -1,4 +1,5 @@
 using Nightveil.Engine;
+using Nightveil.Game.Core;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.UI;
 using Nightveil.Game.Items.Props;
@@ -8,10 +9,11 @@ namespace Nightveil.Game.Camera;
 
 /// <summary>
 /// Frames play on screens narrower than the one the location was designed on (a portrait window): the
-/// view moves into the place and looks at it taller, so the items fill the screen instead of a thin band
-/// in its middle (<see cref="PlayFraming"/>). On the designed shape and wider ones the designed play pose
-/// and the width-keeping field of view stay. Worked out on the scene's first frame and again whenever the
-/// screen changes shape; the menu's view is never touched.
+/// view moves into the place, in front of the level's items (those chosen for it and the mega-scary one
+/// it may bring in), and looks at them taller, so they fill the screen instead of a thin band in its
+/// middle (<see cref="PlayFraming"/>). On the designed shape and wider ones the designed play pose and
+/// the width-keeping field of view stay. Worked out when the level's items are chosen (the scene's first
+/// frame) and again whenever the screen changes shape; the menu's view is never touched.
 /// </summary>
 /// <remarks>Sits on the view camera beside its <see cref="CameraFOVScaler"/>, which it stands in for while it frames.</remarks>
 public sealed class AspectFraming : Behaviour
@@ -25,6 +27,8 @@ public sealed class AspectFraming : Behaviour
     /// <summary>Design-time: canvas units kept free beyond the HUD's bands, and at the screen's sides.</summary>
     public float margin = 12f, sideMargin = 2f;
 
+    private const float VictimHeight = 1.4f;
+
     private CameraFOVScaler? _scaler;
     private Engine.Rendering.Camera? _camera;
     private System.Numerics.Vector3 _designedAt;
@@ -33,6 +37,16 @@ public sealed class AspectFraming : Behaviour
 
     /// <summary>The framing in use; null on a screen as wide as the designed one or wider.</summary>
     public PlayFraming.Result? Current { get; private set; }
+
+    protected override void Awake() => EventManager.Subscribe(EGameActionType.ActiveActionLoaded, OnItemsChosen);
+
+    protected override void OnDestroy() => EventManager.Unsubscribe(EGameActionType.ActiveActionLoaded, OnItemsChosen);
+
+    // The items are chosen on the scene's first frame, before play can start: the glide goes to this pose.
+    private void OnItemsChosen(object? _)
+    {
+        if (_scaler != null) Refit();
+    }
 
     protected override void Start()
     {
@@ -70,14 +84,33 @@ public sealed class AspectFraming : Behaviour
         }
     }
 
+    /// <summary>What the view must hold: the level's items and the mega-scary item it may bring in; all of them before the choice.</summary>
+    public static IEnumerable<Items.ActionItem> LevelItems(Items.ActionItemsManager manager)
+    {
+        var chosen = manager.ActiveItems;
+        if (chosen == null || chosen.Count == 0)
+        {
+            foreach (var item in manager.GetComponentsInChildren<Items.ActionItem>(includeInactive: true)) yield return item;
+            yield break;
+        }
+        foreach (var item in chosen) yield return item;
+        var lc = Core.LevelController.Instance;
+        if (lc != null && !lc.isTutorsLevel && manager.NextMegaScaryItem() is { } mega && !chosen.Contains(mega)) yield return mega;
+    }
+
     private PlayFraming.Result? Solve()
     {
         var manager = SceneItems.Manager(this);
         if (manager == null) return null;
         var areas = new List<Bounds>();
-        foreach (var item in manager.GetComponentsInChildren<Items.ActionItem>(includeInactive: true))
+        foreach (var item in LevelItems(manager))
             if (item.GetComponent<Collider>() is { } tap) areas.Add(tap.bounds);
+        // The victim stays in the picture too: the scares are for watching them jump.
+        if (areas.Count > 0 && FindObjectOfType<Victim.Player>() is { } victim)
+            areas.Add(new Bounds(victim.transform.position + new System.Numerics.Vector3(0f, VictimHeight / 2f, 0f),
+                new System.Numerics.Vector3(0.7f, VictimHeight, 0.7f)));
         float scale = FindObjectOfType<UIManager>()?.GetComponent<Canvas>()?.scaleFactor ?? 1f;
+        if (areas.Count == 0) return null;
         return PlayFraming.Solve(place, areas, _width, _height, (hudTopBand + margin) * scale, (hudBottomBand + margin) * scale, sideMargin * scale);
     }
 }

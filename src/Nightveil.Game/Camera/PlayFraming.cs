@@ -5,9 +5,10 @@ namespace Nightveil.Game.Camera;
 
 /// <summary>
 /// The view of play for a screen narrower than the one a location was designed on: a pose and a field of
-/// view, found by a search over poses inside the place, that keep every item's tap area on the screen
-/// between the HUD's bands while making the smallest of them as large as it can be, and that see only
-/// the place itself (the screen's top edge meets its ceiling or back wall, its bottom edge its floor).
+/// view, found by a search over poses inside the place, that keep the given tap areas (the level's items)
+/// on the screen between the HUD's bands while making the smallest of them as large as it can be, and
+/// that see only the place itself (the screen's top edge meets its ceiling or back wall, its bottom edge
+/// its floor). The view looks straight in, in front of the middle of those items.
 /// </summary>
 /// <remarks>
 /// The place is a box whose open front is towards +z, the side a location is looked into from; its
@@ -19,6 +20,7 @@ public static class PlayFraming
 
     private const float HeightStep = 0.1f, DepthStep = 0.2f, PitchStepDegrees = 2f, MaxPitchDegrees = 50f;
     private const float MaxHorizontalFovDegrees = 120f;
+    private const float SideClearance = 0.5f;
     private const float Deg2Rad = MathF.PI / 180f;
 
     /// <param name="place">The place's inside.</param>
@@ -36,7 +38,14 @@ public static class PlayFraming
                 corners[i * 8 + c] = items[i].center + new Vector3((c & 1) == 0 ? -1f : 1f, (c & 2) == 0 ? -1f : 1f, (c & 4) == 0 ? -1f : 1f) * items[i].extents;
 
         float floor = place.min.Y, ceiling = place.max.Y, front = place.max.Z;
-        float x = place.center.X;
+        // Straight in, in front of the middle of what must be seen (kept off the side walls).
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < items.Count; i++)
+        {
+            left = MathF.Min(left, items[i].min.X);
+            right = MathF.Max(right, items[i].max.X);
+        }
+        float x = Math.Clamp((left + right) * 0.5f, place.min.X + SideClearance, place.max.X - SideClearance);
         Result? best = null;
         float maxTanH = MathF.Tan(MaxHorizontalFovDegrees * 0.5f * Deg2Rad);
         float usableX = 1f - 2f * sideMargin / width;

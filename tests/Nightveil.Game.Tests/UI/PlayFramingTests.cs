@@ -33,13 +33,14 @@ public class PlayFramingTests : GameTest
         return data;
     }
 
-    /// <summary>The location opened, at its second level (past the house's tutorial), in play once the view has glided into place.</summary>
-    private GameRun InPlay(int scene, int width, int height)
+    /// <summary>The location opened at this level with these items collected, in its scene's first frames.</summary>
+    private GameRun InPlay(int scene, int width, int height, int level = 2, IEnumerable<string>? collected = null)
     {
         var run = _device.Start();
         var record = run.Saved.GetLocation(scene)!;
         record.Opened = true;
-        record.LevelData.NumberLevel = 2;
+        record.LevelData.NumberLevel = level;
+        if (collected != null) record.CollectedObj.AddRange(collected);
         SaveManager.Save();
         run.World.Screen.width = width;
         run.World.Screen.height = height;
@@ -62,31 +63,50 @@ public class PlayFramingTests : GameTest
 
     private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
+    // Level after level, each with the items the ones before collected, until every item of the location
+    // has been one of a level's: each level's items (and the mega-scary item it may bring in) in play.
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_item_in_play_is_large_enough_and_clear_of_the_hud(int scene, int width, int height)
+    public void Every_item_of_a_level_in_play_is_large_enough_and_clear_of_the_hud(int scene, int width, int height)
     {
-        var run = InPlay(scene, width, height);
-        var manager = run.World.FindObjectsOfType<ActionItemsManager>().FirstOrDefault(m => !m.FilmState);
-        // A location whose room has no items yet has nothing to frame; its menu asks for nothing (LocationMenusTests).
-        if (manager is not { CountItems: > 0 }) return;
-        run.Do(() => run.Ui().PlayButton());
-        run.Host.Advance(2f);
-
-        var camera = run.World.Rendering.MainCamera!;
-        var hud = HudParts.Select(p => (Part: p, Rect: run.World.UI.GetScreenRect(run.Obj(p)))).ToArray();
+        var collected = new List<string>();
+        var seen = new HashSet<string>();
         var problems = new List<string>();
-        foreach (var item in manager.GetComponentsInChildren<ActionItem>(includeInactive: true))
+        string[] all = Array.Empty<string>();
+        for (int level = 1; level <= 20; level++)
         {
-            var box = ScreenBox(camera, item.GetComponent<Collider>()!.bounds);
-            // What of it is on the screen is what can be tapped.
-            var shown = Rect.MinMaxRect(MathF.Max(box.xMin, 0f), MathF.Max(box.yMin, 0f), MathF.Min(box.xMax, width), MathF.Min(box.yMax, height));
-            float across = MathF.Max(shown.width, shown.height);
-            if (across < SmallestPixels) problems.Add($"{item.ObjName} shows {across:0} px across: {box}");
-            foreach (var (part, rect) in hud)
-                if (Overlaps(box, rect)) problems.Add($"{item.ObjName} {box} lies under {part} {rect}");
+            var run = InPlay(scene, width, height, level, collected);
+            var manager = run.World.FindObjectsOfType<ActionItemsManager>().FirstOrDefault(m => !m.FilmState);
+            // A room with no items yet has nothing to frame; its menu asks for nothing (LocationMenusTests).
+            if (manager is not { CountItems: > 0 }) return;
+            all = manager.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName).ToArray();
+            var items = AspectFraming.LevelItems(manager).ToArray();
+            run.Do(() => run.Ui().PlayButton());
+            run.Host.Advance(2f);
+
+            var camera = run.World.Rendering.MainCamera!;
+            string window = run.Shown("Game") ? "Game" : "Tutor";
+            var hud = new[] { "FearBar/Label", "FearBar/Gauge", window + "/" + window.Replace("Game", "") + "ItemsHUD", "Game/Hint" }
+                .Select(p => (Part: p, Rect: run.World.UI.GetScreenRect(run.Obj(p)))).ToArray();
+            foreach (var item in items)
+            {
+                seen.Add(item.ObjName);
+                var box = ScreenBox(camera, item.GetComponent<Collider>()!.bounds);
+                // What of it is on the screen is what can be tapped.
+                var shown = Rect.MinMaxRect(MathF.Max(box.xMin, 0f), MathF.Max(box.yMin, 0f), MathF.Min(box.xMax, width), MathF.Min(box.yMax, height));
+                float across = MathF.Max(shown.width, shown.height);
+                if (across < SmallestPixels) problems.Add($"level {level}: {item.ObjName} shows {across:0} px across: {box}");
+                foreach (var (part, rect) in hud)
+                    if (Overlaps(box, rect)) problems.Add($"level {level}: {item.ObjName} {box} lies under {part} {rect}");
+                // Somewhere a tap reaches it: not hidden behind the rest of the room (the tutorial's dialog is up at first).
+                if (!item.gameObject.activeInHierarchy || run.Controller.isTutorsLevel) continue;
+                if (!Nightveil.Game.Automation.ScreenAim.AtObject(run.World, item.gameObject, out _)) problems.Add($"level {level}: {item.ObjName} cannot be tapped");
+            }
+            if (all.All(seen.Contains)) break;
+            collected.AddRange(items.Select(i => i.ObjName).Where(n => !collected.Contains(n)));
         }
         Assert.Empty(problems);
+        Assert.Equal(all.Order(), seen.Order());
     }
 
     [Fact]
