@@ -273,7 +273,8 @@ public sealed class LevelController : GameBehaviour
         for (int i = 0; i < configs.Count; i++)
         {
             var config = configs[i];
-            if (config == CurrentLevelConfig) continue;
+            // Nothing to play there yet: the player is never moved into it.
+            if (config == CurrentLevelConfig || config.ComingSoon) continue;
             var record = savedData.GetLocation(config.LocationID);
             bool canOpen = config.CheckOpenedLocation(savedData, Session.LocalNow);
             if (record != null && !record.Opened && canOpen) return config.LocationID;
