@@ -181,10 +181,10 @@ public class NotificationScheduleTests : GameTest
         // The settings' switch, in a location scene after the schedule's own scene has gone.
         run.Press("Menu/Settings");
 
-        run.Press("Menu/SettingsPanel/Settings/Notifications");
+        run.Press("SettingsPanel/Settings/Notifications");
         Assert.Empty(Handed);
 
-        run.Press("Menu/SettingsPanel/Settings/Notifications");
+        run.Press("SettingsPanel/Settings/Notifications");
         Assert.Equal(new[] { ("Day 1", Start.AddDays(1)), ("Day 3", Start.AddDays(3)) },
             Handed.Select(n => (n.Notification.Title, n.Notification.FireTime)));
         Assert.All(Handed, n => Assert.Equal(NotificationStatus.Scheduled, _device.Notifications.GetStatus(n.Id)));

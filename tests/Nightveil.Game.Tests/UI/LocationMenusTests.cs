@@ -152,7 +152,10 @@ public class LocationMenusTests : GameTest
     [InlineData(6, "Locked")]
     public void A_location_card_holds_every_row_and_ends_a_short_margin_under_the_last(int id, string card)
     {
-        var run = _device.Start();
+        // The game's own opening rules over rooms that have something to play, so every card shows its rules.
+        var configs = WithContent();
+        configs[5].ComingSoon = false;
+        var run = _device.Start(configs, scenes: (l, n) => Fixtures.TestLocation.Registry(l, n, new Fixtures.TestLayout { Windows = true }));
         for (int i = 1; i < id; i++) Go(run, "Next");
         var panel = run.Obj("Menu/" + card);
         var box = run.World.UI.GetScreenRect(panel);

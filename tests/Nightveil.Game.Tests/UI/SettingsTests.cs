@@ -86,18 +86,18 @@ public class SettingsTests : GameTest
         var run = OpenSettings();
         foreach (var name in new[] { "Sound", "Vibration", "Notifications" })
         {
-            var caption = run.TextAt($"Menu/SettingsPanel/Settings/{name}/Caption");
+            var caption = run.TextAt($"SettingsPanel/Settings/{name}/Caption");
             Assert.Equal(caption.ToUpperInvariant(), caption);
         }
         Assert.Equal(new[] { "SOUND ON", "VIBRATION ON", "NOTIFICATIONS ON" },
-            new[] { "Sound", "Vibration", "Notifications" }.Select(n => run.TextAt($"Menu/SettingsPanel/Settings/{n}/Caption")));
+            new[] { "Sound", "Vibration", "Notifications" }.Select(n => run.TextAt($"SettingsPanel/Settings/{n}/Caption")));
     }
 
     [Fact]
     public void The_notification_switch_turns_them_off_and_on_again_with_its_explanation_and_the_settings_close_with_their_cross()
     {
         var run = OpenSettings();
-        Assert.Equal(ShowNotificationoptionButton.OnText, run.TextAt("Menu/SettingsPanel/Settings/Notifications/Caption"));
+        Assert.Equal(ShowNotificationoptionButton.OnText, run.TextAt("SettingsPanel/Settings/Notifications/Caption"));
 
         run.Press("SettingsPanel/Settings/Notifications");
         Assert.Equal(ShowNotificationoptionButton.OffText, run.TextAt("SettingsPanel/Settings/Notifications/Caption"));
