@@ -23,6 +23,9 @@ public sealed class SoundManager : GameBehaviour
 {
     public AudioClip? FoundScaryObj_Clip;
     public AudioClip? StartFilm_Clip;
+    /// <summary>The soft knock of a tap on the wrong item, played over whatever the effects play.</summary>
+    public AudioClip? WrongTap_Clip;
+    public float wrongTapVolume = 0.6f;
     /// <summary>Pitch added to the film sound at every film scene.</summary>
     public float pitchOffsetInFilm;
     /// <summary>Pitch taken off the music at every found item.</summary>
@@ -62,6 +65,7 @@ public sealed class SoundManager : GameBehaviour
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Subscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Subscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Subscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Subscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
@@ -77,6 +81,7 @@ public sealed class SoundManager : GameBehaviour
         EventManager.Unsubscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Unsubscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Unsubscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
@@ -166,6 +171,13 @@ public sealed class SoundManager : GameBehaviour
         }
     }
 
+    /// <summary>A tap on an item that is not the one asked for: a one-shot, so a sting still sounding goes on.</summary>
+    public void PlayWrongTap()
+    {
+        if (soundState == SoundState.OFF || additiveAS == null || WrongTap_Clip == null) return;
+        additiveAS.PlayOneShot(WrongTap_Clip, wrongTapVolume);
+    }
+
     private void OnStartShowScaryFilm(object? param)
     {
         startFilm = true;
@@ -176,9 +188,11 @@ public sealed class SoundManager : GameBehaviour
         additiveAS.Play();
     }
 
+    // A skipped film never reaches its end: the skip lets the film sound fall the same way. The skip comes
+    // after the level's LevelComplete, whose tween kill therefore cannot cut this fall short.
     private void OnEndShowScaryFilm(object? param)
     {
-        if (additiveAS == null) return;
+        if (additiveAS == null || !startFilm) return;
         additiveAS.TweenPitch(0f, delayEndFilm);
     }
 

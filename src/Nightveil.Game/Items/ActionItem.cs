@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
+using Nightveil.Game.Audio;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Core;
 using Nightveil.Game.UI;
@@ -19,6 +21,8 @@ namespace Nightveil.Game.Items;
 public class ActionItem : InteractableObj
 {
     public const float EnableColliderDelay = 1f;
+    /// <summary>The shake of an item tapped out of turn: its length, its reach in metres and its rate.</summary>
+    public const float ShakeSeconds = 0.35f, ShakeAmplitude = 0.025f, ShakeRate = 14f;
 
     // ---- design-time settings -------------------------------------------------------------------
 
@@ -44,6 +48,8 @@ public class ActionItem : InteractableObj
     private ActiveAction? activeAction;
     private Collider? collider;
     private Player? player;
+    private Coroutine? _shake;
+    private Vector3 _shakeFrom;
 
     public bool ActivetedAction { get; private set; }
     public float FearBonusSize { get; set; }
@@ -119,13 +125,35 @@ public class ActionItem : InteractableObj
         if (found >= order.Count) return;
         if (order[found] != this)
         {
-            ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
-            Pulse(HapticType.Medium);
+            Rejected();
             return;
         }
         Touch();
         StartView();
         ShowOutline(EOutlineType.SelectedActive, 1f, true);
+    }
+
+    // Not the item asked for: the outline, a short shake of the item and its outline, a soft knock.
+    private void Rejected()
+    {
+        ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
+        Pulse(HapticType.Medium);
+        FindObjectOfType<SoundManager>()?.PlayWrongTap();
+        if (_shake != null) StopCoroutine(_shake);
+        else _shakeFrom = transform.localPosition;
+        _shake = StartCoroutine(Shake());
+    }
+
+    private IEnumerator Shake()
+    {
+        for (float t = 0f; t < ShakeSeconds; t += Time.deltaTime)
+        {
+            float fade = 1f - t / ShakeSeconds;
+            transform.localPosition = _shakeFrom + Vector3.UnitX * (ShakeAmplitude * fade * MathF.Sin(t * ShakeRate * 2f * MathF.PI));
+            yield return null;
+        }
+        transform.localPosition = _shakeFrom;
+        _shake = null;
     }
 
     // The victim saw the user tap an item whose scare has already played: a warning dialog the first
@@ -167,6 +195,7 @@ public class ActionItem : InteractableObj
         if (!ActivetedAction || !Touched) return;
 
         ShowOutline(EOutlineType.ViewActive, 1f, true);
+        HideHintEffect();
         activeAction?.Click();
         // Taps on the item are not delivered again until something enables its collider.
         if (collider != null) collider.enabled = false;
@@ -197,8 +226,14 @@ public class ActionItem : InteractableObj
     public override void ShowOutline(EOutlineType eOutlineType, float outlineOpacity, bool autoHide)
     {
         base.ShowOutline(eOutlineType, outlineOpacity, autoHide);
-        // Nothing hides the hint effect again; the next level's scene starts without it.
+        // The scare hides it again (HideHintEffect); the next level's scene starts without it.
         if (eOutlineType == EOutlineType.Hint && fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(true);
+    }
+
+    // A glow left on an item whose scare has played reads as a rendering fault: it goes with the scare.
+    private void HideHintEffect()
+    {
+        if (fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(false);
     }
 
     public override void OnFOVView() { }

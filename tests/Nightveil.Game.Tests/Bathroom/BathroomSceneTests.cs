@@ -110,7 +110,7 @@ public class BathroomSceneTests : GameTest
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows(int width, int height)
+    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows_and_a_narrow_screen_holds_the_level_s_items(int width, int height)
     {
         var bathroom = BathroomRun.Start(_device);
         bathroom.World.Screen.width = width;
@@ -120,10 +120,13 @@ public class BathroomSceneTests : GameTest
         foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
         foreach (var collider in bathroom.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
         var camera = world.Rendering.MainCamera!;
-        Assert.True(Vector3.Distance(BathroomLayout.PlayCameraAt, camera.transform.position) < 0.01f);
+        bool wide = width > height;
+        if (wide) Assert.True(Vector3.Distance(BathroomLayout.PlayCameraAt, camera.transform.position) < 0.01f);
 
-        var targets = bathroom.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
+        // On the designed shape everything the room holds; on a narrow one the view comes close to the level's items.
+        var targets = wide
+            ? bathroom.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i).Concat(world.FindObjectsOfType<EmptyObject>()).ToArray()
+            : bathroom.Controller.AllActiveItemsInLevel.Select(i => (InteractableObj)i).ToArray();
         var missed = new List<string>();
         foreach (var target in targets)
         {

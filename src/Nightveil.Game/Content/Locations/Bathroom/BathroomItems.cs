@@ -78,7 +78,7 @@ public sealed class BathroomItems
 
     private ItemBuilder PuddleGrabs() => _items.Item("Puddle", at: Puddle)
         .Model(BathHaunts.Puddle(_c))
-        .TapBox(new Vector3(0f, 0.05f, 0f), new Vector3(0.9f, 0.1f, 0.7f))
+        .TapBox(new Vector3(0f, 0.05f, 0f), new Vector3(0.85f, 0.1f, 0.55f))
         .Scare(BathroomScares.Puddle())
         .Hit(BathroomScares.PuddleHit)
         .Reaction(EPlayerReaction.BedClick, delay: 0.6f)

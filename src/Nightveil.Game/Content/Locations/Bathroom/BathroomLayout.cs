@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine;
 using Nightveil.Game.Content.Kit;
 
 namespace Nightveil.Game.Content.Locations.Bathroom;
@@ -13,6 +14,8 @@ namespace Nightveil.Game.Content.Locations.Bathroom;
 public static class BathroomLayout
 {
     public const float Left = -3.4f, Right = 3.4f, Back = -3f, Front = 4f, Height = 2.8f;
+    /// <summary>The room's inside, floor to ceiling: what a narrow screen's view is framed in.</summary>
+    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(Left, 0f, Back), new Vector3(Right, Height, Front));
 
     // Layers: the walls and floor stop the view cone; the menu-only frame leaves the view camera at play.
     public const int RoomLayer = 10;
@@ -46,7 +49,7 @@ public static class BathroomLayout
 
     // Where the scary items stand, in the order the levels take them.
     public static readonly Vector3 Teeth = new(Washbasin.X - 0.25f, ShelfHeight, Back + 0.08f);
-    public static readonly Vector3 Puddle = new(0.75f, 0.002f, -1.05f);
+    public static readonly Vector3 Puddle = new(0.7f, 0.002f, -1.62f);
     public static readonly Vector3 Window = new(Right, 1.45f, -2.25f);
     public const float WindowSize = 0.7f;
     public static readonly Vector3 HotWater = Washbasin;
