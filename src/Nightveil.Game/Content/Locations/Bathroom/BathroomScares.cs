@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
 using Nightveil.Game.Content.Builders;
+using static Nightveil.Game.Content.Builders.ScareKeys;
 
 namespace Nightveil.Game.Content.Locations.Bathroom;
 
@@ -14,29 +15,6 @@ public static class BathroomScares
 {
     private const string M = ItemModel.RootName;
     private static readonly Vector3 Hidden = new(0.01f);
-
-    // Keys that shake a value about its rest, fading from `amount` to nothing between two times.
-    private static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings)
-    {
-        var keys = new Keyframe<Vector3>[swings + 2];
-        keys[0] = new(from, rest);
-        for (int i = 1; i <= swings; i++)
-        {
-            float fade = 1f - (float)(i - 1) / swings;
-            keys[i] = new(from + (to - from) * i / (swings + 1), rest + amount * (i % 2 == 0 ? -fade : fade));
-        }
-        keys[^1] = new(to, rest);
-        return keys;
-    }
-
-    private static Keyframe<Vector3>[] Then(params Keyframe<Vector3>[][] parts)
-    {
-        var all = new List<Keyframe<Vector3>>();
-        foreach (var part in parts)
-            foreach (var key in part)
-                if (all.Count == 0 || key.time > all[^1].time) all.Add(key);
-        return all.ToArray();
-    }
 
     private static Keyframe<Vector3>[] Keys(params Keyframe<Vector3>[] keys) => keys;
 
@@ -52,10 +30,10 @@ public static class BathroomScares
         var jump = new Vector3(0f, 0.3f, 0.45f);
         return new Scare(new AnimationClip("Teeth chatter", s)
             .Rotate($"{M}/Teeth/Upper", bites.ToArray())
-            .Move($"{M}/Teeth", Then(Shake(0f, 0.75f, new Vector3(0f, 0.06f, 0f), new Vector3(0.01f, 0.015f, 0f), 7),
+            .Move($"{M}/Teeth", Join(Shake(0f, 0.75f, new Vector3(0f, 0.06f, 0f), new Vector3(0.01f, 0.015f, 0f), 7),
                 Keys((TeethHit, new Vector3(0f, 0.06f, 0f) + jump, Ease.OutQuad), (1.7f, new Vector3(0f, 0.06f, 0f) + jump * 0.9f), (2.2f, new Vector3(0f, 0.06f, 0f), Ease.InQuad), (s, new Vector3(0f, 0.06f, 0f)))))
             .Scale($"{M}/Teeth", (0f, Vector3.One), (0.75f, Vector3.One), (TeethHit, new Vector3(4f), Ease.OutBack), (1.7f, new Vector3(3.7f)), (2.2f, Vector3.One), (s, Vector3.One))
-            .Rotate($"{M}/Teeth", Then(Keys((0f, Vector3.Zero), (0.75f, Vector3.Zero)), Shake(TeethHit, 1.8f, new Vector3(-15f, 0f, 0f), new Vector3(0f, 12f, 6f), 5),
+            .Rotate($"{M}/Teeth", Join(Keys((0f, Vector3.Zero), (0.75f, Vector3.Zero)), Shake(TeethHit, 1.8f, new Vector3(-15f, 0f, 0f), new Vector3(0f, 12f, 6f), 5),
                 Keys((2.2f, Vector3.Zero), (s, Vector3.Zero))))
             .Rotate(M, Shake(0f, 0.8f, Vector3.Zero, new Vector3(0f, 0f, 6f), 8)));
     }
@@ -75,7 +53,7 @@ public static class BathroomScares
             .Scale($"{M}/Hand", (0f, Hidden), (0.95f, Vector3.One), (PuddleHit, new Vector3(2.1f), Ease.OutBack), (2.2f, new Vector3(2f)), (2.5f, Hidden, Ease.InQuad), (s, Hidden))
             .Move($"{M}/Hand", (0f, new Vector3(0.1f, -0.3f, 0.05f)), (0.95f, new Vector3(0.1f, -0.3f, 0.05f)), (PuddleHit, new Vector3(0.1f, 0f, 0.05f), Ease.OutBack),
                 (2.2f, new Vector3(0.1f, 0f, 0.05f)), (2.5f, new Vector3(0.1f, -0.4f, 0.05f), Ease.InQuad), (s, new Vector3(0.1f, -0.4f, 0.05f)))
-            .Rotate($"{M}/Hand", Then(Keys((0f, Vector3.Zero), (PuddleHit, new Vector3(-20f, 0f, 0f))), Shake(PuddleHit, 2.2f, new Vector3(-20f, 0f, 0f), new Vector3(25f, 20f, 10f), 6))));
+            .Rotate($"{M}/Hand", Join(Keys((0f, Vector3.Zero), (PuddleHit, new Vector3(-20f, 0f, 0f))), Shake(PuddleHit, 2.2f, new Vector3(-20f, 0f, 0f), new Vector3(25f, 20f, 10f), 6))));
     }
 
     public const float WindowHit = 0.95f;
@@ -86,12 +64,12 @@ public static class BathroomScares
         const float s = 3f;
         return new Scare(new AnimationClip("Window flies open", s)
             .Active($"{M}/Face", (0f, false), (0.6f, true), (2.8f, false))
-            .Rotate($"{M}/SashL", Then(Shake(0f, 0.6f, Vector3.Zero, new Vector3(0f, -4f, 0f), 6),
+            .Rotate($"{M}/SashL", Join(Shake(0f, 0.6f, Vector3.Zero, new Vector3(0f, -4f, 0f), 6),
                 Keys((WindowHit, new Vector3(0f, -110f, 0f), Ease.OutBack), (1.8f, new Vector3(0f, -95f, 0f)), (2.1f, new Vector3(0f, -115f, 0f)), (2.8f, new Vector3(0f, -30f, 0f), Ease.InQuad), (s, Vector3.Zero))))
-            .Rotate($"{M}/SashR", Then(Shake(0.05f, 0.6f, Vector3.Zero, new Vector3(0f, 4f, 0f), 6),
+            .Rotate($"{M}/SashR", Join(Shake(0.05f, 0.6f, Vector3.Zero, new Vector3(0f, 4f, 0f), 6),
                 Keys((WindowHit + 0.05f, new Vector3(0f, 105f, 0f), Ease.OutBack), (1.8f, new Vector3(0f, 92f, 0f)), (2.15f, new Vector3(0f, 112f, 0f)), (2.8f, new Vector3(0f, 25f, 0f), Ease.InQuad), (s, Vector3.Zero))))
-            .Rotate($"{M}/CurtainL", Then(Keys((0f, Vector3.Zero), (WindowHit, new Vector3(-40f, 0f, -16f), Ease.OutQuad)), Shake(WindowHit, 2.6f, new Vector3(-34f, 0f, -14f), new Vector3(8f, 0f, 6f), 8), Keys((s, Vector3.Zero, Ease.InOutQuad))))
-            .Rotate($"{M}/CurtainR", Then(Keys((0f, Vector3.Zero), (WindowHit, new Vector3(-38f, 0f, 16f), Ease.OutQuad)), Shake(WindowHit, 2.6f, new Vector3(-32f, 0f, 14f), new Vector3(8f, 0f, -6f), 8), Keys((s, Vector3.Zero, Ease.InOutQuad))))
+            .Rotate($"{M}/CurtainL", Join(Keys((0f, Vector3.Zero), (WindowHit, new Vector3(-40f, 0f, -16f), Ease.OutQuad)), Shake(WindowHit, 2.6f, new Vector3(-34f, 0f, -14f), new Vector3(8f, 0f, 6f), 8), Keys((s, Vector3.Zero, Ease.InOutQuad))))
+            .Rotate($"{M}/CurtainR", Join(Keys((0f, Vector3.Zero), (WindowHit, new Vector3(-38f, 0f, 16f), Ease.OutQuad)), Shake(WindowHit, 2.6f, new Vector3(-32f, 0f, 14f), new Vector3(8f, 0f, -6f), 8), Keys((s, Vector3.Zero, Ease.InOutQuad))))
             .Scale($"{M}/Face", (0f, Hidden), (0.6f, Hidden), (WindowHit + 0.1f, new Vector3(1.4f, 1.4f, 1f), Ease.OutBack), (2.3f, new Vector3(1.3f, 1.3f, 1f)), (2.8f, Hidden, Ease.InQuad), (s, Hidden))
             .Move($"{M}/Face", (0f, new Vector3(0.08f, 0.1f, 0.014f)), (WindowHit + 0.1f, new Vector3(0f, 0.3f, 0.014f), Ease.OutQuad), (2.3f, new Vector3(-0.03f, 0.32f, 0.014f)),
                 (2.8f, new Vector3(0f, -0.05f, 0.014f), Ease.InQuad), (s, new Vector3(0f, -0.05f, 0.014f))));
@@ -106,7 +84,7 @@ public static class BathroomScares
         const string sink = M + "/Sink";
         return new Scare(new AnimationClip("Hot water roars", s)
             .Active($"{M}/Steam", (0f, false), (0.8f, true), (2.9f, false))
-            .Rotate($"{sink}/Tap", Then(Shake(0f, 0.6f, Vector3.Zero, new Vector3(0f, 30f, 0f), 5), Keys((HotWaterHit, new Vector3(0f, 270f, 0f), Ease.OutQuad)),
+            .Rotate($"{sink}/Tap", Join(Shake(0f, 0.6f, Vector3.Zero, new Vector3(0f, 30f, 0f), 5), Keys((HotWaterHit, new Vector3(0f, 270f, 0f), Ease.OutQuad)),
                 Shake(HotWaterHit, 2.4f, new Vector3(0f, 270f, 0f), new Vector3(6f, 0f, 6f), 8), Keys((s, new Vector3(0f, 360f, 0f), Ease.InOutQuad))))
             .Scale($"{sink}/Water", (0f, Hidden), (0.7f, Hidden), (HotWaterHit, new Vector3(2.4f, 1.4f, 2.4f), Ease.OutBack), (1.6f, new Vector3(2f, 1.2f, 2f)),
                 (2.1f, new Vector3(2.6f, 1.4f, 2.6f)), (2.7f, new Vector3(1.5f, 1f, 1.5f)), (2.95f, Hidden, Ease.InQuad), (s, Hidden))
@@ -125,14 +103,14 @@ public static class BathroomScares
         return new Scare(new AnimationClip("Toilet erupts", s)
             .Active($"{M}/Gush", (0f, false), (ToiletHit - 0.05f, true), (2.3f, false))
             .Active($"{M}/Hand", (0f, false), (1.7f, true), (2.85f, false))
-            .Rotate($"{M}/Lid", Then(Keys((0f, Vector3.Zero)), Shake(0f, 0.8f, Vector3.Zero, new Vector3(-12f, 0f, 0f), 7),
+            .Rotate($"{M}/Lid", Join(Keys((0f, Vector3.Zero)), Shake(0f, 0.8f, Vector3.Zero, new Vector3(-12f, 0f, 0f), 7),
                 Keys((ToiletHit, open, Ease.OutBack), (2.7f, open * 0.95f), (2.9f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))))
-            .Rotate($"{M}/Seat", Then(Keys((0f, Vector3.Zero), (ToiletHit, Vector3.Zero)), Shake(ToiletHit, 2.4f, new Vector3(-20f, 0f, 0f), new Vector3(-18f, 0f, 0f), 8), Keys((s, Vector3.Zero))))
+            .Rotate($"{M}/Seat", Join(Keys((0f, Vector3.Zero), (ToiletHit, Vector3.Zero)), Shake(ToiletHit, 2.4f, new Vector3(-20f, 0f, 0f), new Vector3(-18f, 0f, 0f), 8), Keys((s, Vector3.Zero))))
             .Scale($"{M}/Gush", (0f, Hidden), (ToiletHit - 0.05f, Hidden), (ToiletHit + 0.15f, new Vector3(1f, 2.1f, 1f), Ease.OutQuad), (1.7f, new Vector3(1.2f, 2.4f, 1.2f)),
                 (2.1f, new Vector3(0.8f, 1.2f, 0.8f)), (2.3f, Hidden, Ease.InQuad), (s, Hidden))
             .Scale($"{M}/Hand", (0f, Hidden), (1.7f, Hidden), (2f, new Vector3(1.5f), Ease.OutBack), (2.6f, new Vector3(1.5f)), (2.85f, Hidden, Ease.InQuad), (s, Hidden))
             .Rotate($"{M}/Hand", (0f, Vector3.Zero), (2f, new Vector3(40f, 0f, 0f)), (2.3f, new Vector3(55f, 20f, 0f)), (2.6f, new Vector3(35f, -20f, 0f)), (s, Vector3.Zero))
-            .Rotate(M, Then(Shake(0f, 0.9f, Vector3.Zero, new Vector3(0f, 0f, 2f), 8), Shake(ToiletHit, 2f, Vector3.Zero, new Vector3(2.5f, 0f, 2.5f), 6))));
+            .Rotate(M, Join(Shake(0f, 0.9f, Vector3.Zero, new Vector3(0f, 0f, 2f), 8), Shake(ToiletHit, 2f, Vector3.Zero, new Vector3(2.5f, 0f, 2.5f), 6))));
     }
 
     public const float CockroachHit = 0.8f;
@@ -172,14 +150,14 @@ public static class BathroomScares
             .Move($"{M}/Figure", (0f, new Vector3(0.34f, 0.68f, 0f)), (0.7f, new Vector3(0.3f, 0.7f, 0.05f), Ease.InOutQuad),
                 (CurtainHit, new Vector3(0.2f, 0.68f, 0.55f), Ease.OutBack), (2f, new Vector3(0.2f, 0.68f, 0.5f)), (2.6f, new Vector3(0.34f, 0.68f, 0f), Ease.InQuad), (s, new Vector3(0.34f, 0.68f, 0f)))
             .Scale($"{M}/Figure", (0f, Vector3.One), (0.7f, Vector3.One), (CurtainHit, new Vector3(1.25f), Ease.OutBack), (2f, new Vector3(1.2f)), (2.6f, Hidden, Ease.InQuad), (s, Hidden))
-            .Rotate($"{M}/Figure", Then(Shake(0f, 0.7f, Vector3.Zero, new Vector3(0f, 0f, 4f), 5), Keys((CurtainHit, new Vector3(12f, 0f, 0f)), (2f, new Vector3(8f, 6f, 0f)), (s, Vector3.Zero))));
+            .Rotate($"{M}/Figure", Join(Shake(0f, 0.7f, Vector3.Zero, new Vector3(0f, 0f, 4f), 5), Keys((CurtainHit, new Vector3(12f, 0f, 0f)), (2f, new Vector3(8f, 6f, 0f)), (s, Vector3.Zero))));
         for (int i = 0; i < 4; i++)
         {
             string fold = $"{M}/Fold{i}";
             var rest = new Vector3(0.05f + i * 0.22f, 0f, Kit.Bath.TubDepth / 2f + (i % 2 == 0 ? 0.02f : -0.02f));
             var open = new Vector3(-0.78f + i * 0.07f, 0f, rest.Z);
             clip.Move(fold, (0f, rest), (0.85f, rest), (CurtainHit + 0.05f * i, open, Ease.OutQuad), (2.4f, open), (2.95f, rest, Ease.InOutQuad), (s, rest));
-            clip.Rotate(fold, Then(Shake(0.3f, 0.85f, Vector3.Zero, new Vector3(0f, 0f, 3f), 4), Keys((CurtainHit, new Vector3(-14f, 0f, 0f)), (1.6f, new Vector3(8f, 0f, 0f)), (2.4f, Vector3.Zero), (s, Vector3.Zero))));
+            clip.Rotate(fold, Join(Shake(0.3f, 0.85f, Vector3.Zero, new Vector3(0f, 0f, 3f), 4), Keys((CurtainHit, new Vector3(-14f, 0f, 0f)), (1.6f, new Vector3(8f, 0f, 0f)), (2.4f, Vector3.Zero), (s, Vector3.Zero))));
         }
         return new Scare(clip);
     }
@@ -196,9 +174,9 @@ public static class BathroomScares
             .Active($"{M}/Shards", (0f, false), (MirrorHit + 0.45f, true), (2.9f, false))
             .Scale($"{M}/Fog", (0f, Hidden), (0.1f, new Vector3(0.2f, 0.2f, 1f)), (0.6f, Vector3.One, Ease.OutQuad), (2.6f, Vector3.One), (2.9f, Hidden), (s, Hidden))
             .Scale($"{M}/Face", (0f, Hidden), (0.55f, new Vector3(0.5f)), (1f, Vector3.One, Ease.OutQuad), (MirrorHit, new Vector3(1.8f, 1.8f, 1f), Ease.OutBack), (2.3f, new Vector3(1.7f, 1.7f, 1f)), (2.6f, Hidden), (s, Hidden))
-            .Rotate($"{M}/Face", Then(Keys((0f, Vector3.Zero), (MirrorHit, Vector3.Zero)), Shake(MirrorHit, 2.3f, Vector3.Zero, new Vector3(0f, 0f, 10f), 8)))
+            .Rotate($"{M}/Face", Join(Keys((0f, Vector3.Zero), (MirrorHit, Vector3.Zero)), Shake(MirrorHit, 2.3f, Vector3.Zero, new Vector3(0f, 0f, 10f), 8)))
             .Scale($"{M}/Shards", (0f, Hidden), (MirrorHit + 0.45f, Vector3.One), (s, Vector3.One))
-            .Rotate(M, Then(Keys((0f, Vector3.Zero), (MirrorHit, Vector3.Zero)), Shake(MirrorHit, 2.2f, Vector3.Zero, new Vector3(0f, 0f, 2.5f), 8)));
+            .Rotate(M, Join(Keys((0f, Vector3.Zero), (MirrorHit, Vector3.Zero)), Shake(MirrorHit, 2.2f, Vector3.Zero, new Vector3(0f, 0f, 2.5f), 8)));
         for (int i = 0; i < 6; i++)
         {
             var from = new Vector3(-0.2f + i * 0.08f, (i % 3 - 1) * 0.15f, 0f);
@@ -228,7 +206,7 @@ public static class BathroomScares
             .Move($"{M}/Hand", (0f, hand), (0.95f, hand), (BathHit, hand + new Vector3(0f, 0.4f, 0.1f), Ease.OutBack), (1.8f, hand + new Vector3(0.05f, 0.3f, 0.15f)),
                 (2.3f, hand + new Vector3(0f, 0.35f, 0.12f)), (2.7f, hand, Ease.InQuad), (s, hand))
             .Rotate($"{M}/Hand", (0f, Vector3.Zero), (BathHit, new Vector3(30f, 0f, -10f)), (1.8f, new Vector3(60f, 10f, -15f)), (2.3f, new Vector3(55f, -10f, -5f)), (s, Vector3.Zero))
-            .Rotate(M, Then(Keys((0f, Vector3.Zero), (0.3f, Vector3.Zero)), Shake(0.3f, 2.4f, Vector3.Zero, new Vector3(0f, 0f, 1.5f), 10))));
+            .Rotate(M, Join(Keys((0f, Vector3.Zero), (0.3f, Vector3.Zero)), Shake(0.3f, 2.4f, Vector3.Zero, new Vector3(0f, 0f, 1.5f), 10))));
     }
 
     public const float CasperHit = 1.8f;
@@ -243,7 +221,7 @@ public static class BathroomScares
         var inside = new Vector3(0f, 0.45f, 0f);
         return new Scare(new AnimationClip("Ghost swoops", s)
             .Active($"{M}/Ghost", (0f, false), (0.5f, true), (4.6f, false))
-            .Rotate($"{M}/Lid", Then(Shake(0f, 0.45f, Vector3.Zero, new Vector3(-15f, 0f, 0f), 4), Keys((0.6f, new Vector3(-120f, 0f, 0f), Ease.OutBack), (4.3f, new Vector3(-110f, 0f, 0f)), (4.7f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))))
+            .Rotate($"{M}/Lid", Join(Shake(0f, 0.45f, Vector3.Zero, new Vector3(-15f, 0f, 0f), 4), Keys((0.6f, new Vector3(-120f, 0f, 0f), Ease.OutBack), (4.3f, new Vector3(-110f, 0f, 0f)), (4.7f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))))
             .Scale($"{M}/Ghost", (0f, Hidden), (0.5f, Hidden), (1.1f, new Vector3(1.2f), Ease.OutBack), (CasperHit, new Vector3(3f), Ease.OutBack), (3.6f, new Vector3(2.8f)), (4.3f, new Vector3(1f), Ease.InQuad), (4.6f, Hidden), (s, Hidden))
             .Move($"{M}/Ghost", (0f, inside), (0.5f, inside), (1.1f, inside + new Vector3(0f, 0.5f, 0f), Ease.OutQuad), (CasperHit, inside + reach, Ease.OutCubic),
                 (2.6f, inside + reach + new Vector3(0.15f, 0.12f, 0f)), (3.6f, inside + reach * 0.95f + new Vector3(-0.1f, 0f, 0f)), (4.3f, inside + new Vector3(0f, 0.3f, 0f), Ease.InQuad), (s, inside))
@@ -264,7 +242,7 @@ public static class BathroomScares
         var turn = new Vector3(0f, facing, 0f);
         return new Scare(new AnimationClip("Mummy rises", s)
             .Active($"{M}/Mummy", (0f, false), (0.7f, true), (4.6f, false))
-            .Rotate($"{M}/Tail", Then(Keys((0f, Vector3.Zero)), Shake(0f, 1.2f, new Vector3(-30f, 0f, 0f), new Vector3(40f, 0f, 20f), 9), Keys((4.4f, new Vector3(-20f, 0f, 0f)), (s, Vector3.Zero))))
+            .Rotate($"{M}/Tail", Join(Keys((0f, Vector3.Zero)), Shake(0f, 1.2f, new Vector3(-30f, 0f, 0f), new Vector3(40f, 0f, 20f), 9), Keys((4.4f, new Vector3(-20f, 0f, 0f)), (s, Vector3.Zero))))
             .Scale($"{M}/Tail", (0f, Vector3.One), (1f, new Vector3(1f, 4f, 1f), Ease.OutQuad), (4.2f, new Vector3(1f, 3f, 1f)), (s, Vector3.One))
             .Scale($"{M}/Mummy", (0f, Hidden), (0.7f, new Vector3(0.3f, 0.05f, 0.3f)), (1.4f, new Vector3(0.9f, 0.7f, 0.9f), Ease.OutQuad), (MummyHit, new Vector3(1.7f), Ease.OutBack),
                 (3.8f, new Vector3(1.65f)), (4.4f, new Vector3(0.6f, 0.2f, 0.6f), Ease.InQuad), (4.6f, Hidden), (s, Hidden))
