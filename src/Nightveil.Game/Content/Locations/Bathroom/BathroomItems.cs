@@ -18,7 +18,7 @@ namespace Nightveil.Game.Content.Locations.Bathroom;
 public sealed class BathroomItems
 {
     /// <summary>What the items' views reach for: the effects' speaker, the looks, the tiles the roaches push off.</summary>
-    public sealed record Cues(AudioSource Sfx, PostProcessCue Look, BathroomLooks Looks, BathroomTile LooseTiles);
+    public sealed record Cues(AudioSource Sfx, PostProcessCue Look, BathroomLooks Looks, BathroomTile LooseTiles, FilmFollowsVictim Film);
 
     /// <summary>
     /// A scare counts as shown at nine tenths of its animation; the victim reacts half a second after the
@@ -41,6 +41,14 @@ public sealed class BathroomItems
     }
 
     private BathroomLooks Looks => _cues.Looks;
+
+    // Each shot is written from where she would see its scare from her path; the film swings it round to
+    // where she stood when she did (<paramref name="eye"/> and <paramref name="target"/> are the shot's own).
+    private Action Follow(string item, Vector3 eye, Vector3 target)
+    {
+        var film = _cues.Film;
+        return () => film.Seen(item, eye, target);
+    }
 
     /// <summary>
     /// The items in the order the levels take them, three a level: small things at the washbasin and on
@@ -73,6 +81,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.TeethHit)
         .Reaction(EPlayerReaction.Player_Teeth_Click, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Teeth, Shots.Recoil(EyesTowards(Teeth), Teeth + new Vector3(0f, 0.3f, 0.35f), ShotSeconds, push: 0.15f))
+        .OnView(Follow("Teeth", EyesTowards(Teeth), Teeth + new Vector3(0f, 0.3f, 0.35f)))
         .Sound(ScareSounds.Rattle)
         .TakesTapsAgain();
 
@@ -83,6 +92,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.PuddleHit)
         .Reaction(EPlayerReaction.BedClick, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Puddle, Shots.DollyIn(EyesTowards(Puddle), Toward(EyesTowards(Puddle), Puddle + Up(0.4f), 0.3f), Puddle + Up(0.35f), ShotSeconds))
+        .OnView(Follow("Puddle", EyesTowards(Puddle), Puddle + Up(0.35f)))
         .Sound(ScareSounds.Splash)
         .TakesTapsAgain();
 
@@ -92,6 +102,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.WindowHit)
         .Reaction(EPlayerReaction.Scared, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Window_bath, Shots.Recoil(new Vector3(1.9f, 1.7f, -1.2f), Window + new Vector3(0f, 0.4f, 0f), 3.2f, push: 0.3f))
+        .OnView(Follow("Window", new Vector3(1.9f, 1.7f, -1.2f), Window + new Vector3(0f, 0.4f, 0f)))
         .Sound(ScareSounds.Knock)
         .Look(Looks.Cold, seconds: 2.4f);
 
@@ -102,6 +113,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.HotWaterHit)
         .Reaction(EPlayerReaction.Woter_ball, delay: 0.7f)
         .FilmShot(EFPCameraAnim.FPCCam_Hot_water, Shots.DollyIn(EyesTowards(HotWater), Toward(EyesTowards(HotWater), HotWater + Up(1f), 0.35f), HotWater + Up(0.95f), ShotSeconds))
+        .OnView(Follow("HotWater", EyesTowards(HotWater), HotWater + Up(0.95f)))
         .Sound(ScareSounds.Hiss)
         .Look(Looks.Steam, seconds: 2.6f)
         .TakesTapsAgain();
@@ -112,6 +124,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.ToiletHit)
         .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Toilet, Shots.Recoil(EyesTowards(ToiletItem), ToiletItem + Up(0.75f), 3.1f))
+        .OnView(Follow("Toilet", EyesTowards(ToiletItem), ToiletItem + Up(0.75f)))
         .Sound(ScareSounds.Splash)
         .Look(Looks.Flash, seconds: 0.3f);
 
@@ -123,6 +136,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.CockroachHit)
         .Reaction(EPlayerReaction.Player_FPC_teeth, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Cockroach, Shots.Glance(EyesTowards(Cockroach), LookLeft, Cockroach + new Vector3(0f, 0f, 0.5f), 3.2f, creep: 0.3f))
+        .OnView(Follow("Cockroach", EyesTowards(Cockroach), Cockroach + new Vector3(0f, 0f, 0.5f)))
         .Sound(ScareSounds.Scrape)
         .Look(Looks.Crawl, seconds: 2.2f)
         .OnView(() => BathroomProps.Drop(_cues.LooseTiles));
@@ -134,6 +148,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.CurtainHit)
         .Reaction(EPlayerReaction.Scared, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCCam_Curtain, Shots.Recoil(EyesTowards(Curtain), Curtain + new Vector3(0.3f, 1.45f, 0.4f), 3f))
+        .OnView(Follow("Curtain", EyesTowards(Curtain), Curtain + new Vector3(0.3f, 1.45f, 0.4f)))
         .Sound(ScareSounds.Flap);
 
     private ItemBuilder FaceInTheMirror() => _items.Item("Mirror", at: MirrorItem)
@@ -142,6 +157,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.MirrorHit)
         .Reaction(EPlayerReaction.Player_Mirror_Click, delay: 0.5f)
         .FilmShot(EFPCameraAnim.FPCCam_Mirror, Shots.DollyIn(EyesTowards(MirrorItem), Toward(EyesTowards(MirrorItem), MirrorItem + Up(0.5f), 0.4f), MirrorItem + Up(0.5f), 3.2f))
+        .OnView(Follow("Mirror", EyesTowards(MirrorItem), MirrorItem + Up(0.5f)))
         .Sound(ScareSounds.Wail)
         .Look(Looks.Flash, seconds: 0.3f)
         .TakesTapsAgain();
@@ -152,6 +168,7 @@ public sealed class BathroomItems
         .Hit(BathroomScares.BathHit)
         .Reaction(EPlayerReaction.Scared, delay: 0.5f)
         .FilmShot(EFPCameraAnim.FPCCam_Bath, Shots.DollyIn(EyesTowards(BathItem), Toward(EyesTowards(BathItem), BathItem + Up(0.8f), 0.3f), BathItem + new Vector3(0.3f, 0.8f, 0f), 3.1f))
+        .OnView(Follow("Bath", EyesTowards(BathItem), BathItem + new Vector3(0.3f, 0.8f, 0f)))
         .Sound(ScareSounds.Groan)
         .Look(Looks.Blood, seconds: 2.2f);
 
@@ -163,6 +180,7 @@ public sealed class BathroomItems
         .Reaction(EPlayerReaction.Black_hole, delay: 1.2f)
         .FilmShot(EFPCameraAnim.FPCCam_Casper, Shots.DollyIn(EyesTowards(CasperLooms), Toward(EyesTowards(CasperLooms), CasperLooms + Up(0.9f), 0.15f),
             CasperLooms + Up(1f), 4.6f))
+        .OnView(Follow("Casper", EyesTowards(CasperLooms), CasperLooms + Up(1f)))
         .Sound(ScareSounds.Wail)
         .Look(Looks.Nightmare, seconds: 4.6f)
         .MegaFear();
@@ -179,6 +197,7 @@ public sealed class BathroomItems
             .Reaction(EPlayerReaction.Asphalt, delay: 1.5f)
             .FilmShot(EFPCameraAnim.FPCCam_Mummy, Shots.DollyIn(EyesTowards(MummyLooms, back: 1.2f), Toward(EyesTowards(MummyLooms, back: 1.2f), MummyLooms + Up(2f), 0.15f),
                 MummyLooms + Up(2.1f), 4.6f))
+            .OnView(Follow("Mummy", EyesTowards(MummyLooms, back: 1.2f), MummyLooms + Up(2.1f)))
             .Sound(ScareSounds.Groan)
             .Look(Looks.Nightmare, seconds: 4.6f)
             .MegaFear();

@@ -46,13 +46,16 @@ public static class BathroomLocation
         var sounds = scene.CreateGameObject("ScareSounds").AddComponent<AudioSource>();
         sounds.playOnAwake = false;
         var tiles = BathroomProps.LooseTiles(location, c);
-        var items = BathroomItems.Build(location, c, new BathroomItems.Cues(sounds, look, looks, tiles));
+        var follow = scene.CreateGameObject("Film eyes").AddComponent<FilmFollowsVictim>();
+        var items = BathroomItems.Build(location, c, new BathroomItems.Cues(sounds, look, looks, tiles, follow));
         BathroomProps.Decoys(location, c, items);
         var victim = Victim(location, c);
         var film = location.FilmCamera(items, at: EyesTowards(PathMiddle + new Vector3(0f, 0f, -1f)), lookAt: PathMiddle + new Vector3(0f, 1f, -1f), fieldOfView: 58f)
             .FillLight(c.LampLight, intensity: 1.3f, range: 3.5f);
-        // The film is seen through her eyes: she is not in it.
+        // The film is seen through her eyes, from where she stood: she is not in it.
         film.Camera.disabledObj = [.. film.Camera.disabledObj, victim.gameObject];
+        film.gameObject.transform.SetParent(follow.transform, worldPositionStays: true);
+        follow.victim = victim.gameObject.transform;
         BathroomProps.MenuFrame(location, c);
         // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
         StaticBatch.Combine(room);
