@@ -37,11 +37,11 @@ public sealed class SoundManager : GameBehaviour
     /// <summary>A spectrum bin at least this strong sets off one haptic pulse.</summary>
     public float spectrumHightForHaptic = 0.2241735f;
 
-    private AudioClip[] backClips = Array.Empty<AudioClip>();
+    private AudioClip[] _backClips = Array.Empty<AudioClip>();
     // Read every frame of the film: made once, never again.
-    private readonly float[] spectrumData = new float[256];
-    private bool startFilm;
-    private int currentBackClipIndex = 1;
+    private readonly float[] _spectrumData = new float[256];
+    private bool _startFilm;
+    private int _currentBackClipIndex = 1;
 
     private IPreferenceStore? _prefs;
     private IHaptics? _haptics;
@@ -51,7 +51,7 @@ public sealed class SoundManager : GameBehaviour
     public SoundState soundState { get; private set; }
 
     /// <summary>True from the film's first shot until the next scene change.</summary>
-    public bool IsFilmSoundRunning => startFilm;
+    public bool IsFilmSoundRunning => _startFilm;
 
     protected override void Start()
     {
@@ -59,7 +59,7 @@ public sealed class SoundManager : GameBehaviour
         _haptics = World.Services.Get<IHaptics>();
 
         ApplySoundState(StoredSoundState());
-        backClips = CurrentClips();
+        _backClips = CurrentClips();
 
         EventManager.Subscribe(EGameActionType.FindedScaryObject, OnFoundScaryObj);
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
@@ -92,17 +92,17 @@ public sealed class SoundManager : GameBehaviour
     // facility drops them while the user has vibration off.
     protected override void Update()
     {
-        if (!startFilm || additiveAS == null) return;
-        additiveAS.GetSpectrumData(spectrumData, 0, FFTWindow.Blackman);
-        for (int i = 0; i < spectrumData.Length; i++)
-            if (spectrumData[i] >= spectrumHightForHaptic) _haptics?.Play(HapticType.Medium);
+        if (!_startFilm || additiveAS == null) return;
+        additiveAS.GetSpectrumData(_spectrumData, 0, FFTWindow.Blackman);
+        for (int i = 0; i < _spectrumData.Length; i++)
+            if (_spectrumData[i] >= spectrumHightForHaptic) _haptics?.Play(HapticType.Medium);
     }
 
     // ---- the active scene -----------------------------------------------------------------------
 
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
-        startFilm = false;
+        _startFilm = false;
 
         if (additiveAS != null)
         {
@@ -115,7 +115,7 @@ public sealed class SoundManager : GameBehaviour
         // end value afterwards.
         if (backAS != null) backAS.pitch = 1f;
 
-        backClips = CurrentClips();
+        _backClips = CurrentClips();
 
         if (soundState == SoundState.OFF) return;
         ChooseMusic();
@@ -129,7 +129,7 @@ public sealed class SoundManager : GameBehaviour
     private void ChooseMusic()
     {
         if (backAS == null) return;
-        int count = backClips.Length;
+        int count = _backClips.Length;
         if (count == 0)
         {
             backAS.Stop();
@@ -137,14 +137,14 @@ public sealed class SoundManager : GameBehaviour
         }
         int index;
         if (count == 1) index = 0;
-        else if (currentBackClipIndex < 0 || currentBackClipIndex >= count) index = Dice.Next(count);
+        else if (_currentBackClipIndex < 0 || _currentBackClipIndex >= count) index = Dice.Next(count);
         else
         {
             index = Dice.Next(count - 1);
-            if (index >= currentBackClipIndex) index++;
+            if (index >= _currentBackClipIndex) index++;
         }
-        currentBackClipIndex = index;
-        backAS.clip = backClips[index];
+        _currentBackClipIndex = index;
+        backAS.clip = _backClips[index];
         backAS.Play();
         backAS.loop = true;
     }
@@ -180,7 +180,7 @@ public sealed class SoundManager : GameBehaviour
 
     private void OnStartShowScaryFilm(object? param)
     {
-        startFilm = true;
+        _startFilm = true;
         if (additiveAS == null) return;
         additiveAS.KillTweens();
         additiveAS.clip = StartFilm_Clip;
@@ -192,7 +192,7 @@ public sealed class SoundManager : GameBehaviour
     // after the level's LevelComplete, whose tween kill therefore cannot cut this fall short.
     private void OnEndShowScaryFilm(object? param)
     {
-        if (additiveAS == null || !startFilm) return;
+        if (additiveAS == null || !_startFilm) return;
         additiveAS.TweenPitch(0f, delayEndFilm);
     }
 

@@ -42,12 +42,12 @@ public class ActionItem : InteractableObj
 
     // ---- run-time state -------------------------------------------------------------------------
 
-    private FXHint? fXHint;
+    private FXHint? _fXHint;
     // Set when the scare view starts; nothing in the game clears it during a level.
-    private bool inView;
-    private ActiveAction? activeAction;
-    private Collider? collider;
-    private Player? player;
+    private bool _inView;
+    private ActiveAction? _activeAction;
+    private Collider? _collider;
+    private Player? _player;
     private Coroutine? _shake;
     private Vector3 _shakeFrom;
 
@@ -69,17 +69,17 @@ public class ActionItem : InteractableObj
     public EFPCameraAnim FPCameraAnim => fPCameraAnim;
     public float DelayPlayerReaction => delayPlayerReaction;
 
-    internal bool InView => inView;
-    internal ActiveAction? AnimatedPart => activeAction;
-    internal Collider? OwnCollider => collider;
-    internal FXHint? HintEffect => fXHint;
+    internal bool InView => _inView;
+    internal ActiveAction? AnimatedPart => _activeAction;
+    internal Collider? OwnCollider => _collider;
+    internal FXHint? HintEffect => _fXHint;
 
     protected override void Awake()
     {
-        activeAction = GetComponentInChildren<ActiveAction>();
-        player = FindObjectOfType<Player>();
-        collider = GetComponent<Collider>();
-        fXHint = FirstChildHint();
+        _activeAction = GetComponentInChildren<ActiveAction>();
+        _player = FindObjectOfType<Player>();
+        _collider = GetComponent<Collider>();
+        _fXHint = FirstChildHint();
         EventManager.Subscribe(EGameActionType.EndItemClickAnim, OnEndAnim);
     }
 
@@ -104,7 +104,7 @@ public class ActionItem : InteractableObj
         }
 
         // The found event raised by a scare that just started has already set the victim reacting.
-        if (player != null && !player.IsDestroyed && player.ReactionState) return;
+        if (_player != null && !_player.IsDestroyed && _player.ReactionState) return;
 
         // The mega-scary item is exempt from the order and from being noticed; the victim starts its scare.
         if (megaFear)
@@ -113,7 +113,7 @@ public class ActionItem : InteractableObj
             return;
         }
 
-        if (inView && ActivetedAction)
+        if (_inView && ActivetedAction)
         {
             Noticed();
             return;
@@ -172,7 +172,7 @@ public class ActionItem : InteractableObj
     {
         if (ActivetedAction)
         {
-            if (player != null && !player.IsDestroyed) player.SetTargetView(this, delayPlayerReaction);
+            if (_player != null && !_player.IsDestroyed) _player.SetTargetView(this, delayPlayerReaction);
             ShowOutline(EOutlineType.SelectedActive, 1f, true);
             if (lc != null) lc.CurrentActioveItem = this;
             Pulse(HapticType.Heavy);
@@ -190,15 +190,15 @@ public class ActionItem : InteractableObj
     /// <summary>Starts the scare if it may start; the victim calls it for the mega-scary item.</summary>
     public void StartView()
     {
-        if (activeAction != null && activeAction.Activeted) return;
-        inView = true;
+        if (_activeAction != null && _activeAction.Activeted) return;
+        _inView = true;
         if (!ActivetedAction || !Touched) return;
 
         ShowOutline(EOutlineType.ViewActive, 1f, true);
         HideHintEffect();
-        activeAction?.Click();
+        _activeAction?.Click();
         // Taps on the item are not delivered again until something enables its collider.
-        if (collider != null) collider.enabled = false;
+        if (_collider != null) _collider.enabled = false;
 
         // Without a delay the view's effects run before anyone hears of the find; with one, after.
         if (delayBeforeEvents != 0f) StartCoroutine(StartEventAtDelay());
@@ -210,13 +210,13 @@ public class ActionItem : InteractableObj
     /// <summary>Replays the scare for the film: no check and no event.</summary>
     public void ShowAction()
     {
-        activeAction?.Click();
+        _activeAction?.Click();
         OnView.Invoke();
     }
 
     public void SetActionState(EActionItemType eActionItemType)
     {
-        if (collider != null) collider.enabled = true;
+        if (_collider != null) _collider.enabled = true;
         ActivetedAction = eActionItemType == EActionItemType.Active;
     }
 
@@ -227,18 +227,18 @@ public class ActionItem : InteractableObj
     {
         base.ShowOutline(eOutlineType, outlineOpacity, autoHide);
         // The scare hides it again (HideHintEffect); the next level's scene starts without it.
-        if (eOutlineType == EOutlineType.Hint && fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(true);
+        if (eOutlineType == EOutlineType.Hint && _fXHint != null && !_fXHint.IsDestroyed) _fXHint.gameObject.SetActive(true);
     }
 
     // A glow left on an item whose scare has played reads as a rendering fault: it goes with the scare.
     private void HideHintEffect()
     {
-        if (fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(false);
+        if (_fXHint != null && !_fXHint.IsDestroyed) _fXHint.gameObject.SetActive(false);
     }
 
     public override void OnFOVView() { }
 
-    public override void LostView() => inView = false;
+    public override void LostView() => _inView = false;
 
     private void OnEndAnim(object? payload)
     {
@@ -254,7 +254,7 @@ public class ActionItem : InteractableObj
     private IEnumerator EnableCollider()
     {
         yield return new WaitForSeconds(EnableColliderDelay);
-        if (collider != null) collider.enabled = true;
+        if (_collider != null) _collider.enabled = true;
     }
 
     private FXHint? FirstChildHint()
