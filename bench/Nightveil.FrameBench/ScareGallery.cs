@@ -7,7 +7,6 @@ using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
-using Nightveil.Platform;
 
 namespace Nightveil.FrameBench;
 

@@ -7,7 +7,6 @@ using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Victim;
-using Nightveil.Platform;
 
 namespace Nightveil.FrameBench;
 
