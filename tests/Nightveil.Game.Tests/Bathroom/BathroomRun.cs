@@ -44,6 +44,33 @@ public sealed class BathroomRun
         return new BathroomRun(run);
     }
 
+    /// <summary>A run resumed in the bathroom at this level with these names collected: the level's items are the next uncollected ones.</summary>
+    public static BathroomRun StartAt(Device device, int level, IEnumerable<string> collected)
+    {
+        var bathroom = Start(device);
+        var record = bathroom.Run.Saved.GetLocation(BathroomLocation.BuildIndex)!;
+        record.LevelData.NumberLevel = level;
+        record.CollectedObj.AddRange(collected);
+        bathroom.Run.Session.SaveManager.Save();
+        bathroom.Run.Do(() => bathroom.World.Scenes.LoadScene(BathroomLocation.BuildIndex));
+        bathroom.Run.Host.Step();
+        bathroom.Journal.Clear();
+        return bathroom;
+    }
+
+    /// <summary>Taps the level's items in turn, each once she is over her last fright, until <paramref name="name"/> is found.</summary>
+    public void FindUpTo(string name)
+    {
+        while (true)
+        {
+            RunUntil(() => !Victim.ReactionState, 10f, "the end of her fright");
+            var expected = Expected;
+            Tap(expected);
+            RunUntil(() => Victim.ReactionState, 2f, $"her fright at {expected.ObjName}");
+            if (expected.ObjName == name) return;
+        }
+    }
+
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
 
     /// <summary>The menu's play button, and the wait while the camera glides into its play pose.</summary>

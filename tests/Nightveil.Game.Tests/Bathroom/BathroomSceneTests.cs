@@ -62,6 +62,22 @@ public class BathroomSceneTests : GameTest
             Assert.True(world.FindObjectsOfType<Component>(includeInactive: true).Any(c => c.GetType() == type), $"no {type.Name} in the bathroom");
     }
 
+    [Fact]
+    public void The_roaches_push_the_loose_tiles_off_the_wall_and_they_fall_to_the_floor()
+    {
+        var bathroom = BathroomRun.StartAt(_device, level: 2, collected: new[] { "Teeth", "Puddle", "Window", "Casper" });
+        bathroom.PressPlay();
+        var tiles = bathroom.World.FindObjectOfType<BathroomTile>()!;
+        var heights = tiles.rigidbodies.Select(b => b.transform.position.Y).ToArray();
+        Assert.Contains(bathroom.Controller.AllActiveItemsInLevel, i => i.ObjName == "Cockroach");
+
+        bathroom.FindUpTo("Cockroach");
+        Assert.All(tiles.rigidbodies, b => Assert.False(b.isKinematic));
+        bathroom.Run.Host.Advance(2f);
+        Assert.All(tiles.rigidbodies.Select((b, i) => (b, i)), t => Assert.True(t.b.transform.position.Y < heights[t.i] - 0.1f, $"tile {t.i} still on the wall"));
+        Assert.All(tiles.rigidbodies, b => Assert.True(b.transform.position.Y > -0.05f, "a tile fell through the floor"));
+    }
+
     [Theory]
     [MemberData(nameof(Items))]
     public void Every_item_has_its_tap_box_a_scare_of_its_own_on_Click_a_reaction_and_a_shot_of_its_own(string name)
