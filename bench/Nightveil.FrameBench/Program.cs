@@ -8,11 +8,11 @@ using Nightveil.Engine.Raylib;
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// Whole-process frame benchmarks of the game's first location against its floor, phase by phase. Run
+/// Whole-process frame benchmarks of the game's first location (or the one --location names) against its floor, phase by phase. Run
 /// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
 ///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
-///       [--out bench/results.json] [--window WxH]
+///       [--out bench/results.json] [--window WxH] [--location N]
 /// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
 /// phase as child processes, alternating, and prints a table per phase;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
