@@ -234,6 +234,16 @@ public static class Program
                 sb.AppendLine(ratios.Count == 0 ? $"{over} / {under} ({name}): no pair of runs"
                     : string.Create(inv, $"{over} / {under} frame time ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
             }
+            // Processor time a frame: the floors are one phase each, so theirs is the phase's.
+            var cpu = new List<double>();
+            for (int round = 0; round < rounds; round++)
+            {
+                double Cpu(string side) => runs.FirstOrDefault(r => r.Round == round && r.Side == side && r.FloorPhase == phase)?.Report.CpuMsPerFrame ?? double.NaN;
+                double ratio = Cpu("floor") / Cpu("reference");
+                if (!double.IsNaN(ratio)) cpu.Add(ratio);
+            }
+            if (cpu.Count > 0)
+                sb.AppendLine(string.Create(inv, $"floor / reference processor time a frame ({name}), per round: {string.Join(", ", cpu.Select(x => x.ToString("0.00", inv)))}; median {Median(cpu):0.00}"));
         }
         return sb.ToString();
     }
