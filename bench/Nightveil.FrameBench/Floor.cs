@@ -16,9 +16,10 @@ namespace Nightveil.FrameBench;
 /// </summary>
 internal static class Floor
 {
+    /// <param name="renderScale">The 3D scene's resolution as a share of the window's; null for the game's automatic scale.</param>
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the reference's; null saves none.</param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
-        string? screenshot = null)
+        string? screenshot = null, float? renderScale = 1f)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase);
         Console.WriteLine($"floor: {snapshot.Describe()}");
@@ -34,6 +35,7 @@ internal static class Floor
         var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
+        var scale = new RenderScaleControl(renderScale);
         var items = new List<UiDrawItem>();
         new UISystemDrawSource().Collect(world, items);
 
@@ -47,6 +49,7 @@ internal static class Floor
             if (timing) timings.BeginFrame();
             long start = Stopwatch.GetTimestamp();
             RL.BeginDrawing();
+            scene.RenderScale = scale.Scale;
             scene.Draw(world.Rendering, camera, width, height, snapshot.UnscaledTime);
             long uiStart = Stopwatch.GetTimestamp();
             ui.Draw(items);
@@ -56,6 +59,7 @@ internal static class Floor
             RL.EndDrawing();
             scene.EndFrame();
             long end = Stopwatch.GetTimestamp();
+            scale.Observe(Ms(end - start));
             if (timing)
             {
                 timings.EndFrame();
@@ -65,7 +69,7 @@ internal static class Floor
             frame++;
         }
         var report = timings.Report(staticBatch ? "floor-batched" : "floor", width, height, firstFrame, firstFrame,
-            scene.DrawCalls, scene.UsedPostProcess);
+            scene.DrawCalls, scene.UsedPostProcess) with { RenderScale = scene.RenderScale };
         scene.Dispose();
         textures.Dispose();
         fonts.Dispose();

@@ -42,7 +42,7 @@ public static class Program
                     ? ReferenceFloor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
                         phase, options.Screenshot)
                     : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                        phase, options.Screenshot);
+                        phase, options.Screenshot, options.RenderScale);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -105,7 +105,7 @@ public static class Program
                 if (side == "game")
                 {
                     command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
-                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")]);
+                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}"), "--render-scale", o.RenderScaleText]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
@@ -114,6 +114,7 @@ public static class Program
                         "--out", output, "--window", window]);
                     if (side == "floor-batched") command.Add("--batched");
                     if (side == "reference") command.Add("--reference");
+                    else command.AddRange(["--render-scale", o.RenderScaleText]);
                     // The first round's pictures of each phase, the current renderer's beside the reference's.
                     if (round == 0 && side != "floor-batched")
                         command.AddRange(["--screenshot", Path.Combine(pictures, $"{name}.png")]);
@@ -267,6 +268,9 @@ public static class Program
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
         public bool Reference { get; init; }
+        /// <summary>Null is the automatic scale; given to the game and the current renderer's floor, never to the reference.</summary>
+        public float? RenderScale { get; init; }
+        public string RenderScaleText { get; init; } = "auto";
         public string? Pictures { get; init; }
         public int Width { get; init; } = 1280;
         public int Height { get; init; } = 720;
@@ -298,6 +302,14 @@ public static class Program
                         break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--reference": o = o with { Reference = true }; break;
+                    case "--render-scale":
+                        var scaleText = Next();
+                        o = o with
+                        {
+                            RenderScaleText = scaleText,
+                            RenderScale = scaleText == "auto" ? null : float.Parse(scaleText, CultureInfo.InvariantCulture),
+                        };
+                        break;
                     case "--pictures": o = o with { Pictures = Path.GetFullPath(Next()) }; break;
                     case "--window":
                         var parts = Next().Split('x');

@@ -83,6 +83,7 @@ internal sealed class DesktopRunner
             Width = _options.WindowWidth,
             Height = _options.WindowHeight,
             Uncapped = _options.BenchFrames != null,
+            RenderScale = _options.RenderScale,
         };
         using var window = new RaylibWindow(world, settings);
         try
@@ -154,7 +155,7 @@ internal sealed class DesktopRunner
             if (inLocation) warm++;
         }
         var report = timings.Report("game", world.Screen.width, world.Screen.height, firstFrame, firstScene,
-            window.DrawCalls, window.UsedPostProcess);
+            window.DrawCalls, window.UsedPostProcess) with { RenderScale = window.RenderScale };
         log.Info(report.Summary());
         if (_options.BenchOutput is { } path)
         {

@@ -109,6 +109,7 @@ internal sealed class FrameTimings
     public BenchReport Report(string runner, int width, int height, double startupFirstFrameMs,
         double startupSceneFrameMs, int drawCalls, bool postProcess)
     {
+        if (double.IsNaN(_cpuMs) && _count > 0) _cpuMs = (ProcessCpu() - _cpuAtStart).TotalMilliseconds;
         var all = Figures(i => true);
         var phases = new Dictionary<string, PhaseFigures>();
         for (int p = 0; p < PhaseNames.Length; p++)
@@ -236,6 +237,8 @@ internal sealed record BenchReport
     /// moves less than the frame time when other work shares the machine.
     /// </summary>
     public double CpuMsPerFrame { get; init; } = double.NaN;
+    /// <summary>The 3D scene's render scale at the end of the run (1 when it is drawn at the window's resolution).</summary>
+    public float RenderScale { get; init; } = 1f;
     public double StartupFirstFrameMs { get; init; }
     public double StartupSceneFrameMs { get; init; }
     /// <summary>The draw calls of the last timed frame.</summary>
@@ -264,7 +267,7 @@ internal sealed record BenchReport
         var sb = new StringBuilder();
         sb.Append($"{Runner} {Phase} {Width}x{Height}: {Frames} frames, median {MedianMs:0.00} ms ({Fps:0.0} fps), 95th {P95Ms:0.00} ms, ");
         sb.Append($"{AllocatedBytesPerFrame:0.#} B/frame allocated ({FramesThatAllocated} frames allocated), {DrawCalls} draw calls, ");
-        sb.Append($"{CpuMsPerFrame:0.0} ms of processor time a frame, ");
+        sb.Append($"{CpuMsPerFrame:0.0} ms of processor time a frame, render scale {RenderScale:0.00}, ");
         sb.Append($"first frame {StartupFirstFrameMs:0} ms, first scene frame {StartupSceneFrameMs:0} ms after process start");
         foreach (var (name, figures) in Phases) sb.Append($"; {name}: {figures.Summary()}");
         return sb.ToString();

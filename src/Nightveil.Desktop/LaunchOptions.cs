@@ -20,6 +20,8 @@ internal sealed record LaunchOptions
     /// <summary>Size of the window's drawing area in pixels.</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>The 3D scene's resolution as a share of the window's; null picks it as the game runs.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>Frames to time once the first location is on screen; null for an ordinary run.</summary>
     public int? BenchFrames { get; init; }
     /// <summary>Where the frame timings go as JSON; null prints a summary only.</summary>

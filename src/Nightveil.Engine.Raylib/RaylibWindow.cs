@@ -31,7 +31,8 @@ public sealed class RaylibWindow : IDisposable
     private FontSet? _fonts;
     private UiRenderer? _ui;
     private RaylibAudioOutput? _audio;
-    private int _appliedFps = int.MinValue;
+    private readonly RenderScaleControl _renderScale;
+    private long _lastFrameStart = Stopwatch.GetTimestamp();
     private bool _drewThisFrame;
     private int _drawErrors;
     private bool _focused = true;
@@ -42,6 +43,7 @@ public sealed class RaylibWindow : IDisposable
     {
         _world = world;
         _settings = settings ?? new RaylibWindowSettings();
+        _renderScale = new RenderScaleControl(_settings.RenderScale);
     }
 
     public bool IsOpen { get; private set; }
@@ -77,6 +79,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3 driver.");
         IsOpen = true;
         RL.SetWindowMinSize(240, 240);
+        RL.SetTargetFPS(0);
         // Escape belongs to the game's menus, not to quitting.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
 
@@ -100,11 +103,6 @@ public sealed class RaylibWindow : IDisposable
         SyncFocus();
         FeedPointer();
         int fps = _settings.Uncapped ? 0 : _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
-        if (fps != _appliedFps)
-        {
-            RL.SetTargetFPS(fps);
-            _appliedFps = fps;
-        }
         _drewThisFrame = false;
         _sceneTicks = _uiTicks = _swapTicks = 0;
         long start = Stopwatch.GetTimestamp();
@@ -114,7 +112,19 @@ public sealed class RaylibWindow : IDisposable
         if (!_drewThisFrame) Draw();
         long total = Stopwatch.GetTimestamp() - start;
         LastFrameSplit = new FrameSplit(Ms(total - _sceneTicks - _uiTicks - _swapTicks), Ms(_sceneTicks), Ms(_uiTicks), Ms(_swapTicks));
+        _renderScale.Observe(Ms(total));
+        // The frame rate is held here rather than by raylib, which waits inside the swap: so the frame's
+        // work is measured apart from the wait, and the render scale follows the work.
+        if (fps > 0)
+        {
+            double left = 1.0 / fps - Stopwatch.GetElapsedTime(_lastFrameStart).TotalSeconds;
+            if (left > 0) RL.WaitTime(left);
+        }
+        _lastFrameStart = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>The 3D scene's render scale of the next frame (see <see cref="RaylibWindowSettings.RenderScale"/>).</summary>
+    public float RenderScale => _renderScale.Scale;
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -178,7 +188,8 @@ public sealed class RaylibWindow : IDisposable
             // Whichever camera is main this frame draws: the film camera and the canvas camera swap by
             // enabling one and disabling the other.
             var camera = _world.Rendering.MainCamera;
-            if (camera != null) _scene!.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
+            _scene!.RenderScale = _renderScale.Scale;
+            if (camera != null) _scene.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
             else RL.ClearBackground(new RlColor(0, 0, 0, 255));
 
             uiStart = Stopwatch.GetTimestamp();
