@@ -5,6 +5,7 @@ using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Automation;
 using Nightveil.Game.Content;
+using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 
@@ -23,6 +24,8 @@ internal sealed class DesktopRunner
     public const int BenchWarmupFrames = 120;
     /// <summary>Room for frames beyond those asked for while the bot plays on to the phases still missing.</summary>
     public const int BenchExtraFramesWithBot = 60_000;
+    /// <summary>The data folder's folder of synthesised sounds kept between runs.</summary>
+    public const string SoundCacheFolder = "sounds";
 
     private readonly LaunchOptions _options;
     private volatile bool _stopRequested;
@@ -32,6 +35,8 @@ internal sealed class DesktopRunner
     public int Run()
     {
         Directory.CreateDirectory(_options.DataDirectory);
+        // Before the locations are first named: naming them starts their music.
+        GameSounds.CacheDirectory = Path.Combine(_options.DataDirectory, SoundCacheFolder);
         using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
         var services = DesktopServices.Create(_options, log);
         var scenes = GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings, showFps: _options.ShowFps);

@@ -1,0 +1,114 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using Nightveil.Engine.Audio;
+
+namespace Nightveil.Game.Content.Audio;
+
+/// <summary>
+/// Synthesised sounds kept in the data folder between runs, as 16-bit PCM, so a start with a warm folder
+/// reads a location's music in milliseconds instead of rendering it for a third of a second. A file is
+/// named by the sound and a hash of what makes it: its recipe's name, this format's version, and the
+/// build of the code that renders it, so a changed instrument or score is never served stale. A file
+/// that is missing, torn or of another build is rendered again and rewritten; files of other builds of
+/// the same sound are removed when the new one is written. Failing to read or write only costs the render.
+/// </summary>
+internal static class SoundCache
+{
+    private const int FormatVersion = 1;
+    private static readonly byte[] Magic = "NVPCM16\n"u8.ToArray();
+    private const int HeaderBytes = 8 + 3 * sizeof(int);
+    private const string Extension = ".pcm";
+
+    /// <summary>The clip from the folder, or rendered (and stored there when a folder is given).</summary>
+    public static AudioClip GetOrRender(SoundRecipe recipe, string? folder)
+    {
+        if (folder == null) return Render(recipe);
+        var path = PathOf(recipe, folder);
+        if (TryLoad(path, recipe.Name) is { } cached) return cached;
+        var clip = Render(recipe);
+        TryStore(clip, path, folder, recipe.Name);
+        return clip;
+    }
+
+    public static AudioClip Render(SoundRecipe recipe) => Synth.Clip(recipe.Name, recipe.Render());
+
+    public static string PathOf(SoundRecipe recipe, string folder) => Path.Combine(folder, $"{recipe.Name}-{Key(recipe)}{Extension}");
+
+    /// <summary>The hash of what makes the sound (see the class's summary), 16 hex digits.</summary>
+    public static string Key(SoundRecipe recipe)
+    {
+        var build = typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId;
+        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes($"{recipe.Name}|{FormatVersion}|{build:N}|{Synth.SampleRate}"));
+        return Convert.ToHexString(bytes, 0, 8).ToLowerInvariant();
+    }
+
+    private static AudioClip? TryLoad(string path, string name)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < HeaderBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+            int frames = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16));
+            if (rate <= 0 || channels <= 0 || frames <= 0 || (long)frames * channels * 2 != bytes.Length - HeaderBytes) return null;
+            var pcm = new short[frames * channels];
+            var data = bytes.AsSpan(HeaderBytes);
+            for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2));
+            return AudioClip.FromPcm(name, pcm, channels, rate);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Written beside its place and moved in, so a reader never sees half a file.
+    private static void TryStore(AudioClip clip, string path, string folder, string name)
+    {
+        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var pcm = clip.Pcm;
+            var bytes = new byte[HeaderBytes + pcm.Length * 2];
+            Magic.CopyTo(bytes, 0);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.frequency);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.channels);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), clip.samples);
+            for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(HeaderBytes + i * 2), pcm[i]);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(folder, $"{name}-*{Extension}"))
+                if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+        }
+        catch (IOException)
+        {
+            TryDelete(temp);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
