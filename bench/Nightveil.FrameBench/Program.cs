@@ -21,6 +21,8 @@ namespace Nightveil.FrameBench;
 /// saves its picture, to hold beside the other's);
 ///   ... diff A.png B.png
 /// prints how far two pictures of the same frame lie apart;
+///   ... memory [--levels 50] [--window-levels 10]
+/// measures resident memory in the menu, in play and after the levels, and the executable's peaks;
 ///   ... gallery [--out DIR] [--window WxH]
 /// saves pictures of a room that shows every effect of the renderer.
 /// </summary>
@@ -52,6 +54,8 @@ public static class Program
                 var d = Pictures.Compare(args[1], args[2]);
                 Console.WriteLine(FormattableString.Invariant($"PSNR {d.PsnrDb:0.00} dB, {d.VisibleShare * 100:0.00} % of pixels off by more than 24 of 255"));
                 return 0;
+            case "memory":
+                return Memory.Run(Path.GetFullPath(options.Game), options.Levels, options.WindowLevels, options.Width, options.Height);
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             default:
@@ -260,6 +264,8 @@ public static class Program
     private sealed record Options
     {
         public int Rounds { get; init; } = 4;
+        public int Levels { get; init; } = 50;
+        public int WindowLevels { get; init; } = 10;
         public int Frames { get; init; } = 600;
         public string Game { get; init; } = "src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll";
         public string? Out { get; init; }
@@ -285,6 +291,8 @@ public static class Program
                 switch (e.Current)
                 {
                     case "--rounds": o = o with { Rounds = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--levels": o = o with { Levels = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--window-levels": o = o with { WindowLevels = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--frames": o = o with { Frames = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--game": o = o with { Game = Next() }; break;
                     case "--out": o = o with { Out = Path.GetFullPath(Next()) }; break;

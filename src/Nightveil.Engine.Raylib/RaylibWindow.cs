@@ -71,6 +71,8 @@ public sealed class RaylibWindow : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // The fonts rasterise on worker threads while the window and its GL driver start.
+        var fonts = FontSet.Prepare(_settings.FontDirectory ?? FontSet.DefaultDirectory);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No multisampling: the scene is drawn into a texture, which has none; edges are smoothed in the grade.
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
@@ -85,7 +87,7 @@ public sealed class RaylibWindow : IDisposable
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(Log, _textures) { SmoothEdges = _settings.Antialiasing };
-        _fonts = new FontSet(_settings.FontDirectory ?? FontSet.DefaultDirectory, Log);
+        _fonts = new FontSet(fonts, Log);
         _ui = new UiRenderer(_fonts, _textures);
 
         _audio = new RaylibAudioOutput(_world);
@@ -213,6 +215,7 @@ public sealed class RaylibWindow : IDisposable
             else _uiTicks = swapStart - uiStart;
             RL.EndDrawing();
             _scene?.EndFrame();
+            _textures?.EndFrame();
             _swapTicks = Stopwatch.GetTimestamp() - swapStart;
         }
     }

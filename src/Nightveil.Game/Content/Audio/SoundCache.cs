@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 using Nightveil.Engine.Audio;
 
@@ -35,12 +34,21 @@ internal static class SoundCache
 
     public static string PathOf(SoundRecipe recipe, string folder) => Path.Combine(folder, $"{recipe.Name}-{Key(recipe)}{Extension}");
 
-    /// <summary>The hash of what makes the sound (see the class's summary), 16 hex digits.</summary>
+    /// <summary>
+    /// The hash of what makes the sound (see the class's summary), 16 hex digits: 64-bit FNV-1a, enough
+    /// to tell builds apart (the folder is the player's own, nothing to guard against), and no
+    /// cryptography library to load at start-up.
+    /// </summary>
     public static string Key(SoundRecipe recipe)
     {
         var build = typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId;
-        var bytes = SHA256.HashData(Encoding.UTF8.GetBytes($"{recipe.Name}|{FormatVersion}|{build:N}|{Synth.SampleRate}"));
-        return Convert.ToHexString(bytes, 0, 8).ToLowerInvariant();
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in Encoding.UTF8.GetBytes($"{recipe.Name}|{FormatVersion}|{build:N}|{Synth.SampleRate}"))
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static AudioClip? TryLoad(string path, string name)
