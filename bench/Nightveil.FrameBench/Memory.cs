@@ -40,14 +40,7 @@ internal static class Memory
         try
         {
             GameSounds.CacheDirectory = Path.Combine(data, "sounds");
-            var services = new Services()
-                .Set(new GameOptions { DataDirectory = data })
-                .Set(new ApplicationInfo(data))
-                .Set<IPreferenceStore>(new MemoryPreferenceStore())
-                .Set(new Random(1));
-            var host = new HeadlessHost(GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings), services: services);
-            host.World.Screen.width = width;
-            host.World.Screen.height = height;
+            var host = SceneSnapshot.Boot(data, width, height);
             var world = host.World;
             var bot = AutoplayBot.Attach(world, AutoplayMode.Win, levels);
             var watch = new FramePhaseWatch(world);

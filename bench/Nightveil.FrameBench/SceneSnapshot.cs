@@ -97,14 +97,7 @@ internal sealed class SceneSnapshot
         var data = Directory.CreateTempSubdirectory("nightveil-floor-").FullName;
         try
         {
-            var services = new Services()
-                .Set(new GameOptions { DataDirectory = data })
-                .Set(new ApplicationInfo(data))
-                .Set<IPreferenceStore>(new MemoryPreferenceStore())
-                .Set(new Random(1));
-            var host = new HeadlessHost(GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings), services: services);
-            host.World.Screen.width = width;
-            host.World.Screen.height = height;
+            var host = Boot(data, width, height);
             host.Load(0);
             var world = host.World;
             switch (phase)
@@ -146,6 +139,20 @@ internal sealed class SceneSnapshot
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The game headless on a fresh save in this data folder, at this screen size, with one seeded random source; not loaded yet.</summary>
+    public static HeadlessHost Boot(string data, int width, int height)
+    {
+        var services = new Services()
+            .Set(new GameOptions { DataDirectory = data })
+            .Set(new ApplicationInfo(data))
+            .Set<IPreferenceStore>(new MemoryPreferenceStore())
+            .Set(new Random(1));
+        var host = new HeadlessHost(GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings), services: services);
+        host.World.Screen.width = width;
+        host.World.Screen.height = height;
+        return host;
     }
 
     // Called once per frame; since holds the game time at which the level past the tutorial entered the phase.
