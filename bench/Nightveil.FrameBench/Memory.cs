@@ -2,13 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Nightveil.Desktop;
-using Nightveil.Engine;
-using Nightveil.Engine.Hosting;
-using Nightveil.Engine.Platform;
 using Nightveil.Game.Automation;
-using Nightveil.Game.Content;
 using Nightveil.Game.Content.Audio;
-using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 
 namespace Nightveil.FrameBench;

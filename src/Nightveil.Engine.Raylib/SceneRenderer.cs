@@ -40,7 +40,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture _white;
     private RlRenderTexture _target;
     private bool _hasTarget;
-    private bool? _targetFiltered;
 
     private DrawItem[] _items = new DrawItem[64];
     private readonly List<MeshRenderer> _outlined = new();
@@ -100,8 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The 3D scene's internal resolution as a share of the window's side (<see cref="RenderScaleControl.Min"/>
-    /// to 1). Below 1 the scene is drawn into a smaller texture and scaled up, filtered, in the full-screen
-    /// pass; the UI, drawn after it, stays at the window's resolution.
+    /// to 1). Below 1 the scene is drawn into a smaller texture and scaled up, blending texels, in the
+    /// full-screen pass; the UI, drawn after it, stays at the window's resolution.
     /// </summary>
     public float RenderScale
     {
@@ -120,7 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UsedPostProcess = scaled || SmoothEdges || !grade.IsNeutral;
         if (UsedPostProcess)
         {
-            EnsureTarget(w, h, scaled);
+            EnsureTarget(w, h);
             RL.BeginTextureMode(_target);
         }
         RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
@@ -128,9 +127,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
-        // Scaled up, the filtering softens the edges already; the smoothing's neighbours would each be a
-        // filtered read of four texels.
-        _post.Set(grade, w, h, time, SmoothEdges && !scaled);
+        // Scaled up, the blending of four texels softens the edges already.
+        _post.Set(grade, w, h, time, SmoothEdges, scaled);
         RL.BeginShaderMode(_post.Shader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
@@ -138,20 +136,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndShaderMode();
     }
 
-    private void EnsureTarget(int width, int height, bool filtered)
+    private void EnsureTarget(int width, int height)
     {
-        if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_hasTarget) RL.UnloadRenderTexture(_target);
-            _target = RL.LoadRenderTexture(width, height);
-            _hasTarget = true;
-            _targetFiltered = null;
-        }
-        if (_targetFiltered == filtered) return;
-        // Drawn pixel for pixel, nearest-texel reads are exact, and filtering would cost software GL four
-        // reads for each of the grade's; scaled up, the picture needs the filtering.
-        RL.SetTextureFilter(_target.Texture, filtered ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
-        _targetFiltered = filtered;
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        // Nearest-texel reads (the default): the picture is drawn pixel for pixel, and filtering would
+        // cost software GL four reads for each of the grade's; scaled up, the grade blends texels itself.
+        _target = RL.LoadRenderTexture(width, height);
+        _hasTarget = true;
     }
 
     // pixelScale: target pixels per window pixel, so outlines keep their width on screen.
