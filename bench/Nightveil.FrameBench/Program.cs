@@ -18,7 +18,9 @@ namespace Nightveil.FrameBench;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
 /// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
 ///   ... gallery [--out DIR] [--window WxH]
-/// saves pictures of a room that shows every effect of the renderer.
+/// saves pictures of a room that shows every effect of the renderer;
+///   ... victim [--out DIR] [--window WxH]
+/// poses the victim rig: its face in each expression, its looks, and each fright at its strongest.
 /// </summary>
 public static class Program
 {
@@ -42,6 +44,8 @@ public static class Program
                 return Compare(options);
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
+            case "victim":
+                return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
                 return Usage();
         }
@@ -49,7 +53,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
+        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
             "[--out FILE] [--batched] [--window WxH]");
         return 2;
     }
