@@ -235,7 +235,7 @@ public static class WoodsHaunts
         armR.Ball("Hand", skin, new(0f, -0.58f, 0f), 0.09f);
         armR.Rod("Haft", c.WoodLight, new(0f, -0.58f, 0.15f), 0.035f, 0.7f, pitch: 90f);
         armR.Block("Head", c.Metal, new(0f, -0.5f, 0.48f), new(0.03f, 0.2f, 0.14f));
-        var armL = p.Joint("ArmL", new(-0.25f, 1.42f, 0f), yaw: 0f, pitch: 60f, roll: 20f);
+        var armL = p.Joint("ArmL", new(-0.25f, 1.42f, 0f), yaw: 0f, pitch: -60f, roll: 20f);
         armL.Pill("Arm", khaki, new(0f, -0.28f, 0f), 0.1f, 0.56f);
         armL.Ball("Hand", skin, new(0f, -0.58f, 0f), 0.09f);
         var torch = armL.Joint("Torch", new(0f, -0.6f, 0.02f));
