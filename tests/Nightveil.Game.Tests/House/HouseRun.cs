@@ -11,8 +11,9 @@ using Nightveil.Game.Victim;
 namespace Nightveil.Game.Tests.House;
 
 /// <summary>
-/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
-/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// The game as it ships, on the house (or on another location it is moved to), and a player in it: press
+/// play, close the dialogs, tap the item the level asks for where it shows on the screen, wait for its
+/// scare, press next. Every bus event is
 /// written into <see cref="Journal"/> (with the item's name when it carries one).
 /// </summary>
 public sealed class HouseRun
@@ -37,6 +38,8 @@ public sealed class HouseRun
     public LevelController Controller => Run.Controller;
     public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
+    /// <summary>The build index of the location this run plays, the house unless the run was moved.</summary>
+    public int Location { get; private set; } = HouseLocation.BuildIndex;
     public int Count(string entry) => Journal.Count(e => e == entry);
 
     /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
@@ -76,6 +79,26 @@ public sealed class HouseRun
         house.Run.Host.Step();
         house.Journal.Clear();
         return house;
+    }
+
+    /// <summary>
+    /// A new run moved to the location of build index <paramref name="location"/>, opened in the save, with
+    /// this level and these names collected there; the run plays that location from then on.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int location, int level = 1, IEnumerable<string>? collected = null)
+    {
+        var run = Start(device);
+        var record = run.Run.Saved.GetLocation(location)!;
+        record.Opened = true;
+        record.LevelData.NumberLevel = level;
+        if (collected != null) record.CollectedObj.AddRange(collected);
+        Game.Save.SaveManager.Save();
+        run.Run.Do(() => run.World.Scenes.LoadScene(location));
+        run.Run.Host.Step();
+        Assert.Equal(location, run.Run.SceneIndex);
+        run.Location = location;
+        run.Journal.Clear();
+        return run;
     }
 
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
@@ -153,18 +176,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the house with the menu's arrows.
+    /// the run's location with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != Location; i++)
         {
             Run.Press("Menu/Previous");
             Run.Host.Step();
         }
-        Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);
+        Assert.Equal(Location, Run.SceneIndex);
         Journal.Clear();
     }
 

@@ -119,6 +119,7 @@ public sealed class CampItems
 
     private ItemBuilder DeerTurns() => _items.Item("Deer", at: Deer, yaw: DeerYaw)
         .Model(Wildlife.Deer(_c))
+        .TapBox(new Vector3(0f, 1.1f, 0.15f), new Vector3(0.5f, 1.2f, 1.3f))
         .Scare(CampScares.Deer(FacingIn(CampLayout.Victim - Deer, DeerYaw)))
         .Hit(CampScares.DeerHit)
         .Reaction(EPlayerReaction.Player_Lady_Click, delay: 1.0f)
