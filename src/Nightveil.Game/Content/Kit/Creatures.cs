@@ -50,7 +50,7 @@ public static class Creatures
         foreach (float x in new[] { -0.2f, 0.2f })
             ghost.Piece("Arm", seat.Kit.Capsule, mist, new(x, 0.42f, 0.12f), new(0.07f, 0.18f, 0.07f), pitch: 60f, roll: x > 0 ? -20f : 20f);
         // Her own cold light, only while she is out (the scare switches it on).
-        ghost.Light("Glow", new(0f, 0.7f, 0.3f), c.Moon, 2.4f, 3.2f).gameObject.SetActive(false);
+        ghost.Light("Glow", new(0f, 0.7f, 0.3f), c.Moon, 3.6f, 3.6f).gameObject.SetActive(false);
         // Off until her scare shows her: she costs no draw meanwhile.
         ghost.Parent.localScale = new Vector3(0.01f);
         ghost.Parent.gameObject.SetActive(false);
@@ -63,14 +63,14 @@ public static class Creatures
     public static void TelevisionGirl(ModelParts tv, Palette c)
     {
         var girl = tv.Joint("Girl", new(-0.06f, 0.25f, -0.05f));
-        girl.Rounded("Dress", c.Paper * 0.92f, new(0f, -0.24f, 0f), new(0.3f, 0.56f, 0.2f), 0.09f);
-        girl.Piece("Face", tv.Kit.Sphere, tv.Kit.Glowing(c.Ghost * 0.95f, c.Ghost * 0.35f), new(0f, 0.17f, 0.01f), new Vector3(0.22f));
+        girl.Piece("Dress", tv.Kit.RoundedBox(new(0.3f, 0.56f, 0.2f), 0.09f), tv.Kit.Glowing(c.Paper * 0.92f, c.Paper * 0.3f), new(0f, -0.24f, 0f), Vector3.One);
+        girl.Piece("Face", tv.Kit.Sphere, tv.Kit.Glowing(c.Ghost * 0.95f, c.Ghost * 0.6f), new(0f, 0.17f, 0.01f), new Vector3(0.22f));
         girl.Ball("Crown", c.Night * 0.55f, new(0f, 0.22f, -0.02f), 0.24f);
         girl.Rounded("Hair", c.Night * 0.55f, new(0f, 0.02f, 0.1f), new(0.26f, 0.5f, 0.06f), 0.03f);
         girl.Glow("Eye", c.Eyes, new(0.055f, 0.17f, 0.135f), 0.045f);
         girl.Glow("Eye", c.Eyes, new(-0.05f, 0.16f, 0.13f), 0.03f);
         // The television's sickly light on her, only while she is out (the scare switches it on).
-        girl.Light("Glow", new(0f, 0.3f, 0.45f), c.ScreenLight, 2.2f, 3f).gameObject.SetActive(false);
+        girl.Light("Glow", new(0f, 0.3f, 0.45f), c.ScreenLight, 3.4f, 4f).gameObject.SetActive(false);
         girl.Parent.gameObject.SetActive(false);
         foreach (float x in new[] { -0.17f, 0.17f })
             girl.Pill("Arm", c.Ghost * 0.95f, new(x, 0.0f, 0.2f), 0.065f, 0.48f, pitch: 75f, roll: x > 0 ? -8f : 8f);

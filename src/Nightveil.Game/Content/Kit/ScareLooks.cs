@@ -11,7 +11,7 @@ public static class ScareLooks
     /// <summary>The hit of a scare: a white-red glare, harsh and brief.</summary>
     public static PostProcessProfile Hit() => new("Hit")
     {
-        flash = 0.3f, flashColor = Color.FromHex(0xFFE0D8), exposure = 0.35f, contrast = 1.25f, vignette = 0.5f, vignetteColor = Color.FromHex(0x200204),
+        flash = 0.16f, flashColor = Color.FromHex(0xFFE0D8), exposure = 0.2f, contrast = 1.25f, vignette = 0.5f, vignetteColor = Color.FromHex(0x200204),
     };
 
     /// <summary>A cold draught from outside.</summary>

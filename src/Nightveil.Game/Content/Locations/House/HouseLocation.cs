@@ -51,7 +51,8 @@ public static class HouseLocation
         HouseProps.Knife(items.Find("Knife"), items.Find("Plates"));
         HouseProps.Decoys(location, c, items);
         Victim(location, c);
-        location.FilmCamera(items, at: EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f);
+        location.FilmCamera(items, at: EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f)
+            .FillLight(c.LampLight, intensity: 1.4f, range: 3.5f);
         HouseProps.MenuDoorway(location, c);
         // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
         StaticBatch.Combine(room.Root);

@@ -331,8 +331,8 @@ public static class HouseScares
             .Scale($"{M}/Screen", (0f, Vector3.One), (0.15f, new Vector3(1f, 0.05f, 1f)), (0.3f, Vector3.One), (0.45f, new Vector3(1f, 0.3f, 1f)), (0.6f, Vector3.One),
                 (1.9f, Vector3.One), (2f, new Vector3(1f, 0.1f, 1f)), (2.1f, Vector3.One), (s, Vector3.One))
             .Active($"{M}/Girl/Glow", (0f, false), (0.6f, true), (4.7f, false))
-            .Scale($"{M}/Girl", (0f, Hidden), (0.6f, Hidden), (1f, new Vector3(1.05f), Ease.OutQuad), (1.7f, new Vector3(1.3f)), (GirlHit, new Vector3(2.7f), Ease.OutBack),
-                (3.8f, new Vector3(2.6f)), (4.5f, new Vector3(1.2f), Ease.InQuad), (4.8f, Hidden), (s, Hidden))
+            .Scale($"{M}/Girl", (0f, Hidden), (0.6f, Hidden), (1f, new Vector3(1.05f), Ease.OutQuad), (1.7f, new Vector3(1.3f)), (GirlHit, new Vector3(3.1f), Ease.OutBack),
+                (3.8f, new Vector3(3f)), (4.5f, new Vector3(1.2f), Ease.InQuad), (4.8f, Hidden), (s, Hidden))
             .Move($"{M}/Girl", (0f, inside), (0.6f, inside), (1.2f, crawl, Ease.OutQuad), (1.7f, crawl + new Vector3(0f, -0.05f, 0.25f)),
                 (GirlHit, inside + reach, Ease.OutCubic), (3.8f, inside + reach * 0.95f + new Vector3(0f, 0.05f, 0f)), (4.5f, crawl, Ease.InQuad), (s, inside))
             .Rotate($"{M}/Girl", (0f, Vector3.Zero), (1.2f, new Vector3(-25f, 0f, 0f)), (1.7f, new Vector3(-45f, 6f, 0f)), (GirlHit, new Vector3(8f, 0f, 0f), Ease.OutBack),
@@ -359,7 +359,7 @@ public static class HouseScares
         return new Scare(new AnimationClip("Flower snaps", s)
             .Active($"{M}/Stem/Bloom/Eyes", (0f, false), (0.85f, true), (2.6f, false))
             .Rotate($"{M}/Stem", stem)
-            .Scale($"{M}/Stem/Bloom", (0f, Vector3.One), (0.85f, Vector3.One), (FlowerHit, new Vector3(2.6f), Ease.OutBack), (2.3f, new Vector3(2.4f)), (s, Vector3.One, Ease.InOutQuad))
+            .Scale($"{M}/Stem/Bloom", (0f, Vector3.One), (0.85f, Vector3.One), (FlowerHit, new Vector3(3.4f), Ease.OutBack), (2.3f, new Vector3(3.1f)), (s, Vector3.One, Ease.InOutQuad))
             .Rotate($"{M}/Stem/Bloom/JawUp", (0f, Vector3.Zero), (0.9f, Vector3.Zero), (1.05f, open, Ease.OutQuad), (FlowerHit + 0.12f, new Vector3(5f, 0f, 0f), Ease.InQuad),
                 (1.5f, open), (1.7f, new Vector3(5f, 0f, 0f), Ease.InQuad), (1.9f, open * 0.8f), (2.5f, Vector3.Zero), (s, Vector3.Zero))
             .Rotate($"{M}/Stem/Bloom/JawLow", (0f, Vector3.Zero), (0.9f, Vector3.Zero), (1.05f, -open * 0.7f, Ease.OutQuad), (FlowerHit + 0.12f, Vector3.Zero, Ease.InQuad),
@@ -490,8 +490,8 @@ public static class HouseScares
             .Active($"{M}/Sheet", (0f, false), (0.05f, true), (2.9f, false))
             .Move($"{M}/Mattress", bounce.ToArray())
             .Scale($"{M}/Sheet", (0f, flat), (0.5f, new Vector3(1f, 0.15f, 1f), Ease.InOutQuad), (0.8f, new Vector3(0.9f, 0.12f, 0.9f)),
-                (BedHit, new Vector3(1.5f, 2.4f, 1.5f), Ease.OutBack), (2.3f, new Vector3(1.4f, 2.3f, 1.4f)), (2.9f, flat, Ease.InQuad), (s, flat))
-            .Rotate($"{M}/Sheet", (0f, Vector3.Zero), (BedHit, new Vector3(-8f, 0f, 10f)), (1.6f, new Vector3(6f, 20f, 14f)), (2.2f, new Vector3(-4f, -10f, 12f)), (2.9f, Vector3.Zero), (s, Vector3.Zero)));
+                (BedHit, new Vector3(1.2f, 2.1f, 1.2f), Ease.OutBack), (2.3f, new Vector3(1.15f, 2f, 1.15f)), (2.9f, flat, Ease.InQuad), (s, flat))
+            .Rotate($"{M}/Sheet", (0f, Vector3.Zero), (BedHit, new Vector3(-14f, 0f, -8f)), (1.6f, new Vector3(-20f, 15f, -12f)), (2.2f, new Vector3(-12f, -10f, -6f)), (2.9f, Vector3.Zero), (s, Vector3.Zero)));
     }
 
     public const float BedHit = 1.0f;
