@@ -147,7 +147,7 @@ internal sealed class SceneSnapshot
     private static bool Reached(World world, FramePhaseWatch watch, FramePhase phase, ref double since)
     {
         var now = watch.Current();
-        bool inPhase = now == phase && LevelController.Instance is { isTutorsLevel: false };
+        bool inPhase = now == phase && GameSession.Of(world).LevelController.Instance is { isTutorsLevel: false };
         if (inPhase && phase == FramePhase.Film)
             inPhase = world.Rendering.MainCamera is { } camera && camera.gameObject.GetComponent<FPCamera>() != null;
         if (!inPhase)

@@ -17,8 +17,6 @@ internal static class AutoplayRun
     public static AutoplayBot? Attach(World world, LaunchOptions options, RaylibWindow? window = null)
     {
         if (options.Game.Autoplay is not { } mode) return null;
-        // The bot draws its choices from the game's random numbers, so --seed replays a mixed run.
-        if (!world.Services.Has<Random>()) world.Services.Set(options.Game.Seed is int seed ? new Random(seed) : new Random());
         if (window != null && options.ScreenshotDirectory is { } dir)
             world.Services.Set<IAutoplayScreenshots>(new WindowScreenshots(window, dir));
         return AutoplayBot.Attach(world, mode, options.Game.Levels);

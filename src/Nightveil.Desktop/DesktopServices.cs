@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
@@ -14,9 +15,12 @@ internal static class DesktopServices
     {
         string data = options.DataDirectory;
         var opener = new DesktopUrlOpener(log);
-        var application = new ApplicationInfo(data, urlOpener: opener);
-        // The game's one source of random numbers: the same seed replays the same run.
-        var random = options.Game.Seed is int seed ? new Random(seed) : new Random();
+        var application = new ApplicationInfo(data, version: BuildVersion.Text, urlOpener: opener);
+        // The game's one source of random numbers: the same seed replays the same run. Without --seed one
+        // is drawn and said, so that any run can be played again.
+        int seed = options.Game.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        log.Info($"Seed {seed} (--seed {seed} plays this run again).");
+        var random = new Random(seed);
         return new Services()
             .Set(options.Game)
             .Set(options.Services)
@@ -28,7 +32,7 @@ internal static class DesktopServices
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
             .Set<IAdsSdk>(new DesktopRewardedVideoAds(options.Ads))
-            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
+            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log) { Version = BuildVersion.Text })
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
             .Set<IHttpClient>(new DesktopHttpClient(data))
             .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));

@@ -34,10 +34,10 @@ internal sealed class EventTraceWriter : IDisposable
 
     public int Lines { get; private set; }
 
-    /// <summary>Starts hearing the bus; only one trace can listen at a time.</summary>
+    /// <summary>Starts hearing the bus of the world's run.</summary>
     public EventTraceWriter Attach()
     {
-        EventManager.Trace = _handler;
+        GameSession.Of(_world).Events.Trace += _handler;
         return this;
     }
 
@@ -105,7 +105,7 @@ internal sealed class EventTraceWriter : IDisposable
 
     public void Dispose()
     {
-        if (EventManager.Trace == _handler) EventManager.Trace = null;
+        GameSession.Of(_world).Events.Trace -= _handler;
         _json.Dispose();
         _file.Dispose();
     }

@@ -85,9 +85,18 @@ internal sealed class LaunchCommand
         "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
         v => v >= 1 ? null : "must be at least 1");
 
+    private readonly Option<int?> _maxFps = IntOption("--max-fps", "Draw at most N frames a second (below the game's own 60).", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
     private readonly Option<string?> _benchOut = new("--bench-out")
     {
         Description = "Write the --bench-frames timings to this JSON file.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> _writeIcon = new("--write-icon")
+    {
+        Description = "Write the game's icon, a 256x256 PNG, to this file and exit.",
         HelpName = "FILE",
     };
 
@@ -104,9 +113,13 @@ internal sealed class LaunchCommand
         Root = new RootCommand("Nightveil: a horror-prank game. Unseen, you scare the victim with the room's own things.")
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
-            _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut,
+            _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut, _writeIcon,
+            _maxFps,
         };
         Root.Validators.Add(CheckCombinations);
+        // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
+        foreach (var version in Root.Options.OfType<VersionOption>())
+            version.Action = new VersionAction();
         _promoServer.Validators.Add(r =>
         {
             var value = r.Tokens.Count == 1 ? r.Tokens[0].Value.Trim() : "";
@@ -137,6 +150,7 @@ internal sealed class LaunchCommand
         var trace = result.GetValue(_traceEvents);
         var window = result.GetValue(_window) ?? (1280, 720);
         var benchOut = result.GetValue(_benchOut);
+        var icon = result.GetValue(_writeIcon);
         return new LaunchOptions
         {
             Headless = result.GetValue(_headless),
@@ -154,8 +168,11 @@ internal sealed class LaunchCommand
             Ads = DesktopAdsSettings.FromSwitch(environment(AdsSwitchVariable)),
             WindowWidth = window.Width,
             WindowHeight = window.Height,
+            WindowSizeGiven = result.GetValue(_window) != null,
             BenchFrames = result.GetValue(_benchFrames),
+            MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
+            IconOutput = string.IsNullOrWhiteSpace(icon) ? null : Path.GetFullPath(icon),
             Game = new GameOptions
             {
                 Seed = result.GetValue(_seed),
@@ -195,6 +212,8 @@ internal sealed class LaunchCommand
             command.AddError("--bench-frames times drawn frames, and --headless draws none.");
         if (command.GetResult(_benchOut) is { Implicit: false } && !bench)
             command.AddError("--bench-out needs --bench-frames to say how many frames to time.");
+        if (command.GetResult(_writeIcon) is { Implicit: false } && string.IsNullOrWhiteSpace(command.GetValue(_writeIcon)))
+            command.AddError("--write-icon needs a file.");
     }
 
     // "1280x720": width by height in pixels, each side within the limits.

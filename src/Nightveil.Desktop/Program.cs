@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Nightveil.Engine.Raylib;
+using Nightveil.Game.Content.UI;
 
 namespace Nightveil.Desktop;
 
@@ -24,6 +26,7 @@ public static class Program
             return result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
 
         var options = command.ToOptions(result, environment);
+        if (options.IconOutput is { } iconPath) return WriteIcon(iconPath, stdout, stderr);
         if (!options.Headless && NeedsDisplayVariable() && !HasDisplay(environment))
         {
             stderr.WriteLine(NoDisplayHint);
@@ -39,6 +42,26 @@ public static class Program
             return UsageError;
         }
         return new DesktopRunner(options).Run();
+    }
+
+    // The icon of the desktop's menu entry, drawn in memory: no window, no data folder.
+    private static int WriteIcon(string path, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            if (PngFile.Write(GameIcon.Render(), path))
+            {
+                stdout.WriteLine(path);
+                return 0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"nightveil: cannot write the icon {path}: {e.Message}");
+            return 1;
+        }
+        stderr.WriteLine($"nightveil: cannot write the icon {path}.");
+        return 1;
     }
 
     internal const string NoDisplayHint =

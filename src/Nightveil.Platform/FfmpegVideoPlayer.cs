@@ -75,6 +75,13 @@ public sealed partial class FfmpegVideoPlayer : IVideoPlayer
         set => _looping = value;
     }
 
+    /// <summary>
+    /// Completes once every preparation started so far has finished its work off the main thread, its
+    /// answer handed over or dropped as stale: what a caller waits on to know that no late answer is
+    /// still on its way (a stopped or replaced file must never say prepared).
+    /// </summary>
+    public Task Preparations { get; private set; } = Task.CompletedTask;
+
     public event Action<IVideoPlayer>? Prepared;
     public event Action<IVideoPlayer, string>? ErrorReceived;
 
@@ -99,7 +106,8 @@ public sealed partial class FfmpegVideoPlayer : IVideoPlayer
             return;
         }
         var ffmpeg = _ffmpeg;
-        Task.Run(() => PrepareOffThread(generation, ffmpeg, fullPath, target));
+        var started = Task.Run(() => PrepareOffThread(generation, ffmpeg, fullPath, target));
+        Preparations = Task.WhenAll(Preparations, started);
     }
 
     public void Play()

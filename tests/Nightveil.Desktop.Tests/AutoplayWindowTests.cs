@@ -10,6 +10,10 @@ namespace Nightveil.Desktop.Tests;
 public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 {
     private static readonly string[] Moments = { "menu", "play", "scare", "film", "win" };
+    // The same three levels in a third of the wall-clock time; the bot's moments and the pictures are
+    // those of game time. Not faster: on a loaded machine a slow frame steps up to a third of a second
+    // times this in game time, and a coarser step can skip past the scare before it is pictured.
+    private const string TimeScale = "3";
 
     private readonly WindowTests.Display _display;
 
@@ -22,8 +26,8 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        // --seconds only bounds the run; the bot ends it when its three levels are done.
-        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(8), "--autoplay=win", "--levels", "3", "--seconds", "400",
+        // --seconds only bounds the run (in wall-clock time); the bot ends it when its three levels are done.
+        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(8), "--autoplay=win", "--levels", "3", "--seconds", "400", "--time-scale", TimeScale,
             "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");

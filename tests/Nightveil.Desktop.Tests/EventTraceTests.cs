@@ -6,7 +6,6 @@ using Nightveil.Game.Core;
 
 namespace Nightveil.Desktop.Tests;
 
-[Collection(GameStaticsCollection.Name)]
 public class EventTraceTests
 {
     private enum Mood { Calm, Scared }
@@ -30,16 +29,16 @@ public class EventTraceTests
         var (host, item) = World();
         using (new EventTraceWriter(path, host.World).Attach())
         {
-            EventManager.OnEvent(EGameActionType.LevelStart);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.LevelStart);
             host.StepFrames(3);
-            EventManager.OnEvent(EGameActionType.FearSizeUp, 0.25f);
-            EventManager.OnEvent(EGameActionType.LevelLoaded, 2);
-            EventManager.OnEvent(EGameActionType.SetFocused, true);
-            EventManager.OnEvent(EGameActionType.ShowHint, "tap the \"fridge\"\n");
-            EventManager.OnEvent(EGameActionType.ChangePPS, Mood.Scared);
-            EventManager.OnEvent(EGameActionType.FindedScaryObject, item);
-            EventManager.OnEvent(EGameActionType.StartFright, item.transform);
-            EventManager.OnEvent(EGameActionType.UpdateSoundState, new { volume = 3 });
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.FearSizeUp, 0.25f);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.LevelLoaded, 2);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.SetFocused, true);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.ShowHint, "tap the \"fridge\"\n");
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.ChangePPS, Mood.Scared);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.FindedScaryObject, item);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.StartFright, item.transform);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.UpdateSoundState, new { volume = 3 });
         }
         var lines = Lines(path);
 
@@ -66,22 +65,22 @@ public class EventTraceTests
         var path = Path.Combine(temp.Path, "trace.jsonl");
         var (host, _) = World();
         Action<object?> boom = _ => throw new InvalidOperationException("listener failed");
-        EventManager.Subscribe(EGameActionType.EndFright, boom);
+        GameSession.Of(host.World).Events.Subscribe(EGameActionType.EndFright, boom);
         try
         {
             using (new EventTraceWriter(path, host.World).Attach())
             {
-                Assert.Throws<InvalidOperationException>(() => EventManager.OnEvent(EGameActionType.EndFright));
+                Assert.Throws<InvalidOperationException>(() => GameSession.Of(host.World).Events.OnEvent(EGameActionType.EndFright));
                 // Still on disk while the run goes on, as after a crash.
                 using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
                 Assert.Contains("EndFright", new StreamReader(reader).ReadToEnd());
             }
-            Assert.Null(EventManager.Trace);
-            EventManager.OnEvent(EGameActionType.LevelComplete);
+            Assert.Null(GameSession.Of(host.World).Events.Trace);
+            GameSession.Of(host.World).Events.OnEvent(EGameActionType.LevelComplete);
         }
         finally
         {
-            EventManager.Unsubscribe(EGameActionType.EndFright, boom);
+            GameSession.Of(host.World).Events.Unsubscribe(EGameActionType.EndFright, boom);
         }
         Assert.Single(Lines(path));
     }

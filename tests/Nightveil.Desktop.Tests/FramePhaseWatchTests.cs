@@ -7,8 +7,6 @@ using Nightveil.Game.UI;
 
 namespace Nightveil.Desktop.Tests;
 
-// The window manager subscribes to the game's bus, which is process-wide.
-[Collection(GameStaticsCollection.Name)]
 public sealed class FramePhaseWatchTests : IDisposable
 {
     private readonly HeadlessHost _host;
@@ -94,7 +92,7 @@ public sealed class FramePhaseWatchTests : IDisposable
     {
         var ui = OpenLocation();
         ui.ShowWindow(window);
-        if (film) EventManager.OnEvent(EGameActionType.StartShowScaryFilm);
+        if (film) GameSession.Of(_host.World).Events.OnEvent(EGameActionType.StartShowScaryFilm);
         _host.Step();
 
         Assert.Equal(phase, FrameTimings.NameOf(_watch.Current()));

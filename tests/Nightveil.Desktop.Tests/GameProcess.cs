@@ -5,7 +5,8 @@ namespace Nightveil.Desktop.Tests;
 /// <summary>Runs the built game on a given X display with software GL, and gives back its exit code and output.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(string display, TimeSpan limit, params string[] args)
+    /// <summary>The built game with these options on the display, its output read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(string display, IEnumerable<string> args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Nightveil.dll");
         Assert.True(File.Exists(dll), $"the game is not built next to the tests: {dll}");
@@ -22,7 +23,12 @@ internal static class GameProcess
         start.Environment.Remove("WAYLAND_DISPLAY");
         // Rewarded videos behave normally whatever the developer's shell has set.
         start.Environment.Remove("NIGHTVEIL_ADS");
+        return start;
+    }
 
+    public static (int ExitCode, string Output) Run(string display, TimeSpan limit, params string[] args)
+    {
+        var start = StartInfo(display, args);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

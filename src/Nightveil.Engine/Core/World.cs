@@ -25,6 +25,7 @@ public sealed partial class World
     private readonly List<Component> _deferred = new();
     private int _batchDepth;
     private bool _inFrame;
+    private readonly Dictionary<Type, object> _perWorld = new();
 
     public World(SceneRegistry registry, TimeProvider? clock = null, ILog? log = null, Services? services = null)
     {
@@ -37,10 +38,13 @@ public sealed partial class World
         Animators = new AnimatorSystem(this);
         Tweens = new TweenRunner(this);
         Input = new PointerInput();
+        Keys = new KeyboardInput();
+        Gamepad = new GamepadInput();
         Taps = new TapRouter(this);
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderingState(this);
+        Pause = new PauseState(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -48,16 +52,41 @@ public sealed partial class World
     public TimeProvider Clock { get; }
     public ILog Log { get; set; }
     public Services Services { get; }
+
+    /// <summary>
+    /// The run's one source of random numbers, which the host seeds and registers among the services; the
+    /// same seed replays the same run. A run without one is refused rather than drawn from an unseeded source.
+    /// </summary>
+    public Random Random =>
+        Services.Get<Random>() ?? throw new InvalidOperationException(
+            "The world has no Random among its services: the host must register a seeded one, so that the run can be replayed.");
     public SceneManager Scenes { get; }
     public CoroutineScheduler Coroutines { get; }
     public PhysicsWorld Physics { get; }
     public AnimatorSystem Animators { get; }
     public TweenRunner Tweens { get; }
     public PointerInput Input { get; }
+    /// <summary>Keys that went down this frame; the host writes them before the frame, as it does the pointer.</summary>
+    public KeyboardInput Keys { get; }
+    public GamepadInput Gamepad { get; }
+    public PauseState Pause { get; }
     public TapRouter Taps { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }
     public RenderingState Rendering { get; }
+
+    /// <summary>
+    /// State that code built on the runtime keeps for this world's whole life, one object per type, made on
+    /// first use: the game's bus table, saved game and kept instances. It lives and dies with the world, so
+    /// two worlds in one process (two tests, two runs) never share it, and a new world starts it afresh.
+    /// </summary>
+    public T PerWorld<T>(Func<World, T> create) where T : class
+    {
+        if (_perWorld.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create(this);
+        _perWorld.Add(typeof(T), made);
+        return made;
+    }
 
     /// <summary>Size of the drawing surface in pixels; the window backend keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -97,6 +126,8 @@ public sealed partial class World
         RenderHook?.Invoke();
         EndFrame();
         Input.EndFrame();
+        Keys.EndFrame();
+        Gamepad.EndFrame();
         _inFrame = false;
     }
 

@@ -19,7 +19,7 @@ namespace Nightveil.Game.Audio;
 /// is chosen from the new scene's configuration), and removes everything when destroyed. A location
 /// scene's own copy goes with the controller's copy before its first frame.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : GameBehaviour
 {
     public AudioClip? FoundScaryObj_Clip;
     public AudioClip? StartFilm_Clip;
@@ -144,10 +144,10 @@ public sealed class SoundManager : Behaviour
         backAS.loop = true;
     }
 
-    // A seeded generator in the world's services makes the choice repeatable (a test, a replay).
-    private Random Dice => World.Services.Get<Random>() ?? Random.Shared;
+    // The run's seeded source makes the choice repeatable (a test, a replay).
+    private Random Dice => World.Random;
 
-    private static AudioClip[] CurrentClips() =>
+    private AudioClip[] CurrentClips() =>
         LevelController.Instance?.CurrentLevelConfig?.AudioClips.ToArray() ?? Array.Empty<AudioClip>();
 
     // ---- events ---------------------------------------------------------------------------------

@@ -24,7 +24,7 @@ namespace Nightveil.Game.Automation;
 /// it yet, is left by the menu's arrows towards the one played before. Each finished level is one info
 /// line in the log.
 /// </remarks>
-public sealed partial class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : GameBehaviour
 {
     public const string ObjectName = "Autoplay";
 
@@ -127,8 +127,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     protected override void Start()
     {
-        var options = World.Services.Get<GameOptions>();
-        _random = World.Services.Get<Random>() ?? new Random(options?.Seed ?? Environment.TickCount);
+        _random = World.Random;
         _sdk = World.Services.Get<IAdsSdk>() as LocalAdsSdk;
         _screenshots = World.Services.Get<IAutoplayScreenshots>();
         string levels = LevelsToPlay is int n ? $"{n} levels" : "until stopped";

@@ -9,7 +9,7 @@ namespace Nightveil.Game.Camera;
 /// the width of the view the scene was designed for on <see cref="referenceResolution"/>, 1 keeps its
 /// designed height, values between blend the two. In the menu the camera keeps its designed values.
 /// </summary>
-public sealed class CameraFOVScaler : Behaviour
+public sealed class CameraFOVScaler : GameBehaviour
 {
     private const float Deg2Rad = 0.017453292f;
     private const float Rad2Deg = 57.29578f;

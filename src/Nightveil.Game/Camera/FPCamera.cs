@@ -15,7 +15,7 @@ namespace Nightveil.Game.Camera;
 /// level is complete a second later. The film runs once per level; a skip stops it for good, because the
 /// skip has already completed the level.
 /// </summary>
-public sealed class FPCamera : Behaviour
+public sealed class FPCamera : GameBehaviour
 {
     public const string StateParameter = "State";
     public const float StartDelay = 1f;

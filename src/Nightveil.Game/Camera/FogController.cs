@@ -9,7 +9,7 @@ namespace Nightveil.Game.Camera;
 /// menu, farthest during play. The fog is scene-wide rendering state; the object carrying this component
 /// stands for it in the scene.
 /// </summary>
-public sealed class FogController : Behaviour
+public sealed class FogController : GameBehaviour
 {
     /// <summary>Design-time: fog end distance during play.</summary>
     public float fogDistanceEndInGame = 45f;

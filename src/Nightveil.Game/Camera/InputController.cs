@@ -10,7 +10,7 @@ namespace Nightveil.Game.Camera;
 /// mega-scary item comes, until the next level start. Before the first start it is not off either: a tap
 /// in the menu already starts the count.
 /// </summary>
-public sealed class InputController : Behaviour
+public sealed class InputController : GameBehaviour
 {
     public const float hintTime = 4.0f;
 
@@ -43,6 +43,8 @@ public sealed class InputController : Behaviour
             timer = 0f;
         }
         if (pointer.releasedThisFrame) upState = true;
+        // A key or a gamepad button is the keyboard player's touch: the count starts again from it.
+        if (World.Keys.pressesThisFrame.Count > 0 || World.Gamepad.pressesThisFrame.Count > 0) timer = 0f;
         if (upState) timer += Time.deltaTime;
         if (timer > hintTime)
         {

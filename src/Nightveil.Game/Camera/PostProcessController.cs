@@ -8,7 +8,7 @@ namespace Nightveil.Game.Camera;
 /// Swaps the profile of the post-processing volume on its object: scene events pick profiles during play
 /// (<see cref="ChangePPVProfile"/>), and the film always starts on <see cref="defaultProfile"/>.
 /// </summary>
-public sealed class PostProcessController : Behaviour
+public sealed class PostProcessController : GameBehaviour
 {
     /// <summary>Design-time: the profile of the film.</summary>
     public PostProcessProfile? defaultProfile;

@@ -8,7 +8,7 @@ public enum AutoplayMode { Win, Fail, Mixed }
 /// </summary>
 public sealed record GameOptions
 {
-    /// <summary>Seed of the game's random numbers; null picks one from the clock.</summary>
+    /// <summary>Seed of the game's random numbers; null has the host draw one and say it in the log.</summary>
     public int? Seed { get; init; }
     /// <summary>The bot that plays through the pointer path; null when a person plays.</summary>
     public AutoplayMode? Autoplay { get; init; }

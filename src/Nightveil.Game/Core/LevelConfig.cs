@@ -28,14 +28,11 @@ public sealed class LevelConfig
     /// <summary>Background music of the location.</summary>
     public List<AudioClip> AudioClips = new();
 
-    // Working values of the time rule; nothing else reads them.
-    private DateTime firstStartTime;
-    private TimeSpan timePassed;
-    private TimeSpan timeLeft;
-    private TimeSpan targetTime;
-
-    /// <summary>Whether the location may open now. The rules are alternatives, tried in this order.</summary>
-    public bool CheckOpenedLocation(SavedData savedData)
+    /// <summary>
+    /// Whether the location may open at <paramref name="now"/> (local time of the run's clock) with this saved
+    /// game. The rules are alternatives, tried in this order.
+    /// </summary>
+    public bool CheckOpenedLocation(SavedData savedData, DateTime now)
     {
         if (AtOnce) return true;
         if (CountViewingAds >= 1)
@@ -43,7 +40,7 @@ public sealed class LevelConfig
             var record = FindRecord(savedData);
             if (record != null && record.CountViewingAds >= CountViewingAds) return true;
         }
-        if (OverTimeEnded()) return true;
+        if (OverTimeEnded(savedData, now)) return true;
         if (NumberActiveObjectsFound >= 1 && savedData.GetCountCollectedObj() >= NumberActiveObjectsFound) return true;
         return false;
     }
@@ -52,16 +49,18 @@ public sealed class LevelConfig
     public static TimeSpan ParseOverTime(string? text) =>
         TimeSpan.TryParseExact(text, OverTimeFormat, CultureInfo.InvariantCulture, out var span) ? span : TimeSpan.Zero;
 
-    private bool OverTimeEnded()
+    // The configuration is shared by every holder (and every run in the process), so the working values
+    // of the rule are locals.
+    private bool OverTimeEnded(SavedData savedData, DateTime now)
     {
         // The first-start time is written in the current culture's general format; text that does not
         // parse counts as the earliest date, so every time rule holds.
-        if (!DateTime.TryParse(SaveManager.savedData?.TimeFirstStart, CultureInfo.CurrentCulture, DateTimeStyles.None, out firstStartTime))
+        if (!DateTime.TryParse(savedData.TimeFirstStart, CultureInfo.CurrentCulture, DateTimeStyles.None, out var firstStartTime))
             firstStartTime = DateTime.MinValue;
-        targetTime = ParseOverTime(OverTime);
+        var targetTime = ParseOverTime(OverTime);
         if (targetTime.TotalSeconds <= 0) return false;
-        timePassed = GameWorld.LocalNow - firstStartTime;
-        timeLeft = targetTime - timePassed;
+        var timePassed = now - firstStartTime;
+        var timeLeft = targetTime - timePassed;
         return !(timeLeft.TotalSeconds > 0);
     }
 

@@ -13,7 +13,7 @@ namespace Nightveil.Game.Core;
 /// ones destroy themselves. The kept one subscribes when it is created, before any scene component does
 /// on its first frame, so the fear gauge has grown before the other listeners of a found item run.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : GameBehaviour
 {
     /// <summary>Preference key of the scene number of the current location, written on quit.</summary>
     public const string LostOpenedLocation = "LostOpenedLocation";
@@ -22,8 +22,6 @@ public sealed class LevelController : Behaviour
     // Names this level added to the saved collected names; a restart takes back only these.
     private readonly List<string> _namesCollectedInLevel = new();
     private ApplicationInfo? _application;
-
-    public static LevelController? Instance { get; private set; }
 
     public LevelConfig? CurrentLevelConfig { get; private set; }
 
@@ -55,14 +53,12 @@ public sealed class LevelController : Behaviour
     /// <summary>Level 1 of location 1 is the tutorial.</summary>
     public bool isTutorsLevel => LocationData.LevelData.NumberLevel == 1 && LocationData.LocationID == 1;
 
-    internal static void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
-        GameWorld.Bind(World);
-        if (EngineObject.IsNullOrDestroyed(Instance))
+        // The kept instance is the run's (LevelController.Instance, see GameSession).
+        if (LevelController.Instance == null)
         {
-            Instance = this;
+            Session.LevelController.Instance = this;
             DontDestroyOnLoad(gameObject);
         }
         else
@@ -97,7 +93,7 @@ public sealed class LevelController : Behaviour
         EventManager.Unsubscribe(EGameActionType.EndFright, OnEndFright);
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
         if (_application != null) _application.quitting -= OnApplicationQuit;
-        if (Instance == this) Instance = null;
+        if (LevelController.Instance == this) Session.LevelController.Instance = null;
     }
 
     // ---- transitions ----------------------------------------------------------------------------
@@ -206,7 +202,7 @@ public sealed class LevelController : Behaviour
     private void HandleLevelStart(object? _)
     {
         CurrentGameState = GameState.InGame;
-        StartLevelTime = GameWorld.LocalNow;
+        StartLevelTime = Session.LocalNow;
     }
 
     private void HandleLevelComplete(object? _) => CurrentGameState = GameState.InWin;
@@ -252,7 +248,7 @@ public sealed class LevelController : Behaviour
         }
         LocationData = record;
         if (CurrentLevelConfig.AtOnce) LocationData.Opened = true;
-        if (!LocationData.Opened && CurrentLevelConfig.CheckOpenedLocation(SaveManager.savedData))
+        if (!LocationData.Opened && CurrentLevelConfig.CheckOpenedLocation(SaveManager.savedData, Session.LocalNow))
         {
             LocationData.Opened = true;
             SaveManager.Save();
@@ -279,7 +275,7 @@ public sealed class LevelController : Behaviour
             var config = configs[i];
             if (config == CurrentLevelConfig) continue;
             var record = savedData.GetLocation(config.LocationID);
-            bool canOpen = config.CheckOpenedLocation(savedData);
+            bool canOpen = config.CheckOpenedLocation(savedData, Session.LocalNow);
             if (record != null && !record.Opened && canOpen) return config.LocationID;
         }
         return CurrentLevelConfig!.LocationID;

@@ -11,7 +11,7 @@ namespace Nightveil.Game.Core;
 /// has a record for every location, apply the device settings, hand the time-locked locations' messages
 /// to the notification schedule, and load the location to play.
 /// </summary>
-public sealed class Loader : Behaviour
+public sealed class Loader : GameBehaviour
 {
     public const int TargetFrameRate = 60;
 
@@ -24,7 +24,6 @@ public sealed class Loader : Behaviour
 
     protected override void Awake()
     {
-        GameWorld.Bind(World);
         if (levelConfigs.Length == 0)
         {
             Log.Error("Loader: no location is configured.");
@@ -69,17 +68,18 @@ public sealed class Loader : Behaviour
     // is first scheduled; the schedule sends it once per location.
     private void ScheduleLocationReminders()
     {
-        var notifications = NotificationController.instance;
+        var notifications = NotificationController.instance(World);
+        if (notifications == null) return;
         foreach (var config in levelConfigs)
         {
             if (string.IsNullOrEmpty(config.OverTime)) continue;
-            var fireTime = NotificationController.NotificationTime + LevelConfig.ParseOverTime(config.OverTime);
-            notifications?.SendOpenLocationMessage("location" + config.LocationID.ToString(CultureInfo.InvariantCulture), fireTime);
+            var fireTime = notifications.NotificationTime + LevelConfig.ParseOverTime(config.OverTime);
+            notifications.SendOpenLocationMessage("location" + config.LocationID.ToString(CultureInfo.InvariantCulture), fireTime);
         }
     }
 
     /// <summary>The opened location that comes last in the saved order (not necessarily the one played last); else 1.</summary>
-    private static int ChooseLocationScene()
+    private int ChooseLocationScene()
     {
         SaveManager.Load();
         var list = SaveManager.savedData!.Location;

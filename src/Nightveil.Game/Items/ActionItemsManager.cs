@@ -11,7 +11,7 @@ namespace Nightveil.Game.Items;
 /// level and answers the hint. A second manager with <see cref="FilmState"/> holds the film's copies of
 /// the items and chooses nothing.
 /// </summary>
-public sealed class ActionItemsManager : Behaviour
+public sealed class ActionItemsManager : GameBehaviour
 {
     /// <summary>Design-time: this manager holds the film's copies of the items.</summary>
     public bool FilmState;
@@ -126,7 +126,7 @@ public sealed class ActionItemsManager : Behaviour
             _candidates.Add(item);
         }
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         int drawn = 0;
         for (int n = 0; n < count && _candidates.Count > 0; n++)
         {

@@ -10,7 +10,7 @@ namespace Nightveil.Game.Items;
 /// scare plays, turned towards a tapped item, reversed at either end of the path, stopped for the film.
 /// It listens from its first frame until the film starts.
 /// </summary>
-public sealed class AnimationEventController : Behaviour
+public sealed class AnimationEventController : GameBehaviour
 {
     public const string SpeedParameter = "fff";
 

@@ -17,27 +17,30 @@ public sealed class ChackAnimState : StateMachineBehaviour
     private bool ended;
     private ActionItemsManager? itemsManager;
     private ActionItem? actionItem;
+    private GameSession? _session;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
+        _session = GameSession.Of(animator.World);
         itemsManager = FindPlayManager(animator);
         actionItem = animator.GetComponentInParent<ActionItem>();
-        if (LevelController.Instance is { ShowFilm: true }) ended = true;
+        if (_session.LevelController.Instance is { ShowFilm: true }) ended = true;
     }
 
-    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(animator, stateInfo);
 
     // A step long enough to pass the event time and the scare's exit at once leaves the state before its
     // update: the report goes out on the way out, or the level would wait for it for ever.
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(animator, stateInfo);
 
-    private void Check(AnimatorStateInfo stateInfo)
+    private void Check(Animator animator, AnimatorStateInfo stateInfo)
     {
         if (ended || eventSendState || !(stateInfo.normalizedTime >= eventTime)) return;
-        EventManager.OnEvent(EGameActionType.EndItemClickAnim, actionItem);
-        var lc = LevelController.Instance;
+        var session = _session ??= GameSession.Of(animator.World);
+        session.Events.OnEvent(EGameActionType.EndItemClickAnim, actionItem);
+        var lc = session.LevelController.Instance;
         if (itemsManager != null && itemsManager.ActiveItems.Count == 0 && lc != null && lc.CurrentActioveItem == actionItem)
-            EventManager.OnEvent(EGameActionType.ShowedAllItemsAnim);
+            session.Events.OnEvent(EGameActionType.ShowedAllItemsAnim);
         eventSendState = true;
     }
 

@@ -33,7 +33,7 @@ public sealed class ChangeAminState : StateMachineBehaviour
         }
         if (t > 0.1f && StartCustomEvent)
         {
-            EventManager.OnEvent(CustomEvent);
+            GameSession.Of(animator.World).Events.OnEvent(CustomEvent);
             StartCustomEvent = false;
         }
     }

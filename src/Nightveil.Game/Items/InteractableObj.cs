@@ -12,7 +12,7 @@ namespace Nightveil.Game.Items;
 /// its own) becomes <see cref="Click"/>, and the object can be outlined. At most one object of the level
 /// is outlined at a time: showing an outline first hides the level controller's selected object.
 /// </summary>
-public abstract class InteractableObj : Behaviour, ITapHandler
+public abstract class InteractableObj : GameBehaviour, ITapHandler
 {
     public const float AutoHideSeconds = 2f;
 
@@ -70,6 +70,10 @@ public abstract class InteractableObj : Behaviour, ITapHandler
                 effect.enabled = false;
                 break;
         }
+
+        if (effect.enabled && World.Services.Get<Engine.Platform.IPreferenceStore>() != null && UI.AccessibilitySettings.DistinctOutlines(World))
+            OutlineShape.Apply(effect, eOutlineType);
+        else OutlineShape.Clear(effect);
 
         if (lc != null) lc.SelectedItem = this;
         // Every call counts down on its own; an earlier countdown may hide an outline shown since.

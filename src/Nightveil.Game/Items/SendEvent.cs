@@ -10,7 +10,7 @@ namespace Nightveil.Game.Items;
 /// listeners. Animation events call it as "SendCustomEvent". Every call counts down on its own and
 /// nothing cancels one; the countdowns end with the object.
 /// </summary>
-public sealed class SendEvent : Behaviour, IAnimationEventReceiver
+public sealed class SendEvent : GameBehaviour, IAnimationEventReceiver
 {
     public EGameActionType actionType;
     public float delay;

@@ -11,8 +11,10 @@ namespace Nightveil.Game.Save;
 /// before (the level controller's) is then a separate object; <see cref="Save"/> writes that record back.
 /// A text that cannot be read is never lost: it is kept under <see cref="UnreadableKey"/>, the game goes
 /// on with the last good save (or a fresh one) and writes that back.
+/// There is one per run (<see cref="GameSession"/>); it works against the run's world: its preference
+/// store, its clock for the first-start time, its log, and the level controller among its scene objects.
 /// </summary>
-public static class SaveManager
+public sealed class SaveManager
 {
     public const string prefsName = "com.kestrel.nightveil saved data";
 
@@ -22,13 +24,17 @@ public static class SaveManager
     /// <summary>Where an unreadable save text is kept; further ones take the next free " 2", " 3"...</summary>
     public const string UnreadableKey = prefsName + " unreadable";
 
-    public static SavedData? savedData { get; private set; }
+    private readonly World _world;
 
-    private static IPreferenceStore Store => GameWorld.Current.Services.Require<IPreferenceStore>();
+    internal SaveManager(World world) => _world = world;
 
-    public static void Save()
+    public SavedData? savedData { get; private set; }
+
+    private IPreferenceStore Store => _world.Services.Require<IPreferenceStore>();
+
+    public void Save()
     {
-        var world = GameWorld.Current;
+        var world = _world;
         savedData ??= new SavedData();
 
         // The controller's record wins over the copy in the list, which a reload may have replaced.
@@ -44,7 +50,7 @@ public static class SaveManager
             }
         }
 
-        savedData.TimeFirstStart ??= GameWorld.LocalNow.ToString(CultureInfo.CurrentCulture);
+        savedData.TimeFirstStart ??= world.Clock.GetLocalNow().DateTime.ToString(CultureInfo.CurrentCulture);
 
         var json = JsonRecord.ToJson(savedData);
         var store = Store;
@@ -53,7 +59,7 @@ public static class SaveManager
         store.Save();
     }
 
-    public static void Load()
+    public void Load()
     {
         var store = Store;
         if (!store.HasKey(prefsName)) Save();
@@ -67,7 +73,7 @@ public static class SaveManager
     }
 
     /// <summary>Appends a closed record for every configured location without one, when the saved list is shorter.</summary>
-    public static void AddNewLocation(LevelConfig[] levelConfigs)
+    public void AddNewLocation(LevelConfig[] levelConfigs)
     {
         Load();
         var list = savedData!.Location;
@@ -81,15 +87,13 @@ public static class SaveManager
     }
 
     /// <summary>Appends a record per configuration, opened when it opens at once; only for an empty list.</summary>
-    public static void LoadAllLocation(LevelConfig[] levelConfigs)
+    public void LoadAllLocation(LevelConfig[] levelConfigs)
     {
         savedData ??= new SavedData();
         foreach (var config in levelConfigs)
             savedData.Location.Add(new LocationData(config.LocationID, config.AtOnce, new List<string>()));
         Save();
     }
-
-    internal static void ResetStatics() => savedData = null;
 
     // ---- unreadable text --------------------------------------------------------------------------
 
@@ -124,9 +128,9 @@ public static class SaveManager
         }
     }
 
-    private static void Recover(IPreferenceStore store, string text, string problem)
+    private void Recover(IPreferenceStore store, string text, string problem)
     {
-        var log = GameWorld.Current.Log;
+        var log = _world.Log;
         string keptUnder = KeepAside(store, text);
 
         string from;

@@ -14,11 +14,9 @@ namespace Nightveil.Game.Services;
 /// Lives on an object kept for the whole run (the start scene places it), since the SDK reports its
 /// initialisation once.
 /// </remarks>
-public sealed class ADSManager : Behaviour
+public sealed class ADSManager : GameBehaviour
 {
     public delegate void RewardFunc();
-
-    private static ADSManager? _instance;
 
     /// <summary>Design-time (build settings): one unit per kind.</summary>
     public string[] _bannerAdUnits = { AdUnitIds.Banner };
@@ -30,33 +28,30 @@ public sealed class ADSManager : Behaviour
     private readonly Dictionary<string, bool> _adUnitToLoadedMapping = new();
     private IAdsSdk? _sdk;
 
-    /// <summary>The shared ad manager; none until one has had its first frame, or once it no longer exists.</summary>
-    public static ADSManager? Instance => IsNullOrDestroyed(_instance) ? null : _instance;
-
     public bool AdsInit { get; private set; }
 
     /// <summary>The callback of the last rewarded video asked for; kept after it ran.</summary>
     public RewardFunc? GetReward { get; private set; }
-
-    internal static void ResetStatics() => _instance = null;
 
     /// <summary>Whether the SDK has reported a ready video for the unit that has not been closed since.</summary>
     public bool IsLoaded(string adUnit) => _adUnitToLoadedMapping.TryGetValue(adUnit, out var loaded) && loaded;
 
     protected override void Awake()
     {
-        GameWorld.Bind(World);
         _sdk = World.Services.Get<IAdsSdk>();
+        // The house SDK answers on the frames of the run that uses it.
+        (_sdk as LocalAdsSdk)?.Attach(World);
     }
 
     protected override void Start()
     {
-        if (Instance == null) _instance = this;
+        // The shared ad manager (ADSManager.Instance, the run's): none until one has had its first frame.
+        if (ADSManager.Instance == null) Session.ADSManager.Instance = this;
         MarkNotLoaded(_bannerAdUnits);
         MarkNotLoaded(_interstitialAdUnits);
         MarkNotLoaded(_rewardedAdUnits);
 
-        if (_instance != this) return;
+        if (ADSManager.Instance != this) return;
         if (_sdk == null)
         {
             Log.Info("ADSManager: no ad SDK on this machine; rewarded videos are unavailable.");
@@ -69,7 +64,7 @@ public sealed class ADSManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (ADSManager.Instance == this) Session.ADSManager.Instance = null;
     }
 
     /// <summary>The SDK is initialised: rewarded videos may be asked for now.</summary>

@@ -10,7 +10,7 @@ namespace Nightveil.Game.Services;
 /// attribution stays off). Connects again each time the window gets the focus back after losing it, the
 /// desktop's return to the foreground. The first module is kept for the run; any other destroys itself.
 /// </summary>
-public sealed class AttributionModule : Behaviour
+public sealed class AttributionModule : GameBehaviour
 {
     /// <summary>The device parameters opted in to, in this order.</summary>
     public static readonly IReadOnlyList<string> OptInParameters = new[]
@@ -18,27 +18,22 @@ public sealed class AttributionModule : Behaviour
         "ip_address", "advertising_id", "developer_device_id", "limit_ad_tracking", "referrer", "iad",
     };
 
-    private static bool created;
-
     private IAttribution? _attribution;
     private ApplicationInfo? _application;
     private string _key = "";
 
-    internal static void ResetStatics() => created = false;
-
     protected override void Awake()
     {
-        GameWorld.Bind(World);
         if (FindObjectsOfType<AttributionModule>().Length >= 2)
         {
             // The module already kept; this copy must not take its place.
             Destroy(gameObject);
             return;
         }
-        if (!created)
+        if (!Session.AttributionCreated)
         {
             DontDestroyOnLoad(gameObject);
-            created = true;
+            Session.AttributionCreated = true;
         }
         _application = World.Services.Get<ApplicationInfo>();
         if (_application != null) _application.focusChanged += OnFocusChanged;

@@ -18,13 +18,10 @@ namespace Nightveil.Game.Services;
 /// document and each video are fetched under a time limit and a size cap, only over http or https, and
 /// written nowhere but the data folder.
 /// </remarks>
-public sealed class ConfigController : Behaviour
+public sealed class ConfigController : GameBehaviour
 {
     public const string LastShowedAdKey = "lastShowedAdId";
     public const string VideoExtension = ".mp4";
-
-    private static bool _init;
-    private static VideoAds? _videoAds;
 
     /// <summary>Design-time: the time limit of each request.</summary>
     public float RequestTimeoutSeconds = 10f;
@@ -44,22 +41,16 @@ public sealed class ConfigController : Behaviour
     public string URL => ServiceOptions.PromoServerOf(World);
 
     /// <summary>The last document read this run; tests set it to try the rotation on a list of their own.</summary>
-    internal static VideoAds? LoadedAds
+    internal VideoAds? LoadedAds
     {
-        get => _videoAds;
-        set => _videoAds = value;
-    }
-
-    internal static void ResetStatics()
-    {
-        _init = false;
-        _videoAds = null;
+        get => Session.LoadedAds;
+        set => Session.LoadedAds = value;
     }
 
     protected override void Start()
     {
-        if (_init) return;
-        _init = true;
+        if (Session.PromotionsRequested) return;
+        Session.PromotionsRequested = true;
         DownloadConfig();
     }
 
@@ -70,7 +61,7 @@ public sealed class ConfigController : Behaviour
     {
         get
         {
-            var ads = _videoAds?.ads;
+            var ads = LoadedAds?.ads;
             if (ads == null || ads.Count == 0) return null;
             var application = World.Services.Get<ApplicationInfo>();
             var currentId = application?.identifier ?? ApplicationInfo.DefaultIdentifier;
@@ -168,7 +159,7 @@ public sealed class ConfigController : Behaviour
         try
         {
             var parsed = ParseDocument(result.Text);
-            _videoAds = parsed;
+            LoadedAds = parsed;
             var ads = parsed.ads;
             if (ads == null) yield break;
             for (int i = 0; i < ads.Count; i++) ProcessData(ads[i]);

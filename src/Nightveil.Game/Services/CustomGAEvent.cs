@@ -13,7 +13,7 @@ namespace Nightveil.Game.Services;
 /// which comes before the first location's level controller exists, so at a win it reads the level as the
 /// controller left it, before the controller handles the win itself.
 /// </summary>
-public sealed class CustomGAEvent : Behaviour
+public sealed class CustomGAEvent : GameBehaviour
 {
     /// <summary>Wins after which the rate-us window is offered, written at every start.</summary>
     public const int RateUsAfterWins = 3;
@@ -23,7 +23,6 @@ public sealed class CustomGAEvent : Behaviour
 
     protected override void Awake()
     {
-        GameWorld.Bind(World);
         DontDestroyOnLoad(gameObject);
         _analytics = World.Services.Get<IAnalytics>();
         _analytics?.Initialize();
@@ -74,7 +73,7 @@ public sealed class CustomGAEvent : Behaviour
         var level = LevelText(lc);
         _analytics.ProgressionEvent(ProgressionStatus.Complete, location, level);
         _analytics.ProgressionEvent(ProgressionStatus.Complete, "LevelTime", location, level,
-            LevelTimeSeconds(lc.StartLevelTime, GameWorld.LocalNow));
+            LevelTimeSeconds(lc.StartLevelTime, Session.LocalNow));
         var clicked = lc.ClikedItems;
         for (int i = 0; i < clicked.Count; i++) _analytics.DesignEvent(clicked[i].ObjName, clicked[i].CountClicks);
     }

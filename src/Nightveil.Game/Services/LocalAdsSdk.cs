@@ -24,6 +24,7 @@ public abstract class LocalAdsSdk : IAdsSdk
     private readonly HashSet<string> _loading = new();
     private readonly List<string[]> _adapterRequests = new();
     private Pump? _pump;
+    private World? _world;
     private bool _initializing;
     private float _timeScaleBeforeVideo = 1f;
 
@@ -163,9 +164,15 @@ public abstract class LocalAdsSdk : IAdsSdk
         _queue.Add(new Scheduled(time.unscaledTimeAsDouble + seconds, time.frameCount, step));
     }
 
+    /// <summary>
+    /// The world whose frames deliver this SDK's answers: the run's ad manager attaches it when it wakes.
+    /// An SDK that outlives a run (the desktop's, a test machine's) is attached again by the next one.
+    /// </summary>
+    public void Attach(World world) => _world = world;
+
     private Pump EnsurePump()
     {
-        var world = GameWorld.Current;
+        var world = _world ?? throw new InvalidOperationException("The ad SDK has no world to answer on: no ad manager has attached it.");
         if (_pump != null && !_pump.IsDestroyed && _pump.World == world) return _pump;
         if (_pump == null || _pump.World != world)
         {

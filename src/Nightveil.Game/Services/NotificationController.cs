@@ -10,39 +10,33 @@ namespace Nightveil.Game.Services;
 /// message that a time-locked location is open, once per location per device. What it has handed over is
 /// remembered in the preference store, so later starts ask the service about it instead of repeating it.
 /// </summary>
-public sealed class NotificationController : Behaviour
+public sealed class NotificationController : GameBehaviour
 {
     public const string ChannelDisplayName = "Driftwood Channel";
     public const string ChannelDescription = "For Generic notifications";
     public const string SendedValue = "sended";
     public const string InitMessage = "Notification INIT!!!";
 
-    private static NotificationController? _instance;
-    private static DateTime? _notificationTime;
-
     /// <summary>Design-time: the texts.</summary>
     public NotificationSettings? NotificationSettings;
 
     public NotificationChannel? defaultNotificationChannel { get; private set; }
 
-    /// <summary>This run's controller: the one remembered, else the first found among the scene objects.</summary>
-    public static NotificationController? instance
+    /// <summary>The run's controller in this world: the one remembered, else the first found among the scene objects.</summary>
+    public static NotificationController? instance(World world)
     {
-        get
-        {
-            if (EngineObject.IsNullOrDestroyed(_instance))
-                _instance = GameWorld.IsBound ? GameWorld.Current.FindObjectOfType<NotificationController>() : null;
-            return _instance;
-        }
+        var kept = GameSession.Of(world).NotificationController;
+        return kept.Instance ??= world.FindObjectOfType<NotificationController>();
     }
 
     /// <summary>
-    /// Local time when the class is first used in the run (the start-up): the time of day of every
+    /// Local time when the schedule is first used in the run (the start-up): the time of day of every
     /// reminder and the base of every location message.
     /// </summary>
-    public static DateTime NotificationTime => _notificationTime ??= Now;
+    public DateTime NotificationTime => Session.NotificationTime ??= Now;
 
-    public static DateTime Now => GameWorld.LocalNow;
+    /// <summary>Local time of the run's clock.</summary>
+    public DateTime Now => Session.LocalNow;
 
     /// <summary>The application identifier without its dots, then "_channel".</summary>
     public string ChannelName
@@ -54,15 +48,8 @@ public sealed class NotificationController : Behaviour
         }
     }
 
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        _notificationTime = null;
-    }
-
     protected override void Awake()
     {
-        GameWorld.Bind(World);
         // The class is first used when its component is created; the reminders are scheduled a frame
         // later, so their time of day is the start's.
         _ = NotificationTime;

@@ -1,5 +1,6 @@
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
+using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Services;
 
@@ -7,23 +8,21 @@ namespace Nightveil.Game.Services;
 /// Kept for the whole run: about once a second asks the notification service to show what came due. On a
 /// device the system does this itself and the service's answer is that nothing was shown.
 /// </summary>
-public sealed class NotificationDelivery : Behaviour
+public sealed class NotificationDelivery : GameBehaviour
 {
     public const float IntervalSeconds = 1f;
 
-    private static NotificationDelivery? _kept;
     private float _untilNext;
-
-    internal static void ResetStatics() => _kept = null;
 
     protected override void Awake()
     {
-        if (!IsNullOrDestroyed(_kept))
+        var kept = Session.NotificationDelivery;
+        if (kept.Instance != null)
         {
             Destroy(gameObject);
             return;
         }
-        _kept = this;
+        kept.Instance = this;
         DontDestroyOnLoad(gameObject);
     }
 

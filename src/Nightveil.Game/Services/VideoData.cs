@@ -1,5 +1,4 @@
 using Nightveil.Engine.Platform;
-using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Services;
 
@@ -26,9 +25,7 @@ public sealed class VideoData
     [NonSerialized]
     public string path = "";
 
-    /// <summary>The store link of the platform the game runs on.</summary>
-    public string url => UrlFor(GameWorld.IsBound ? GameWorld.Current.Services.Get<ApplicationInfo>()?.platform ?? RuntimePlatform.Desktop : RuntimePlatform.Desktop);
-
+    /// <summary>The store link for a platform; the game asks with the platform it runs on.</summary>
     public string UrlFor(RuntimePlatform platform) => platform == RuntimePlatform.Android ? m : s;
 
     /// <summary>Missing and null members read as empty.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nightveil.Engine;
+using Nightveil.Game.Core;
 using Nightveil.Game.UI;
 
 namespace Nightveil.Game.Services;
@@ -9,23 +10,20 @@ namespace Nightveil.Game.Services;
 /// that leave them take it away. When no promotion is known yet it waits for one, checking every frame;
 /// a take-away in the meantime, in this scene or any other (the flag is the run's), cancels the show.
 /// </summary>
-public sealed class VideoWindowMediator : Behaviour, IPromotionWindow
+public sealed class VideoWindowMediator : GameBehaviour, IPromotionWindow
 {
-    private static bool shoulBeHidden;
-
     // Design-time.
     public VideoWindowView? videoWindowView;
     public ConfigController? configController;
 
     private Coroutine? _waiting;
 
-    public static bool ShoulBeHidden => shoulBeHidden;
-
-    internal static void ResetStatics() => shoulBeHidden = false;
+    /// <summary>The panel was taken away after it was last asked for; the flag is the run's, shared by every scene.</summary>
+    public bool ShoulBeHidden => Session.PromotionShouldBeHidden;
 
     public void ShowVideo()
     {
-        shoulBeHidden = false;
+        Session.PromotionShouldBeHidden = false;
         if (configController == null || videoWindowView == null) return;
         var data = configController.GetRandomData;
         if (data != null)
@@ -40,7 +38,7 @@ public sealed class VideoWindowMediator : Behaviour, IPromotionWindow
 
     public void HideVideo()
     {
-        shoulBeHidden = true;
+        Session.PromotionShouldBeHidden = true;
         videoWindowView?.Hide();
     }
 
@@ -53,7 +51,7 @@ public sealed class VideoWindowMediator : Behaviour, IPromotionWindow
             yield return null;
         }
         while (configController!.GetRandomData == null);
-        if (shoulBeHidden) yield break;
+        if (ShoulBeHidden) yield break;
         var data = configController.GetRandomData;
         if (data != null) videoWindowView!.Show(data);
     }

@@ -63,7 +63,7 @@ public sealed class VideoWindowView : Behaviour
         _container?.SetActive(false);
         if (_image != null && _texture != null) _image.sprite = _sprite ??= new Sprite(_texture, "promotion video");
         if (_name != null) _name.text = data.name;
-        _url = data.url;
+        _url = data.UrlFor(World.Services.Get<ApplicationInfo>()?.platform ?? RuntimePlatform.Desktop);
         _id = data.id;
         if (_videoPlayer == null) return;
         _videoPlayer.Prepared -= OnPrepareComplete;

@@ -11,7 +11,7 @@ namespace Nightveil.Game.UI;
 /// speak again each time it is replayed.
 /// </summary>
 /// <remarks>Its handler keeps running while its own object is hidden, until it is destroyed.</remarks>
-public sealed class AvatarsUI : Behaviour, IAvatarDialogs
+public sealed class AvatarsUI : GameBehaviour, IAvatarDialogs
 {
     public string endPrefsName = "_end";
 

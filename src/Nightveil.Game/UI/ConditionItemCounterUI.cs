@@ -7,7 +7,7 @@ using Nightveil.Game.Save;
 namespace Nightveil.Game.UI;
 
 /// <summary>The locked panel's collected-objects rule: objects collected in every location over the number needed.</summary>
-public sealed class ConditionItemCounterUI : Behaviour
+public sealed class ConditionItemCounterUI : GameBehaviour
 {
     /// <summary>Design-time.</summary>
     public Text? text;

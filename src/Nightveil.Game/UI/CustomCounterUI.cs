@@ -9,7 +9,7 @@ namespace Nightveil.Game.UI;
 /// A counter of the locked-location panel: how far the player is from one opening rule. It hides itself
 /// on its first frame when the location may already open by any rule; otherwise <see cref="Init"/> fills it.
 /// </summary>
-public abstract class CustomCounterUI : Behaviour
+public abstract class CustomCounterUI : GameBehaviour
 {
     // Design-time.
     public Image? progressFillImage;
@@ -27,7 +27,7 @@ public abstract class CustomCounterUI : Behaviour
         levelConfig = lc?.CurrentLevelConfig;
         savedData = SaveManager.savedData;
         if (lc == null || levelConfig == null || savedData == null) return;
-        if (levelConfig.CheckOpenedLocation(savedData))
+        if (levelConfig.CheckOpenedLocation(savedData, Session.LocalNow))
         {
             gameObject.SetActive(false);
             return;

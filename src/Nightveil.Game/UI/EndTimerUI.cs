@@ -14,7 +14,7 @@ namespace Nightveil.Game.UI;
 /// Hiding stops its timed routines and drops its found-item listener; the other two listeners keep
 /// working while it is hidden, which the film's start after the mega-scary item relies on.
 /// </remarks>
-public sealed class EndTimerUI : Behaviour
+public sealed class EndTimerUI : GameBehaviour
 {
     public const float MegaItemDelay = 1f;
 
@@ -79,7 +79,7 @@ public sealed class EndTimerUI : Behaviour
             StartCoroutine(ShowTimer(MegaItemDelay));
     }
 
-    private static IEnumerator ShowTimer(float t)
+    private IEnumerator ShowTimer(float t)
     {
         yield return new WaitForSeconds(t);
         EventManager.OnEvent(EGameActionType.SpawnMegaScaryItem);

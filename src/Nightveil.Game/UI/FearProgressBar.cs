@@ -9,7 +9,7 @@ namespace Nightveil.Game.UI;
 /// The fear gauge as a bar on a canvas of its own, invisible in the menu and shown from the level's start.
 /// Each rise is a tween of its own; a later one started during an earlier one ends last and leaves its value.
 /// </summary>
-public sealed class FearProgressBar : Behaviour
+public sealed class FearProgressBar : GameBehaviour
 {
     // Design-time.
     public Image? progressFill;

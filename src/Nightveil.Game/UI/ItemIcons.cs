@@ -13,19 +13,24 @@ public static class ItemIcons
 {
     public const int Size = 128;
 
-    // By location scene and item name.
-    private static readonly Dictionary<(string Scene, string Item), Sprite> Drawn = new();
-    private static readonly MeshIconRenderer Renderer = new() { Size = Size };
+    // The run's pictures, by location scene and item name, and the renderer that draws them: the world's,
+    // so two runs side by side (tests) neither share a picture nor draw at once with one renderer.
+    private sealed class Drawn
+    {
+        public readonly Dictionary<(string Scene, string Item), Sprite> Sprites = new();
+        public readonly MeshIconRenderer Renderer = new() { Size = Size };
+    }
 
     public static Sprite? SpriteOf(ActionItem? item)
     {
         if (item == null || item.IsDestroyed) return null;
         if (item.Sprite != null) return item.Sprite;
+        var drawn = item.World.PerWorld(static _ => new Drawn());
         var key = (item.gameObject.scene?.name ?? "", item.ObjName);
-        if (!Drawn.TryGetValue(key, out var sprite))
+        if (!drawn.Sprites.TryGetValue(key, out var sprite))
         {
-            sprite = new Sprite(Renderer.Render(item.gameObject, $"Icon {key.Item1}/{key.Item2}"));
-            Drawn.Add(key, sprite);
+            sprite = new Sprite(drawn.Renderer.Render(item.gameObject, $"Icon {key.Item1}/{key.Item2}"));
+            drawn.Sprites.Add(key, sprite);
         }
         return sprite;
     }

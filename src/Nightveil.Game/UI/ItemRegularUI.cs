@@ -13,7 +13,7 @@ namespace Nightveil.Game.UI;
 /// One item's icon in a HUD row: the item's picture, a found mark, and a gentle pulse while it waits to
 /// be found. It pulses at most once: a stopped pulse does not start again.
 /// </summary>
-public class ItemRegularUI : Behaviour
+public class ItemRegularUI : GameBehaviour
 {
     public const float PulseSpeed = 1.75f;
     public const float PulseScale = 1.1f;

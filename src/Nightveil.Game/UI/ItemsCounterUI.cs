@@ -11,7 +11,7 @@ namespace Nightveil.Game.UI;
 /// The menu's progress of the location: objects found out of all of its objects, as a count and a bar.
 /// When every object is found it shows the location's completed label instead, and hides.
 /// </summary>
-public sealed class ItemsCounterUI : Behaviour
+public sealed class ItemsCounterUI : GameBehaviour
 {
     // Design-time.
     public Text? countItems;

@@ -16,7 +16,7 @@ namespace Nightveil.Game.UI;
 /// already there when the window comes back; only its film-start listener goes when it is disabled.
 /// Icons are made from the templates as children of the row, so the row's layout places them.
 /// </remarks>
-public sealed class ItemsGroupUI : Behaviour
+public sealed class ItemsGroupUI : GameBehaviour
 {
     public const float MarkInterval = 0.5f;
 

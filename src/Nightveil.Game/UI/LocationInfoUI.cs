@@ -6,7 +6,7 @@ using Nightveil.Game.Core;
 namespace Nightveil.Game.UI;
 
 /// <summary>The menu's location title, "LOCATION #" and the location's place in the list from 1, and its completed label.</summary>
-public sealed class LocationInfoUI : Behaviour
+public sealed class LocationInfoUI : GameBehaviour
 {
     // Design-time; the completed label starts hidden.
     public Text? locationNumberText;

@@ -4,7 +4,7 @@ using Nightveil.Game.Core;
 namespace Nightveil.Game.UI;
 
 /// <summary>A row of one marker per location, the current location's highlighted.</summary>
-public sealed class LocationProgerssBar : Behaviour
+public sealed class LocationProgerssBar : GameBehaviour
 {
     public LocationStageUI[] locationStages { get; private set; } = Array.Empty<LocationStageUI>();
 

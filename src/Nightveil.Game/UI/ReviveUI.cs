@@ -12,7 +12,7 @@ namespace Nightveil.Game.UI;
 /// lost window follows at the end, unless the player refuses first (the lost window at once) or watches
 /// a rewarded video to the end (the level is skipped). Hiding the window ends its countdown.
 /// </summary>
-public sealed class ReviveUI : Behaviour
+public sealed class ReviveUI : GameBehaviour
 {
     // Design-time.
     public float timerSize = 5f;

@@ -10,7 +10,7 @@ namespace Nightveil.Game.UI;
 /// The locked panel's live rewarded-video count. When the views reach the location's requirement it opens
 /// the location, and the window manager swaps the locked panel for the play button, in the same scene.
 /// </summary>
-public sealed class RewardConditionUI : Behaviour
+public sealed class RewardConditionUI : GameBehaviour
 {
     public const float FillSeconds = 0.5f;
 

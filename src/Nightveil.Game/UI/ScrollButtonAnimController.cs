@@ -9,7 +9,7 @@ namespace Nightveil.Game.UI;
 /// Draws the eye to the previous or next location arrow when another location is open and has not been
 /// played yet (nothing collected there). The first such location in the saved order decides the side.
 /// </summary>
-public sealed class ScrollButtonAnimController : Behaviour
+public sealed class ScrollButtonAnimController : GameBehaviour
 {
     public const string AnimTrigger = "Anim";
 

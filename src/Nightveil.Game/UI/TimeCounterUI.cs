@@ -55,7 +55,7 @@ public sealed class TimeCounterUI : CustomCounterUI
 
     private void Recount()
     {
-        timePassed = GameWorld.LocalNow - firstStartTime;
+        timePassed = Session.LocalNow - firstStartTime;
         timeLeft = targetTime - timePassed;
     }
 }

@@ -4,7 +4,7 @@ using Nightveil.Game.Core;
 namespace Nightveil.Game.UI;
 
 /// <summary>A tutorial hint that goes away once the tutorial item has been tapped.</summary>
-public sealed class TutorTextUI : Behaviour
+public sealed class TutorTextUI : GameBehaviour
 {
     protected override void Start() => EventManager.Subscribe(EGameActionType.HideTutor, OnHideTutor);
 

@@ -22,7 +22,7 @@ namespace Nightveil.Game.UI;
 /// menu's panels are switched on their own. It subscribes on its first frame and unsubscribes when
 /// destroyed.</para>
 /// </remarks>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : GameBehaviour
 {
     // Design-time: the windows and panels this manager only shows and hides.
     public GameObject? inMenu;

@@ -16,7 +16,7 @@ namespace Nightveil.Game.Victim;
 /// (<see cref="useAnimationPoint"/>) the body's path animation does the turning through the scene's
 /// <see cref="AnimationEventController"/>, and the look-around only replays "Idle".
 /// </summary>
-public sealed class Player : Behaviour
+public sealed class Player : GameBehaviour
 {
     public const string IdleState = "Idle";
     public const float MegaViewDelay = 0.5f;
@@ -108,7 +108,7 @@ public sealed class Player : Behaviour
         }
         EndReaction();
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         target = random.Next(2) == 1 ? PositionOf(maxRightTarget) : PositionOf(maxLeftTarget);
         if (!enableAnimator && animator != null) animator.enabled = false;
 

@@ -241,12 +241,9 @@ public sealed class VideoPlayerTests : IDisposable
         player.Prepare(Video());
         player.Stop();
 
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(1))
-        {
-            player.Update(0.1f);
-            Thread.Sleep(5);
-        }
+        // The preparation runs to its end off the main thread; its answer, stale, must be dropped.
+        Assert.True(player.Preparations.Wait(Patience), "the preparation did not end");
+        for (int i = 0; i < 10; i++) player.Update(0.1f);
 
         Assert.Empty(_heard);
         Assert.False(player.IsPrepared);
@@ -261,8 +258,9 @@ public sealed class VideoPlayerTests : IDisposable
         player.Prepare(_data.File("b.mp4"));
 
         PumpUntil(() => _heard.Count > 0);
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromMilliseconds(500)) { player.Update(0f); Thread.Sleep(5); }
+        // The first file's preparation ends too; its answer, stale, must be dropped.
+        Assert.True(player.Preparations.Wait(Patience), "the preparations did not end");
+        for (int i = 0; i < 10; i++) player.Update(0f);
 
         Assert.StartsWith("error: ", Assert.Single(_heard));
         Assert.Equal(_data.File("b.mp4"), player.Source);

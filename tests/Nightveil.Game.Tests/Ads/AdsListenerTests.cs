@@ -15,7 +15,7 @@ public class AdsListenerTests : GameTest
     private HeadlessHost Host(Action<Scene> build)
     {
         var host = new HeadlessHost(new SceneRegistry().Add(0, "Ads", build), services: new Engine.Services().Set<IAdsSdk>(_sdk));
-        GameWorld.Bind(host.World);
+        TestWorld.Use(host.World);
         return host.Load(0);
     }
 

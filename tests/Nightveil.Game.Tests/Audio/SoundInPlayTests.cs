@@ -20,9 +20,9 @@ public class SoundInPlayTests : GameTest
         play.FindNext();
         play.FindNext();
         play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         play.Tap("Chest");
-        play.RunUntil(() => play.Count("EndShowScaryFilm") == 1, 30f, "the end of the film");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.EndShowScaryFilm) == 1, 30f, "the end of the film");
     }
 
     [Fact]
@@ -35,9 +35,9 @@ public class SoundInPlayTests : GameTest
 
         PlayToTheFilmsEnd(play);
 
-        int finds = play.Count("FindedScaryObject:Vase") + play.Count("FindedScaryObject:Lamp")
-            + play.Count("FindedScaryObject:Clock") + play.Count("FindMegaScaryItem:Chest");
-        int shots = play.Count("UpdateSoundTonality");
+        int finds = play.Journal.Count(EGameActionType.FindedScaryObject, "Vase") + play.Journal.Count(EGameActionType.FindedScaryObject, "Lamp")
+            + play.Journal.Count(EGameActionType.FindedScaryObject, "Clock") + play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest");
+        int shots = play.Journal.Count(EGameActionType.UpdateSoundTonality);
         Assert.Equal(4, finds);
         Assert.Equal(4, shots);
         // The regular finds sank it fully; the mega-scary item's drop is cut short when the victim kills
@@ -58,7 +58,7 @@ public class SoundInPlayTests : GameTest
 
         PlayToTheFilmsEnd(play);
         float top = sound.additiveAS!.pitch;
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 5f, "the level's end");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 5f, "the level's end");
         float stopped = sound.additiveAS.pitch;
         play.Advance(3f);
 
@@ -73,7 +73,7 @@ public class SoundInPlayTests : GameTest
         var sound = play.World.FindObjectOfType<SoundManager>()!;
 
         PlayToTheFilmsEnd(play);
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 5f, "the level's end");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 5f, "the level's end");
         _device.Haptics.Reset();
         play.Advance(2f);
 

@@ -47,11 +47,11 @@ public class AutoplayBotTests : GameTest
             ("Location1", 1, AutoplayOutcome.Won), ("Location1", 2, AutoplayOutcome.Won), ("Location2", 1, AutoplayOutcome.Won),
             ("Location2", 2, AutoplayOutcome.Won), ("Location2", 3, AutoplayOutcome.Won), ("Location2", 4, AutoplayOutcome.Won),
         }, bot.Bot.Results.Select(Row));
-        Assert.Equal(6, bot.Count("LevelComplete"));
-        Assert.Equal(0, bot.Count("LevelFail") + bot.Count("SkipFilm"));
+        Assert.Equal(6, bot.Journal.Count(EGameActionType.LevelComplete));
+        Assert.Equal(0, bot.Journal.Count(EGameActionType.LevelFail) + bot.Journal.Count(EGameActionType.SkipFilm));
         // The tutorial's dialogs, then the bonus dialog once on this device, each closed by its button.
         Assert.Equal(new[] { "AvatarsDialogHide:Tutor", "AvatarsDialogHide:Movie", "AvatarsDialogHide:Bonus" },
-            bot.Journal.Where(e => e.StartsWith("AvatarsDialogHide", StringComparison.Ordinal)));
+            bot.Journal.Of(EGameActionType.AvatarsDialogHide));
 
         var saved = bot.Run.Saved;
         Assert.Equal(3, saved.GetLocation(1)!.LevelData.NumberLevel);
@@ -97,7 +97,7 @@ public class AutoplayBotTests : GameTest
         Assert.True(bot.Run.Saved.GetLocation(2)!.Opened);
         Assert.Contains("Autoplay: Location2 has nothing to play yet; stepping to the previous location.", bot.BotLines);
         // The empty room was never played.
-        Assert.Equal(4, bot.Count("LevelStart"));
+        Assert.Equal(4, bot.Journal.Count(EGameActionType.LevelStart));
     }
 
     [Fact]
@@ -123,12 +123,12 @@ public class AutoplayBotTests : GameTest
             (2, 2, AutoplayOutcome.Revived, 1),
             (3, 1, AutoplayOutcome.Restarted, 1),
         }, bot.Bot.Results.Select(r => (r.Level, r.Attempt, r.Outcome, r.GiveAways)));
-        Assert.Equal(1, bot.Count("ShowAvatarsDialog:Fail"));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail));
         // Each time the level's first item, found and tapped again: the warning once on this device.
         Assert.Equal(new[] { "LevelFail:Lamp", "LevelFail:Lamp", "LevelFail:Doll" },
-            bot.Journal.Where(e => e.StartsWith("LevelFail", StringComparison.Ordinal)));
-        Assert.Equal(1, bot.Count("Revive"));
-        Assert.Equal(1, bot.Count("LevelComplete"));
+            bot.Journal.Of(EGameActionType.LevelFail));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.Revive));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.LevelComplete));
         Assert.True(overlaySeen);
         Assert.Equal(1, ads.ShowRequests);
 
@@ -151,7 +151,7 @@ public class AutoplayBotTests : GameTest
         var level = bot.Bot.Results[1];
         Assert.Equal((2, AutoplayOutcome.Won, true, 0), (level.Level, level.Outcome, level.MeantToLose, level.GiveAways));
         Assert.False(bot.Bot.Results[0].MeantToLose);
-        Assert.Equal(0, bot.Count("LevelFail:Lamp") + bot.Count("ShowAvatarsDialog:Fail"));
+        Assert.Equal(0, bot.Journal.Count(EGameActionType.LevelFail, "Lamp") + bot.Journal.Count(EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail));
         Assert.Contains(bot.BotLines, l => l.StartsWith("Autoplay: Location1 level 2 (attempt 1): won, having found nothing to give away; found 1 item;", StringComparison.Ordinal));
     }
 
@@ -160,7 +160,6 @@ public class AutoplayBotTests : GameTest
     {
         List<(int, int, AutoplayOutcome)> Play(int seed)
         {
-            GameStatics.ResetForNewRun();
             var device = new Device { AddServices = (services, _) => services.Set(new Random(seed)) };
             var bot = BotRun.Start(device, AutoplayMode.Mixed, 8, new TestLayout { Windows = true, Regular = 4, Mega = 1 });
             bot.PlayOut(900f);

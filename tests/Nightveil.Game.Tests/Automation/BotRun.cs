@@ -12,7 +12,7 @@ namespace Nightveil.Game.Tests.Automation;
 /// <summary>
 /// A run of the game through the real start scene with the bot playing, attached as the desktop attaches
 /// it: the test location, with the game's own windows, at every configured location's build index. Every
-/// bus event is written into <see cref="Journal"/> as its kind, with the item's name or the dialog type.
+/// bus event is written into <see cref="Journal"/>.
 /// </summary>
 public sealed class BotRun
 {
@@ -20,13 +20,12 @@ public sealed class BotRun
     {
         Run = run;
         Bot = bot;
-        foreach (var kind in Enum.GetValues<EGameActionType>())
-            EventManager.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
+        Journal = new EventJournal(run.Events);
     }
 
     public GameRun Run { get; }
     public AutoplayBot Bot { get; }
-    public List<string> Journal { get; } = new();
+    public EventJournal Journal { get; }
 
     public static BotRun Start(Device device, AutoplayMode mode, int? levels, TestLayout? layout = null, params LevelConfig[] locations)
     {
@@ -58,20 +57,10 @@ public sealed class BotRun
             return Bot.Finished;
         }, maxSeconds), $"The bot was still playing after {maxSeconds} s:\n{LogText}");
 
-    public int Count(string entry) => Journal.Count(e => e == entry);
-
     public IEnumerable<string> Errors => Run.Log.Errors;
 
     /// <summary>The bot's own lines: its start, one per finished level, its end.</summary>
     public List<string> BotLines => Run.Log.Infos.Where(l => l.StartsWith("Autoplay", StringComparison.Ordinal)).ToList();
 
     public string LogText => string.Join("\n", Run.Log.Lines.Select(l => (l.IsError ? "ERROR " : "") + l.Text));
-
-    private static string Entry(EGameActionType kind, object? payload) => payload switch
-    {
-        ActionItem item => $"{kind}:{item.ObjName}",
-        EAvatarDialogsType dialog => $"{kind}:{dialog}",
-        List<ActionItem> items => $"{kind}:[{string.Join(",", items.Select(i => i.ObjName))}]",
-        _ => kind.ToString(),
-    };
 }

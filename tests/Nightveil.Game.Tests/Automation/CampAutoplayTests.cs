@@ -4,6 +4,7 @@ using Nightveil.Game.Core;
 using Nightveil.Game.Save;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Support;
+using Nightveil.Game.UI;
 
 namespace Nightveil.Game.Tests.Automation;
 
@@ -37,7 +38,7 @@ public class CampAutoplayTests : GameTest
         Assert.Empty(bot.Errors);
         Assert.All(bot.Bot.Results, r => Assert.Equal("Camp", r.Location));
         Assert.Equal(AutoplayOutcome.Restarted, bot.Bot.Results[0].Outcome);
-        Assert.Equal(1, bot.Count("ShowAvatarsDialog:Fail"));
-        Assert.Contains(bot.Journal, e => e.StartsWith("LevelFail", StringComparison.Ordinal));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail));
+        Assert.True(bot.Journal.Contains(EGameActionType.LevelFail));
     }
 }

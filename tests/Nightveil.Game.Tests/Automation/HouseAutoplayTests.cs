@@ -3,6 +3,7 @@ using Nightveil.Game.Core;
 using Nightveil.Game.Save;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Support;
+using Nightveil.Game.UI;
 
 namespace Nightveil.Game.Tests.Automation;
 
@@ -29,9 +30,9 @@ public class HouseAutoplayTests : GameTest
         Assert.Empty(bot.Errors);
         Assert.Equal(new[] { (1, 1, AutoplayOutcome.Won), (2, 1, AutoplayOutcome.Restarted), (2, 2, AutoplayOutcome.Revived) },
             bot.Bot.Results.Select(r => (r.Level, r.Attempt, r.Outcome)));
-        Assert.Equal(1, bot.Count("ShowAvatarsDialog:Fail"));
-        Assert.Equal(2, bot.Journal.Count(e => e.StartsWith("LevelFail", StringComparison.Ordinal)));
-        Assert.Equal(1, bot.Count("Revive"));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.ShowAvatarsDialog, EAvatarDialogsType.Fail));
+        Assert.Equal(2, bot.Journal.Count(EGameActionType.LevelFail));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.Revive));
         var house = bot.Run.Saved.GetLocation(1)!;
         Assert.Equal((3, 1), (house.LevelData.NumberLevel, house.LevelData.NumberAttempt));
     }
@@ -57,7 +58,7 @@ public class HouseAutoplayTests : GameTest
         Assert.Equal(new[] { ("House", 1, AutoplayOutcome.Won) }, bot.Bot.Results.Select(r => (r.Location, r.Level, r.Outcome)));
         Assert.Contains("Autoplay: PoolParty has nothing to play yet; stepping to the previous location.", bot.BotLines);
         Assert.Contains("Autoplay: Camp is closed; stepping to the previous location.", bot.BotLines);
-        Assert.Equal(1, bot.Count("LevelStart"));
+        Assert.Equal(1, bot.Journal.Count(EGameActionType.LevelStart));
         Assert.True(bot.Run.Saved.GetLocation(6)!.Opened);
     }
 }

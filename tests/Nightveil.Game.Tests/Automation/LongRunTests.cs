@@ -30,7 +30,7 @@ public class LongRunTests : GameTest
         Assert.Equal(Levels, bot.Bot.Results.Count);
         Assert.All(bot.Bot.Results, r => Assert.Equal(AutoplayOutcome.Won, r.Outcome));
         Assert.Equal(Enumerable.Range(1, Levels), bot.Bot.Results.Select(r => r.Level));
-        Assert.Equal(Levels, bot.Count("LevelComplete"));
+        Assert.Equal(Levels, bot.Journal.Count(EGameActionType.LevelComplete));
 
         var manager = bot.Run.World.FindObjectsOfType<ActionItemsManager>().Single(m => !m.FilmState);
         var items = manager.GetComponentsInChildren<ActionItem>(includeInactive: true);
@@ -41,12 +41,12 @@ public class LongRunTests : GameTest
 
         // Each mega-scary item comes into the HUD once and is found once.
         Assert.NotEmpty(megas);
-        Assert.Equal(megas.Length, bot.Count("SpawnMegaScaryItem"));
-        foreach (var mega in megas) Assert.Equal(1, bot.Count("FindMegaScaryItem:" + mega));
+        Assert.Equal(megas.Length, bot.Journal.Count(EGameActionType.SpawnMegaScaryItem));
+        foreach (var mega in megas) Assert.Equal(1, bot.Journal.Count(EGameActionType.FindMegaScaryItem, mega));
 
         // Random levels announce the items they drew; they follow once everything is collected, and
         // never repeat the level before's items.
-        var loads = bot.Journal.Where(e => e.StartsWith("ScaryItemsLoaded", StringComparison.Ordinal)).ToList();
+        var loads = bot.Journal.Of(EGameActionType.ScaryItemsLoaded).ToList();
         int firstRandom = loads.FindIndex(e => e.Contains('['));
         Assert.True(firstRandom > 0, string.Join("\n", loads));
         Assert.All(loads.Skip(firstRandom), e => Assert.Contains('[', e));

@@ -20,9 +20,9 @@ public class FPCameraTests : GameTest
         play.FindNext();
         play.FindNext();
         play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         play.Tap("Chest");
-        play.RunUntil(() => play.Count("FilmShowed") == 1, 10f, "the film");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.FilmShowed) == 1, 10f, "the film");
         var shots = new List<int>();
         var animator = play.Film.GetComponent<Animator>()!;
         void Record()
@@ -32,7 +32,7 @@ public class FPCameraTests : GameTest
         }
         Record();
         if (!untilComplete) return shots;
-        for (int i = 0; i < 60 * 20 && play.Count("LevelComplete") == 0; i++)
+        for (int i = 0; i < 60 * 20 && play.Journal.Count(EGameActionType.LevelComplete) == 0; i++)
         {
             play.Run.Host.Step();
             Record();
@@ -50,7 +50,7 @@ public class FPCameraTests : GameTest
 
         var layout = play.Layout;
         Assert.Equal(new[] { "Vase", "Lamp", "Clock", "Chest" }.Select(n => (int)layout.ShotOf(n)), shots);
-        Assert.Equal(4, play.Count("UpdateSoundTonality"));
+        Assert.Equal(4, play.Journal.Count(EGameActionType.UpdateSoundTonality));
         Assert.False(main.enabled);
         Assert.Same(play.Film.GetComponent<Nightveil.Engine.Rendering.Camera>(), play.World.Rendering.MainCamera);
         Assert.False(play.Manager.gameObject.activeSelf);
@@ -58,8 +58,9 @@ public class FPCameraTests : GameTest
         Assert.Equal(new[] { "Vase", "Lamp", "Clock", "Chest" },
             copies.Where(c => c.AnimatedPart!.Activeted).Select(c => c.ObjName));
         // After the last shot the film ends, and the level a second later.
-        int end = play.Journal.IndexOf("EndShowScaryFilm");
-        Assert.Equal("LevelComplete", play.Journal.Skip(end + 1).First(e => e != "UpdateSoundTonality"));
+        int end = play.Journal.IndexOf(EGameActionType.EndShowScaryFilm);
+        Assert.True(end >= 0, play.Journal.ToString());
+        Assert.Equal(EGameActionType.LevelComplete, play.Journal.Skip(end + 1).First(e => e.Kind != EGameActionType.UpdateSoundTonality).Kind);
     }
 
     [Theory]
@@ -99,8 +100,8 @@ public class FPCameraTests : GameTest
         });
         play.Advance(15f);
 
-        Assert.Equal(1, play.Count("LevelComplete"));
-        Assert.Equal(0, play.Count("EndShowScaryFilm"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelComplete));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.EndShowScaryFilm));
         Assert.True(play.Film.Skipped);
     }
 
@@ -109,7 +110,7 @@ public class FPCameraTests : GameTest
     {
         var play = LevelPlay.Start(_device);
         PlayToTheFilm(play, untilComplete: false);
-        play.RunUntil(() => play.Count("EndShowScaryFilm") == 1, 15f, "the end of the film");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.EndShowScaryFilm) == 1, 15f, "the end of the film");
 
         play.Run.Do(() =>
         {
@@ -118,7 +119,7 @@ public class FPCameraTests : GameTest
         });
         play.Advance(3f);
 
-        Assert.Equal(1, play.Count("LevelComplete"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelComplete));
     }
 
     [Fact]
@@ -128,13 +129,13 @@ public class FPCameraTests : GameTest
         play.PressPlay();
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.StartShowScaryFilm));
 
-        play.RunUntil(() => play.Count("FilmShowed") == 1, 2f, "the film");
-        Assert.Equal(1, play.Count("EndShowScaryFilm"));
-        Assert.Equal(0, play.Count("UpdateSoundTonality"));
+        play.RunUntil(() => play.Journal.Count(EGameActionType.FilmShowed) == 1, 2f, "the film");
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndShowScaryFilm));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.UpdateSoundTonality));
         play.Advance(0.95f);
-        Assert.Equal(0, play.Count("LevelComplete"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.LevelComplete));
         play.Advance(0.1f);
-        Assert.Equal(1, play.Count("LevelComplete"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelComplete));
     }
 
     [Fact]
@@ -149,11 +150,11 @@ public class FPCameraTests : GameTest
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.StartShowScaryFilm));
         play.Advance(1f);
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.StartShowScaryFilm));
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 10f, "the end of the level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 10f, "the end of the level");
         play.Advance(5f);
 
-        Assert.Equal((1, 1, 1, 1), (play.Count("FilmShowed"), play.Count("UpdateSoundTonality"), play.Count("EndShowScaryFilm"),
-            play.Count("LevelComplete")));
+        Assert.Equal((1, 1, 1, 1), (play.Journal.Count(EGameActionType.FilmShowed), play.Journal.Count(EGameActionType.UpdateSoundTonality), play.Journal.Count(EGameActionType.EndShowScaryFilm),
+            play.Journal.Count(EGameActionType.LevelComplete)));
     }
 
     [Theory]

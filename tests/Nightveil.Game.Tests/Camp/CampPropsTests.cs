@@ -71,8 +71,8 @@ public class CampPropsTests : GameTest
             camp.Run.Host.Advance(0.6f);
         }
 
-        Assert.DoesNotContain(camp.Journal, e => e.StartsWith(nameof(EGameActionType.FindedScaryObject), StringComparison.Ordinal));
-        Assert.DoesNotContain(nameof(EGameActionType.FearSizeUp), camp.Journal);
+        Assert.False(camp.Journal.Contains(EGameActionType.FindedScaryObject));
+        Assert.False(camp.Journal.Contains(EGameActionType.FearSizeUp));
         Assert.Empty(camp.Controller.CollectedActionItem);
         Assert.Same(expected, camp.Controller.AllActiveItemsInLevel[0]);
         Assert.Equal(GameState.InGame, camp.Controller.CurrentGameState);

@@ -1,4 +1,6 @@
 using Nightveil.Engine;
+using Nightveil.Engine.Hosting;
+using Nightveil.Engine.Scenes;
 using Nightveil.Game.Core;
 using Nightveil.Game.Tests.Support;
 
@@ -43,8 +45,10 @@ public class EventBusTests : GameTest
     [Fact]
     public void Before_any_bus_object_or_subscriber_raising_and_unsubscribing_do_nothing_and_create_no_table()
     {
-        GameStatics.ResetForNewRun();
-        var l = Listener("A");
+        // A world of its own, whose run has no bus object and no subscriber yet.
+        var bare = new HeadlessHost(new SceneRegistry().Add(0, "Bare", _ => { })).Load(0);
+        TestWorld.Use(bare.World);
+        var l = BusListener.Add(bare.World.Scenes.GetActiveScene().CreateGameObject("Room"), _journal, "A");
 
         EventManager.OnEvent(EGameActionType.ShowHint);
         EventManager.Unsubscribe(EGameActionType.ShowHint, l.Hear);

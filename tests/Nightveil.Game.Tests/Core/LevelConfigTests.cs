@@ -29,7 +29,7 @@ public class LevelConfigTests : GameTest
 
         _device.Clock.Advance(TimeSpan.FromMinutes(minutes));
 
-        Assert.Equal(opens, timed.CheckOpenedLocation(run.Saved));
+        Assert.Equal(opens, timed.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class LevelConfigTests : GameTest
 
         var run = _device.Start(new[] { TestConfigs.Location(1), timed });
 
-        Assert.True(timed.CheckOpenedLocation(run.Saved));
+        Assert.True(timed.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class LevelConfigTests : GameTest
 
         run.Saved.GetLocation(2)!.CountViewingAds = watched;
 
-        Assert.Equal(opens, byAds.CheckOpenedLocation(run.Saved));
+        Assert.Equal(opens, byAds.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class LevelConfigTests : GameTest
         run.Saved.GetLocation(1)!.CollectedObj.AddRange(Enumerable.Range(0, elsewhere).Select(i => "a" + i));
         run.Saved.GetLocation(2)!.CollectedObj.AddRange(Enumerable.Range(0, here).Select(i => "b" + i));
 
-        Assert.Equal(opens, byObjects.CheckOpenedLocation(run.Saved));
+        Assert.Equal(opens, byObjects.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public class LevelConfigTests : GameTest
         run.Saved.GetLocation(2)!.CountViewingAds = watched;
         _device.Clock.Advance(TimeSpan.FromHours(hoursWaited));
 
-        Assert.Equal(opens, either.CheckOpenedLocation(run.Saved));
+        Assert.Equal(opens, either.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Fact]
@@ -93,10 +93,10 @@ public class LevelConfigTests : GameTest
         var none = TestConfigs.Location(2);
         var run = _device.Start(new[] { TestConfigs.Location(1), none });
         _device.Clock.Advance(TimeSpan.FromDays(400));
-        Assert.False(none.CheckOpenedLocation(run.Saved));
+        Assert.False(none.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
 
         none.AtOnce = true;
-        Assert.True(none.CheckOpenedLocation(run.Saved));
+        Assert.True(none.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Theory]
@@ -114,10 +114,10 @@ public class LevelConfigTests : GameTest
 
         _device.Clock.Advance(TimeSpan.FromMinutes(59));
         var before = _device.Start(configs);
-        Assert.False(configs[1].CheckOpenedLocation(before.Saved));
+        Assert.False(configs[1].CheckOpenedLocation(before.Saved, before.Session.LocalNow));
         _device.Clock.Advance(TimeSpan.FromMinutes(1));
         var after = _device.Start(configs);
-        Assert.True(configs[1].CheckOpenedLocation(after.Saved));
+        Assert.True(configs[1].CheckOpenedLocation(after.Saved, after.Session.LocalNow));
     }
 
     [Fact]

@@ -283,7 +283,7 @@ public class LevelControllerTests : GameTest
 
         run.App.RaiseQuit();
 
-        Assert.Equal(2, _device.Prefs.GetInt(LevelController.LostOpenedLocation));
+        Assert.Equal(2, _device.Prefs.GetInt(Nightveil.Game.Core.LevelController.LostOpenedLocation));
         Assert.True(_device.Prefs.SaveCount > saves);
         Assert.DoesNotContain("Vase", run.SaveText);
         Assert.Equal(2, _device.Start(TestConfigs.Closed(2)).Saved.Location.Count);

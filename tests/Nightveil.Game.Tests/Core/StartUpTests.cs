@@ -126,13 +126,15 @@ public class StartUpTests : GameTest
     [Fact]
     public void The_start_up_overwrites_the_shared_configurations_seen_by_every_holder()
     {
+        // Configurations of this test's own: the shipped ones are shared with the runs of other tests.
         var device = new Device();
-        LocationConfigs.Camp.AtOnce = true;
-        var run = device.Start();
+        var configs = TestConfigs.Closed(2);
+        configs[1].AtOnce = true;
+        var run = device.Start(configs);
 
         var settings = run.Controller.gameSettings!;
-        Assert.Same(LocationConfigs.House, run.Controller.CurrentLevelConfig);
-        Assert.Same(LocationConfigs.Camp, settings.LevelConfigs[1]);
+        Assert.Same(configs[0], run.Controller.CurrentLevelConfig);
+        Assert.Same(configs[1], settings.LevelConfigs[1]);
         Assert.True(settings.LevelConfigs[0].AtOnce);
         Assert.False(settings.LevelConfigs[1].AtOnce);
     }

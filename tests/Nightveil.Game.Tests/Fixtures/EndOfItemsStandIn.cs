@@ -10,7 +10,7 @@ namespace Nightveil.Game.Tests.Fixtures;
 /// next mega-scary item a second later, or start the film when there is none or the level's mega-scary
 /// item has just been found (one a level).
 /// </summary>
-public sealed class EndOfItemsStandIn : Behaviour
+public sealed class EndOfItemsStandIn : GameBehaviour
 {
     private ActionItemsManager? _manager;
     private bool _megaFound;
@@ -38,7 +38,7 @@ public sealed class EndOfItemsStandIn : Behaviour
         else EventManager.OnEvent(EGameActionType.StartShowScaryFilm);
     }
 
-    private static IEnumerator Spawn()
+    private IEnumerator Spawn()
     {
         yield return new WaitForSeconds(1f);
         EventManager.OnEvent(EGameActionType.SpawnMegaScaryItem);

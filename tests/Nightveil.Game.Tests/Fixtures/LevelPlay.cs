@@ -21,13 +21,12 @@ public sealed class LevelPlay
     {
         Run = run;
         Layout = layout;
-        foreach (var kind in Enum.GetValues<EGameActionType>())
-            EventManager.Subscribe(kind, payload => Journal.Add(Entry(kind, payload)));
+        Journal = new EventJournal(run.Events);
     }
 
     public GameRun Run { get; }
     public TestLayout Layout { get; }
-    public List<string> Journal { get; } = new();
+    public EventJournal Journal { get; }
 
     public World World => Run.World;
     public LevelController Controller => Run.Controller;
@@ -55,7 +54,7 @@ public sealed class LevelPlay
             var record = run.Saved.GetLocation(locationId)!;
             record.LevelData.NumberLevel = level;
             if (collected != null) record.CollectedObj.AddRange(collected);
-            SaveManager.Save();
+            run.Session.SaveManager.Save();
             // The location again, now with this progress.
             run.Do(() => run.World.Scenes.LoadScene(locationId));
             play.Journal.Clear();
@@ -94,26 +93,13 @@ public sealed class LevelPlay
     public void FindNext()
     {
         var expected = Controller.AllActiveItemsInLevel[Controller.CollectedActionItem.Count];
-        int ends = Count("EndItemClickAnim:" + expected.ObjName);
+        int ends = Journal.Count(EGameActionType.EndItemClickAnim, expected.ObjName);
         Tap(expected.ObjName);
-        RunUntil(() => Count("EndItemClickAnim:" + expected.ObjName) > ends && !Victim.ReactionState, 10f, $"the scare of {expected.ObjName}");
+        RunUntil(() => Journal.Count(EGameActionType.EndItemClickAnim, expected.ObjName) > ends && !Victim.ReactionState, 10f, $"the scare of {expected.ObjName}");
     }
-
-    public int Count(string entry) => Journal.Count(e => e == entry);
 
     /// <summary>The journal's entries of these kinds, in order.</summary>
-    public string[] Of(params EGameActionType[] kinds)
-    {
-        var names = kinds.Select(k => k.ToString()).ToHashSet();
-        return Journal.Where(e => names.Contains(e.Split(':')[0])).ToArray();
-    }
+    public string[] Of(params EGameActionType[] kinds) => Journal.Of(kinds);
 
     private ActionItemsManager[] Managers() => World.FindObjectsOfType<ActionItemsManager>(includeInactive: true);
-
-    private static string Entry(EGameActionType kind, object? payload) => payload switch
-    {
-        ActionItem item => $"{kind}:{item.ObjName}",
-        EAvatarDialogsType dialog => $"{kind}:{dialog}",
-        _ => kind.ToString(),
-    };
 }

@@ -88,7 +88,7 @@ public sealed class PropsFixture
     public void FirstFrame() => Host.Step();
 
     /// <summary>A bus event raised inside a frame, as the game's own components raise them.</summary>
-    public void Raise(EGameActionType kind, object? payload = null) => Run.Do(() => EventManager.OnEvent(kind, payload));
+    public void Raise(EGameActionType kind, object? payload = null) => Run.Do(() => Run.Events.OnEvent(kind, payload));
 
     public void PressPlay() => Run.PressPlay();
 

@@ -60,7 +60,7 @@ public class HousePlayTests : GameTest
         house.PlayLevel();
 
         Assert.Equal(new[] { "Balloons" }, house.Controller.LocationData.CollectedObj);
-        Assert.Equal(1, house.Count(nameof(EGameActionType.FilmShowed)));
-        Assert.DoesNotContain(nameof(EGameActionType.SpawnMegaScaryItem), house.Journal);
+        Assert.Equal(1, house.Journal.Count(EGameActionType.FilmShowed));
+        Assert.False(house.Journal.Contains(EGameActionType.SpawnMegaScaryItem), house.Journal.ToString());
     }
 }

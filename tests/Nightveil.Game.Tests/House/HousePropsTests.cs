@@ -34,7 +34,7 @@ public class HousePropsTests : GameTest
 
         Assert.Equal("Knife", house.FindNext().ObjName);
         house.RunUntil(() => !body.isKinematic, HouseProps.KnifeSignalDelay + 0.5f, "the knife to fall");
-        Assert.Equal(1, house.Count(nameof(EGameActionType.KnifeActived)));
+        Assert.Equal(1, house.Journal.Count(EGameActionType.KnifeActived));
         Assert.False(knife.animator!.enabled);
         Assert.Same(knife.transform, knife.blood!.transform.parent);
     }
@@ -52,7 +52,7 @@ public class HousePropsTests : GameTest
         Assert.Equal("Knife", house.FindNext().ObjName);
         house.Run.Host.Advance(HouseProps.KnifeSignalDelay + 1f);
 
-        Assert.Equal(1, house.Count(nameof(EGameActionType.KnifeActived)));
+        Assert.Equal(1, house.Journal.Count(EGameActionType.KnifeActived));
         Assert.True(body.isKinematic);
     }
 
@@ -174,7 +174,7 @@ public class HousePropsTests : GameTest
         Assert.Same(play, ppv.profile);
 
         house.PlayLevel(pressPlay: false);
-        Assert.Contains(nameof(EGameActionType.FilmShowed), house.Journal);
+        Assert.True(house.Journal.Contains(EGameActionType.FilmShowed), house.Journal.ToString());
         Assert.NotSame(play, ppv.profile);
     }
 
@@ -186,7 +186,7 @@ public class HousePropsTests : GameTest
         house.PressPlay();
         while (house.Controller.CollectedActionItem.Count < house.Controller.AllActiveItemsInLevel.Count) house.FindNext();
 
-        house.RunUntil(() => house.Journal.Contains(nameof(EGameActionType.FilmShowed)), 5f, "the film");
+        house.RunUntil(() => house.Journal.Contains(EGameActionType.FilmShowed), 5f, "the film");
         // The lamp opens the film: its blackout plays again, and gives way to the film's look, not the night's.
         Assert.Equal("Blackout", volume.ppv!.profile!.name);
         house.Run.Host.Advance(1.5f);

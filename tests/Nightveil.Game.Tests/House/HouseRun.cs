@@ -24,23 +24,18 @@ public sealed class HouseRun
     private HouseRun(GameRun run)
     {
         Run = run;
-        // Each kind's name made once, so an event without an item adds nothing to its frame's allocations.
-        foreach (var kind in Enum.GetValues<EGameActionType>())
-        {
-            string name = kind.ToString();
-            EventManager.Subscribe(kind, payload => Journal.Add(payload is ActionItem item ? $"{name}:{item.ObjName}" : name));
-        }
+        // An entry is a kind and a name the item already has, so the journal adds nothing to a frame's allocations.
+        Journal = new EventJournal(run.Events);
     }
 
     public GameRun Run { get; }
-    public List<string> Journal { get; } = new();
+    public EventJournal Journal { get; }
     public World World => Run.World;
     public LevelController Controller => Run.Controller;
     public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
     /// <summary>The build index of the location this run plays, the house unless the run was moved.</summary>
     public int Location { get; private set; } = HouseLocation.BuildIndex;
-    public int Count(string entry) => Journal.Count(e => e == entry);
 
     /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
     public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
@@ -74,7 +69,7 @@ public sealed class HouseRun
         var record = house.Run.Saved.GetLocation(HouseLocation.BuildIndex)!;
         record.LevelData.NumberLevel = level;
         record.CollectedObj.AddRange(collected);
-        Game.Save.SaveManager.Save();
+        house.Run.Session.SaveManager.Save();
         house.Run.Do(() => house.World.Scenes.LoadScene(HouseLocation.BuildIndex));
         house.Run.Host.Step();
         house.Journal.Clear();
@@ -92,7 +87,7 @@ public sealed class HouseRun
         record.Opened = true;
         record.LevelData.NumberLevel = level;
         if (collected != null) record.CollectedObj.AddRange(collected);
-        Game.Save.SaveManager.Save();
+        run.Run.Session.SaveManager.Save();
         run.Run.Do(() => run.World.Scenes.LoadScene(location));
         run.Run.Host.Step();
         Assert.Equal(location, run.Run.SceneIndex);
@@ -132,11 +127,11 @@ public sealed class HouseRun
     public ActionItem FindNext()
     {
         var expected = Controller.AllActiveItemsInLevel[Controller.CollectedActionItem.Count];
-        int ends = Count("EndItemClickAnim:" + expected.ObjName);
+        int ends = Journal.Count(EGameActionType.EndItemClickAnim, expected.ObjName);
         RunUntil(() => !Victim.ReactionState, 10f, "the victim to look around again");
         Tap(expected);
-        Assert.Contains("FindedScaryObject:" + expected.ObjName, Journal);
-        RunUntil(() => Count("EndItemClickAnim:" + expected.ObjName) > ends && !Victim.ReactionState, 10f, $"the scare of {expected.ObjName}");
+        Assert.True(Journal.Contains(EGameActionType.FindedScaryObject, expected.ObjName), Journal.ToString());
+        RunUntil(() => Journal.Count(EGameActionType.EndItemClickAnim, expected.ObjName) > ends && !Victim.ReactionState, 10f, $"the scare of {expected.ObjName}");
         return expected;
     }
 
@@ -147,14 +142,14 @@ public sealed class HouseRun
     /// </summary>
     public ActionItem? PlayLevel(bool pressPlay = true)
     {
-        int complete = Count(nameof(EGameActionType.LevelComplete));
-        int spawns = Count(nameof(EGameActionType.SpawnMegaScaryItem));
+        int complete = Journal.Count(EGameActionType.LevelComplete);
+        int spawns = Journal.Count(EGameActionType.SpawnMegaScaryItem);
         if (pressPlay) PressPlay();
         // The mega-scary item joins the level's list as soon as the last scare has played; it is tapped on its own below.
         while (Controller.CollectedActionItem.Count < Controller.AllActiveItemsInLevel.Count(i => !i.MegaFear)) FindNext();
 
-        bool Spawned() => Count(nameof(EGameActionType.SpawnMegaScaryItem)) > spawns;
-        bool Film() => Journal.Contains(nameof(EGameActionType.StartShowScaryFilm));
+        bool Spawned() => Journal.Count(EGameActionType.SpawnMegaScaryItem) > spawns;
+        bool Film() => Journal.Contains(EGameActionType.StartShowScaryFilm);
         bool Dialog() => Run.Shown("AvatarDialogs/Bonus") || Run.Shown("AvatarDialogs/Movie");
         RunUntil(() => Spawned() || Film() || Dialog(), 6f, "the mega-scary item, its dialog or the film");
         if (CloseDialog(EAvatarDialogsType.Bonus)) RunUntil(Spawned, 3f, "the mega-scary item after its dialog");
@@ -167,9 +162,9 @@ public sealed class HouseRun
             Assert.NotNull(mega);
             RunUntil(() => !Victim.ReactionState, 10f, "the victim to look around again");
             Tap(mega!);
-            RunUntil(() => Journal.Contains("FindMegaScaryItem:" + mega!.ObjName), 3f, $"the victim to see {mega!.ObjName}");
+            RunUntil(() => Journal.Contains(EGameActionType.FindMegaScaryItem, mega!.ObjName), 3f, $"the victim to see {mega!.ObjName}");
         }
-        RunUntil(() => Count(nameof(EGameActionType.LevelComplete)) > complete, 90f, "the end of the level");
+        RunUntil(() => Journal.Count(EGameActionType.LevelComplete) > complete, 90f, "the end of the level");
         Assert.True(Run.Shown("Win"), "the win window is not up");
         return mega;
     }

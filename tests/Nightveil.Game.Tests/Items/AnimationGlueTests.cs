@@ -24,11 +24,11 @@ public class AnimationGlueTests : GameTest
         play.Tap("Vase");
 
         play.Run.Host.StepFrames(2);
-        Assert.Equal(0, play.Count("EndItemClickAnim:Vase"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.EndItemClickAnim, "Vase"));
         play.Run.Host.Step();
-        Assert.Equal(1, play.Count("EndItemClickAnim:Vase"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndItemClickAnim, "Vase"));
         play.Run.Host.StepFrames(10);
-        Assert.Equal(1, play.Count("EndItemClickAnim:Vase"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndItemClickAnim, "Vase"));
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public class AnimationGlueTests : GameTest
 
         play.Advance(2f);
 
-        Assert.Equal(1, play.Count("EndItemClickAnim:Lamp"));
-        Assert.Equal(0, play.Count("ShowedAllItemsAnim"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndItemClickAnim, "Lamp"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.ShowedAllItemsAnim));
     }
 
     [Fact]
@@ -55,23 +55,23 @@ public class AnimationGlueTests : GameTest
         var play = LevelPlay.Start(_device, layout, countActiveItems: 1, frameTime: 0.25f);
         play.PressPlay();
         play.FindNext();
-        play.RunUntil(() => play.Count("FilmShowed") == 1, 10f, "the film");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.FilmShowed) == 1, 10f, "the film");
         var animator = play.Film.GetComponent<Animator>()!;
         float Time() => animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
         play.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(nameof(Nightveil.Game.Camera.EFPCameraAnim.Balloons)), 2f, "the shot");
 
         play.RunUntil(() => Time() >= 0.1f, 1f, "a tenth of the shot");
         Assert.Equal(0.1f, Time());
-        Assert.Equal(0, play.Count("ChangePPS"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.ChangePPS));
         play.Run.Host.Step();
-        Assert.Equal(1, play.Count("ChangePPS"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.ChangePPS));
 
         play.RunUntil(() => Time() >= 1f, 5f, "the end of the shot");
         Assert.Equal(1f, Time());
-        Assert.Equal(0, play.Count("EndShowScaryFilm"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.EndShowScaryFilm));
         play.Run.Host.Step();
-        Assert.Equal(1, play.Count("EndShowScaryFilm"));
-        Assert.Equal(1, play.Count("ChangePPS"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndShowScaryFilm));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.ChangePPS));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class AnimationGlueTests : GameTest
         Assert.Equal(-1.5f, path.CurrectSpeed);
         Assert.Equal(0f, animator.GetFloat("fff"));
 
-        play.RunUntil(() => play.Count("EndFright") == 1, 10f, "the end of the fright");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.EndFright) == 1, 10f, "the end of the fright");
         Assert.Equal((1f, 1f), (path.CurrectSpeed, animator.GetFloat("fff")));
 
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.StartShowScaryFilm));
@@ -142,11 +142,11 @@ public class AnimationGlueTests : GameTest
         play.Advance(0.5f);
         play.Run.Do(sender.SendCustomEvent);
         play.Advance(0.4f);
-        Assert.Equal(0, play.Count("KnifeActived"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.KnifeActived));
         play.Advance(0.2f);
-        Assert.Equal(1, play.Count("KnifeActived"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.KnifeActived));
         play.Advance(0.5f);
-        Assert.Equal(2, play.Count("KnifeActived"));
+        Assert.Equal(2, play.Journal.Count(EGameActionType.KnifeActived));
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class AnimationGlueTests : GameTest
         play.Advance(1f);
 
         Assert.Equal(1, helped);
-        Assert.Equal(1, play.Count("ShowWinWindow"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.ShowWinWindow));
         Assert.False(collider.enabled);
     }
 }

@@ -35,7 +35,7 @@ public class ItemsManagerTests : GameTest
         // Everything else stands as a prop of no consequence.
         Assert.All(play.Manager.GetComponentsInChildren<ActionItem>().Where(i => !expected.Contains(i.ObjName)),
             i => Assert.False(i.ActivetedAction));
-        Assert.Equal(new[] { "ScaryItemsLoaded", "ActiveActionLoaded" }, play.Of(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
+        Assert.Equal(new[] { EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded }, play.Journal.KindsOf(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class ItemsManagerTests : GameTest
         play.Reload();
 
         Assert.Empty(play.Manager.ActiveItems);
-        Assert.Equal(new[] { "ScaryItemsLoaded", "ActiveActionLoaded" }, play.Of(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
+        Assert.Equal(new[] { EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded }, play.Journal.KindsOf(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class ItemsManagerTests : GameTest
 
         Assert.Equal(3, play.Manager.ActiveItems.Count);
         Assert.DoesNotContain(play.Manager.ActiveItems, i => i.MegaFear);
-        Assert.Equal("ScaryItemsLoaded", play.Journal.First(e => e.StartsWith("Scary")));
+        Assert.True(play.Journal.Contains(EGameActionType.ScaryItemsLoaded), play.Journal.ToString());
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class ItemsManagerTests : GameTest
         play.Reload();
 
         Assert.Empty(play.Manager.ActiveItems);
-        Assert.Equal(new[] { "ActiveActionLoaded" }, play.Of(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
+        Assert.Equal(new[] { EGameActionType.ActiveActionLoaded }, play.Journal.KindsOf(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
     }
 
     [Fact]

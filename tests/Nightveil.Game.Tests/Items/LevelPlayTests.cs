@@ -33,9 +33,9 @@ public class LevelPlayTests : GameTest
         play.FindNext();
         play.FindNext();
         play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         play.Tap("Chest");
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 30f, "the end of the level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 30f, "the end of the level");
 
         Assert.Equal(new[]
         {
@@ -46,13 +46,13 @@ public class LevelPlayTests : GameTest
         Assert.Equal(GameState.InWin, play.Controller.CurrentGameState);
         Assert.Equal(new[] { "Vase", "Lamp", "Clock", "Chest" }, play.Controller.LocationData.CollectedObj);
         Assert.Equal(1f, play.Controller.ScarySize, 3);
-        Assert.Equal(1, play.Count("FindAllItems"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.FindAllItems));
         // The film's replays of the scares report nothing.
-        Assert.Equal(4, play.Journal.Count(e => e.StartsWith("EndItemClickAnim")));
+        Assert.Equal(4, play.Journal.Count(EGameActionType.EndItemClickAnim));
 
         // Nothing of the film happens a second time.
         play.Advance(5f);
-        Assert.Equal(1, play.Count("LevelComplete"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelComplete));
     }
 
     [Fact]
@@ -109,9 +109,9 @@ public class LevelPlayTests : GameTest
 
         play.Tap("Vase");
 
-        Assert.Equal("HideTutor", play.Journal[0]);
-        Assert.Contains("FindedScaryObject:Vase", play.Journal);
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 20f, "the end of the tutorial");
+        Assert.Equal(new JournalEntry(EGameActionType.HideTutor), play.Journal[0]);
+        Assert.True(play.Journal.Contains(EGameActionType.FindedScaryObject, "Vase"), play.Journal.ToString());
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 20f, "the end of the tutorial");
         Assert.Equal(new[] { "HideTutor", "FindedScaryObject:Vase", "ShowedAllItemsAnim", "StartShowScaryFilm", "FilmShowed",
             "EndShowScaryFilm", "LevelComplete" }, play.Of(Flow));
         // The view cone never comes back on the tutorial level.
@@ -141,7 +141,7 @@ public class LevelPlayTests : GameTest
 
         play.Advance(2.05f);
         Assert.False(outline.enabled);
-        Assert.Equal("OutlineHide:Lamp", play.Journal[^1]);
+        Assert.Equal(new JournalEntry(EGameActionType.OutlineHide, "Lamp"), play.Journal[^1]);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class LevelPlayTests : GameTest
         Assert.Equal(clicks + 1, play.Controller.CountClicksInLevel);
         Assert.Contains(play.Item("Lamp"), play.Controller.ClikedItems);
         Assert.Equal(0, _device.Haptics.Total);
-        Assert.DoesNotContain(play.Journal, e => e.StartsWith("OutlineHide:Lamp") || e.StartsWith("FindedScaryObject"));
+        Assert.DoesNotContain(play.Journal, e => e == new JournalEntry(EGameActionType.OutlineHide, "Lamp") || e.Kind == EGameActionType.FindedScaryObject);
         Assert.False(play.Item("Lamp").GetComponent<Outline>()!.enabled);
     }
 
@@ -201,16 +201,16 @@ public class LevelPlayTests : GameTest
         play.FindNext();
         play.FindNext();
         play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         _device.Haptics.Reset();
         play.Tap("Chest");
         Assert.Equal(1, _device.Haptics.Count(HapticType.Heavy));
-        Assert.Equal(0, play.Count("FindMegaScaryItem:Chest"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest"));
 
         play.Advance(0.45f);
-        Assert.Equal(0, play.Count("FindMegaScaryItem:Chest"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest"));
         play.Advance(0.1f);
-        Assert.Equal(1, play.Count("FindMegaScaryItem:Chest"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest"));
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public class LevelPlayTests : GameTest
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.ShowHint));
 
         // The previous hint goes off first.
-        Assert.Equal(new[] { "ShowHint", "OutlineHide:Vase" }, play.Journal.Take(2));
+        Assert.Equal(new[] { new JournalEntry(EGameActionType.ShowHint), new JournalEntry(EGameActionType.OutlineHide, "Vase") }, play.Journal.Take(2));
         Assert.False(vase.GetComponent<Outline>()!.enabled);
         Assert.True(play.Item("Lamp").GetComponent<Outline>()!.enabled);
         Assert.Equal(OutlineConfigs.Default.HintColor, play.Item("Lamp").GetComponent<Outline>()!.color);
@@ -253,7 +253,7 @@ public class LevelPlayTests : GameTest
         Assert.True(outline.enabled);
         Assert.Equal(0.5f, outline.opacity);
         Assert.Equal(0, _device.Haptics.Total);
-        Assert.DoesNotContain(play.Journal, e => !e.StartsWith("OutlineHide"));
+        Assert.DoesNotContain(play.Journal, e => e.Kind != EGameActionType.OutlineHide);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content.Config;
+using Nightveil.Game.Core;
 using Nightveil.Game.Items;
 using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
@@ -59,7 +60,7 @@ public class OutlineTests : GameTest
 
         Assert.False(crate.GetComponent<Outline>()!.enabled);
         Assert.True(doll.GetComponent<Outline>()!.enabled);
-        Assert.Equal(new[] { "OutlineHide:Crate" }, play.Journal);
+        Assert.Equal(new[] { new JournalEntry(EGameActionType.OutlineHide, "Crate") }, play.Journal);
     }
 
     [Fact]
@@ -98,6 +99,6 @@ public class OutlineTests : GameTest
 
         Assert.Same(doll, play.Controller.SelectedItem);
         Assert.True(doll.GetComponent<Outline>()!.enabled);
-        Assert.DoesNotContain(play.Journal, e => e.StartsWith("OutlineHide"));
+        Assert.DoesNotContain(play.Journal, e => e.Kind == EGameActionType.OutlineHide);
     }
 }

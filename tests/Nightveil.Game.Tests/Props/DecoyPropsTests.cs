@@ -111,7 +111,6 @@ public class DecoyPropsTests : GameTest
     {
         for (int seed = 0; seed < 12; seed++)
         {
-            GameStatics.ResetForNewRun();
             _props = PropsFixture.Start(new Device());
             BuildLocation(count: 2, new Random(seed));
 

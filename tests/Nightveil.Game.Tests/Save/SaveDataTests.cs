@@ -26,7 +26,7 @@ public class SaveDataTests : GameTest
     {
         var services = new Engine.Services().Set<IPreferenceStore>(_device.Prefs);
         var host = new HeadlessHost(GameSceneRegistry.Build(), _device.Clock, services: services);
-        GameWorld.Bind(host.World);
+        TestWorld.Use(host.World);
         return host.World;
     }
 
@@ -87,7 +87,7 @@ public class SaveDataTests : GameTest
 
         var run = _device.Start(new[] { TestConfigs.Location(1), timed });
 
-        Assert.Equal(minutesAgo >= 60, timed.CheckOpenedLocation(run.Saved));
+        Assert.Equal(minutesAgo >= 60, timed.CheckOpenedLocation(run.Saved, run.Session.LocalNow));
     }
 
     [Fact]

@@ -28,9 +28,9 @@ public class AnalyticsEventsTests : GameTest
         play.FindNext();
         play.FindNext();
         play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         play.Tap("Chest");
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 30f, "the end of the level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 30f, "the end of the level");
 
         int seconds = (int)Math.Round((_device.LocalNow - play.Controller.StartLevelTime).TotalSeconds, MidpointRounding.ToEven);
         Assert.True(seconds > 5, $"a whole level takes more than {seconds} s");
@@ -100,7 +100,7 @@ public class AnalyticsEventsTests : GameTest
         play.FindNext();
         play.Advance(1.5f);
         play.Tap("Vase");
-        play.RunUntil(() => play.Count("LevelFail:Vase") == 1, 2f, "the lost level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelFail, "Vase") == 1, 2f, "the lost level");
 
         Assert.Equal(new[] { "Start | Location2 | 3 | Attempt 1", "Fail | Location2 | 3" }, AfterStart);
     }

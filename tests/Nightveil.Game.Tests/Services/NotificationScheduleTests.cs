@@ -136,7 +136,7 @@ public class NotificationScheduleTests : GameTest
         var run = _device.Start(TestConfigs.Closed(2), Reminders());
 
         Assert.Equal(1, run.SceneIndex);
-        Assert.Null(NotificationController.instance);
+        Assert.Null(NotificationController.instance(run.World));
     }
 
     [Fact]

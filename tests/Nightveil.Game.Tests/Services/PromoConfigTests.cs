@@ -24,7 +24,7 @@ public sealed class PromoConfigTests : GameTest
         foreach (var id in ids) _promo.Server.Serve("/" + id + ".mp4", Answer.Bytes(Bytes("video of " + id)));
     }
 
-    private void WaitForDocument() => _promo.RunUntil(() => ConfigController.LoadedAds != null || _promo.Run!.Log.Lines.Count(l => l.Text.Contains("Ads request error", StringComparison.Ordinal) || l.Text.Contains("Getting video ads error", StringComparison.Ordinal)) > 0, "the document");
+    private void WaitForDocument() => _promo.RunUntil(() => _promo.Run!.Session.LoadedAds != null || _promo.Run!.Log.Lines.Count(l => l.Text.Contains("Ads request error", StringComparison.Ordinal) || l.Text.Contains("Getting video ads error", StringComparison.Ordinal)) > 0, "the document");
 
     [Fact]
     public void A_good_document_caches_every_video_in_the_data_folder_and_the_rotation_begins()
@@ -37,7 +37,7 @@ public sealed class PromoConfigTests : GameTest
         _promo.RunUntil(() => File.Exists(_promo.VideoFile("com.kestrel.alpha")) && File.Exists(_promo.VideoFile("com.kestrel.beta")), "the videos");
 
         Assert.Equal("video of com.kestrel.alpha", File.ReadAllText(_promo.VideoFile("com.kestrel.alpha")));
-        var ads = ConfigController.LoadedAds!.ads!;
+        var ads = _promo.Run!.Session.LoadedAds!.ads!;
         Assert.Equal(new[] { "Alpha", "Beta" }, ads.Select(a => a!.name));
         Assert.Equal(_promo.VideoFile("com.kestrel.beta"), ads[1]!.path);
         // Nothing stored yet: the first app counts as shown, so the second comes first.
@@ -106,7 +106,7 @@ public sealed class PromoConfigTests : GameTest
         _promo.RunUntil(() => _promo.Logged("Ads request error: "), "the request error");
 
         Assert.Contains(_promo.Run!.Log.Infos, l => l.StartsWith(logged, StringComparison.Ordinal));
-        Assert.Null(ConfigController.LoadedAds);
+        Assert.Null(_promo.Run!.Session.LoadedAds);
         Assert.Null(_promo.Controller.GetRandomData);
         Assert.Empty(_promo.Files());
     }
@@ -136,7 +136,7 @@ public sealed class PromoConfigTests : GameTest
         _promo.Start();
         WaitForDocument();
 
-        var entry = ConfigController.LoadedAds!.ads![1]!;
+        var entry = _promo.Run!.Session.LoadedAds!.ads![1]!;
         Assert.Equal(("", "", ""), (entry.name, entry.m, entry.region));
         Assert.Equal(_promo.VideoFile("com.kestrel.alpha"), entry.path);
     }
@@ -164,7 +164,7 @@ public sealed class PromoConfigTests : GameTest
 
         Assert.Equal(new[] { Path.Combine("data", "com.kestrel.beta.mp4") }, _promo.Files());
         Assert.Equal(0, _promo.Server.RequestsFor("/evil.mp4"));
-        Assert.Equal("", ConfigController.LoadedAds!.ads![0]!.path);
+        Assert.Equal("", _promo.Run!.Session.LoadedAds!.ads![0]!.path);
         Assert.Equal("", _promo.Controller.GetPath(id));
     }
 
@@ -180,7 +180,7 @@ public sealed class PromoConfigTests : GameTest
         _promo.Idle();
 
         Assert.Empty(_promo.Files());
-        Assert.Equal(_promo.VideoFile("com.kestrel.alpha"), ConfigController.LoadedAds!.ads![0]!.path);
+        Assert.Equal(_promo.VideoFile("com.kestrel.alpha"), _promo.Run!.Session.LoadedAds!.ads![0]!.path);
     }
 
     [Theory]

@@ -17,6 +17,7 @@ internal sealed class PromoFixture : IDisposable
     public const string DocumentPath = "/ads.json";
 
     private readonly string _root = Directory.CreateTempSubdirectory("nightveil-promo-").FullName;
+    private readonly BackgroundWork _work = new();
 
     public PromoFixture()
     {
@@ -27,11 +28,11 @@ internal sealed class PromoFixture : IDisposable
         Device.Prefs.SetString(ServiceOptions.PromoServerKey, Server.Url(DocumentPath));
         Device.AddServices = (services, app) =>
         {
-            services.Set<IHttpClient>(Http)
+            services.Set(_work.Track(Http))
                 .Set<IAttribution>(Attribution)
                 .Set<IUrlOpener>(Opener)
-                .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(DataFolder, new Engine.MemoryLog(),
-                    WithoutFfmpeg ? Path.Combine(_root, "no-ffmpeg") : TestVideos.Ffmpeg ?? Path.Combine(_root, "no-ffmpeg")));
+                .Set(_work.Track(new FfmpegVideoPlayerFactory(DataFolder, new Engine.MemoryLog(),
+                    WithoutFfmpeg ? Path.Combine(_root, "no-ffmpeg") : TestVideos.Ffmpeg ?? Path.Combine(_root, "no-ffmpeg"))));
             if (Application is { } replaced) services.Set(replaced);
             if (CommandLine != null) services.Set(CommandLine);
         };
@@ -102,14 +103,26 @@ internal sealed class PromoFixture : IDisposable
         }
     }
 
-    /// <summary>Steps frames for a while of wall-clock time, for what must not happen.</summary>
+    /// <summary>
+    /// For what must not happen: plays on for the given game time, then until no request and no video
+    /// preparation runs off the main thread any more and a few frames have taken in what they answered.
+    /// Whatever was going to come has come by then.
+    /// </summary>
     public void Idle(double seconds = 0.3)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
+        Run!.Host.Advance((float)seconds);
+        for (int settled = 0; settled < 3;)
         {
-            Run!.Host.Step();
-            Thread.Sleep(1);
+            if (_work.Idle)
+            {
+                settled++;
+            }
+            else
+            {
+                settled = 0;
+                RunUntil(() => _work.Idle, "the requests and video preparations to end");
+            }
+            Run.Host.Step();
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class PromoRotationTests : GameTest
             _promo.Start();
             _promo.Run!.Host.Step();
         }
-        ConfigController.LoadedAds = new VideoAds { ads = ads.Cast<VideoData?>().ToList() };
+        _promo.Run!.Session.LoadedAds = new VideoAds { ads = ads.Cast<VideoData?>().ToList() };
         return _promo.Controller;
     }
 
@@ -77,7 +77,7 @@ public sealed class PromoRotationTests : GameTest
     {
         _promo.Device.Prefs.SetString(ConfigController.LastShowedAdKey, "alpha_0");
         var controller = Offer();
-        ConfigController.LoadedAds = kind switch
+        _promo.Run!.Session.LoadedAds = kind switch
         {
             null => null,
             "empty" => new VideoAds { ads = new List<VideoData?>() },
@@ -146,7 +146,7 @@ public sealed class PromoRotationTests : GameTest
 
         var app = App("alpha", s: "https://apps.example.com/alpha", m: "https://play.example.com/alpha");
 
-        Assert.Equal("https://play.example.com/alpha", app.url);
+        Assert.Equal("https://play.example.com/alpha", app.UrlFor(_promo.Application.platform));
         Assert.Equal("https://apps.example.com/alpha", app.UrlFor(RuntimePlatform.Desktop));
     }
 }

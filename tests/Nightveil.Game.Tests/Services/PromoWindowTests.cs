@@ -138,7 +138,7 @@ public sealed class PromoWindowTests : GameTest
         _promo.ServeVideo(Alpha, delay: TimeSpan.FromSeconds(1));
         _promo.ServeVideo(Beta, delay: TimeSpan.FromSeconds(1));
         _promo.Start();
-        _promo.RunUntil(() => ConfigController.LoadedAds != null, "the document");
+        _promo.RunUntil(() => _promo.Run!.Session.LoadedAds != null, "the document");
 
         Win();
         _promo.RunUntil(() => _promo.Logged("Promotion of " + Beta + " not shown"), "the player's refusal");
@@ -161,7 +161,7 @@ public sealed class PromoWindowTests : GameTest
         _promo.RunUntil(() => File.Exists(_promo.VideoFile(Alpha)) && File.Exists(_promo.VideoFile(Beta)), "the cached videos");
         _promo.Idle(0.5);
 
-        Assert.True(VideoWindowMediator.ShoulBeHidden);
+        Assert.True(_promo.Run!.FindObject<VideoWindowMediator>()!.ShoulBeHidden);
         Assert.False(Panel.activeSelf);
     }
 
@@ -191,7 +191,7 @@ public sealed class PromoWindowTests : GameTest
 
         Run.Do(() => Windows.NextLevel());
 
-        Assert.True(VideoWindowMediator.ShoulBeHidden);
+        Assert.True(_promo.Run!.FindObject<VideoWindowMediator>()!.ShoulBeHidden);
         Assert.False(Run.World.FindObjectOfType<VideoWindowView>()!._container!.activeSelf);
     }
 

@@ -4,7 +4,7 @@ using Nightveil.Game.Core;
 namespace Nightveil.Game.Tests.Support;
 
 /// <summary>A scene component that writes what it hears on the bus into a shared journal.</summary>
-public sealed class BusListener : Behaviour
+public sealed class BusListener : GameBehaviour
 {
     public List<string> Journal = new();
     public string Tag = "";

@@ -53,12 +53,12 @@ public sealed class Device
         bool openAllLocation = false, bool showFps = false, float frameTime = HeadlessHost.DefaultFrameTime,
         Func<LevelConfig[], NotificationSettings, SceneRegistry>? scenes = null)
     {
-        GameStatics.ResetForNewRun();
         var app = new ApplicationInfo(DataPath);
         var services = new Engine.Services()
             .Set(Store ?? Prefs)
             .Set<IHaptics>(Haptics)
-            .Set(app);
+            .Set(app)
+            .Set(TestSeed.NewRandom());
         if (HasNotificationService) services.Set(NotificationService ?? Notifications);
         Ads = new ScriptedAdsSdk();
         if (HasAdsSdk) services.Set(AdsService ?? Ads);

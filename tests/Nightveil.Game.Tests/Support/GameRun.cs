@@ -16,6 +16,7 @@ public sealed class GameRun
     {
         Host = host;
         App = app;
+        TestWorld.Use(host.World);
         var go = host.World.Scenes.GetActiveScene().CreateGameObject("TestHand");
         _hand = go.AddComponent<Hand>();
         host.World.Scenes.DontDestroyOnLoad(go);
@@ -25,9 +26,12 @@ public sealed class GameRun
     public ApplicationInfo App { get; }
     public World World => Host.World;
     public MemoryLog Log => (MemoryLog)Host.World.Log;
-    public LevelController Controller => LevelController.Instance ?? throw new InvalidOperationException("No level controller.");
+    /// <summary>This run's share of what the game keeps for a run: its bus, saved game and kept instances.</summary>
+    public GameSession Session => GameSession.Of(World);
+    public GameEventBus Events => Session.Events;
+    public LevelController Controller => Session.LevelController.Instance ?? throw new InvalidOperationException("No level controller.");
     public int SceneIndex => World.Scenes.GetActiveScene().buildIndex;
-    public SavedData Saved => SaveManager.savedData ?? throw new InvalidOperationException("Nothing loaded.");
+    public SavedData Saved => Session.SaveManager.savedData ?? throw new InvalidOperationException("Nothing loaded.");
 
     /// <summary>Runs an action inside a frame, as a button press does, then finishes the frame.</summary>
     public void Do(Action action)
@@ -68,21 +72,21 @@ public sealed class GameRun
 
     /// <summary>The play button: the level starts with the saved record's counters.</summary>
     public void PressPlay() => Do(() =>
-        EventManager.OnEvent(EGameActionType.LevelStart, Saved.GetLocation(Controller.LocationData.LocationID)?.LevelData));
+        Events.OnEvent(EGameActionType.LevelStart, Saved.GetLocation(Controller.LocationData.LocationID)?.LevelData));
 
     /// <summary>A found item as its scare reports it, the items manager dropping it, then the victim's fright ending.</summary>
     public void Find(ActionItem item) => Do(() =>
     {
-        EventManager.OnEvent(EGameActionType.FindedScaryObject, item);
+        Events.OnEvent(EGameActionType.FindedScaryObject, item);
         FindObject<ActionItemsManager>()?.ActiveItems.Remove(item);
-        EventManager.OnEvent(EGameActionType.EndFright);
+        Events.OnEvent(EGameActionType.EndFright);
     });
 
     /// <summary>The win window's next button.</summary>
     public void PressNextLevel() => Do(() =>
     {
         Controller.LevelUp();
-        SaveManager.Save();
+        Session.SaveManager.Save();
         Controller.LoadNextLevel();
     });
 

@@ -1,12 +1,14 @@
 using System.Globalization;
-using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
+using Nightveil.Game.Save;
 
 namespace Nightveil.Game.Tests.Support;
 
 /// <summary>
-/// Base of every game test: a fresh process-wide state before and after, and a fixed culture, since the
-/// saved first-start time is written in the current culture's format.
+/// Base of every game test: the seed of its random numbers, a fixed culture (the saved first-start time
+/// is written in the current culture's format), and the run it plays under the game's own names:
+/// <c>EventManager</c>, <c>SaveManager</c>, <c>LevelController.Instance</c> are those of the world the test
+/// started last (<see cref="TestWorld"/>). Every run is a world of its own, so tests run side by side.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -15,15 +17,16 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-GB");
-        GameStatics.ResetForNewRun();
-        // The shared configurations keep the start-up's overwrite for the rest of a process.
-        foreach (var config in LocationConfigs.All) config.AtOnce = false;
+        TestSeed.Enter(GetType());
     }
+
+    protected static GameEventBus EventManager => TestWorld.EventManager;
+    protected static SaveManager SaveManager => TestWorld.SaveManager;
+    protected static KeptInstance<LevelController> LevelController => TestWorld.LevelController;
+    protected static KeptInstance<Nightveil.Game.Services.ADSManager> ADSManager => TestWorld.ADSManager;
 
     public virtual void Dispose()
     {
-        GameStatics.ResetForNewRun();
-        foreach (var config in LocationConfigs.All) config.AtOnce = false;
         CultureInfo.CurrentCulture = _culture;
         GC.SuppressFinalize(this);
     }

@@ -16,7 +16,6 @@ public class AvatarDialogsTests : GameTest
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly List<object?> _hidden = new();
 
-    public AvatarDialogsTests() => EventManager.Subscribe(EGameActionType.AvatarsDialogHide, _hidden.Add);
 
     /// <summary>A bare scene with a dialog manager over dialogs of these types, each named after its type.</summary>
     private (HeadlessHost Host, AvatarsUI Avatars) Scene(params EAvatarDialogsType[] types)
@@ -29,7 +28,8 @@ public class AvatarDialogsTests : GameTest
             new GameObject("Not a dialog", layer.transform);
             avatars = layer.AddComponent<AvatarsUI>();
         }), services: new Engine.Services().Set<IPreferenceStore>(_prefs));
-        GameWorld.Bind(host.World);
+        TestWorld.Use(host.World);
+        EventManager.Subscribe(EGameActionType.AvatarsDialogHide, _hidden.Add);
         host.Load(0).Step();
         return (host, avatars);
     }
@@ -101,8 +101,8 @@ public class AvatarDialogsTests : GameTest
     public void A_tutorial_button_raises_its_event_before_its_bound_calls_and_without_either_does_nothing()
     {
         var order = new List<string>();
-        EventManager.Subscribe(EGameActionType.StartShowScaryFilm, _ => order.Add("event"));
         var (host, avatars) = Scene(EAvatarDialogsType.Movie);
+        EventManager.Subscribe(EGameActionType.StartShowScaryFilm, _ => order.Add("event"));
         TutorButtonUI quiet = null!, film = null!;
         using (host.World.Batch())
         {

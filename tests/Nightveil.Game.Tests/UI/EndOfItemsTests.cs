@@ -30,10 +30,10 @@ public class EndOfItemsTests : GameTest
     {
         _device.Prefs.SetInt("Bonus_end", 1);
         var play = PlayAllItems();
-        play.RunUntil(() => play.Count("ShowedAllItemsAnim") == 1, 5f, "the end of the last scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.ShowedAllItemsAnim) == 1, 5f, "the end of the last scare");
         float at = play.World.Time.time;
 
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 3f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 3f, "the mega-scary item");
 
         Assert.InRange(play.World.Time.time - at, 0.98f, 1.05f);
         Assert.Equal(new[] { "ShowedAllItemsAnim", "SpawnMegaScaryItem" }, play.Of(Ends));
@@ -44,7 +44,7 @@ public class EndOfItemsTests : GameTest
     public void With_every_mega_item_collected_the_film_starts_right_after_the_last_scare_and_no_bonus_is_offered()
     {
         var play = PlayAllItems(collected: new[] { "Chest" });
-        play.RunUntil(() => play.Count("ShowedAllItemsAnim") == 1, 5f, "the end of the last scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.ShowedAllItemsAnim) == 1, 5f, "the end of the last scare");
 
         Assert.Equal(new[] { "ShowedAllItemsAnim", "StartShowScaryFilm" }, play.Of(Ends));
         Assert.True(play.Run.Shown("Movie"));
@@ -55,15 +55,15 @@ public class EndOfItemsTests : GameTest
     {
         _device.Prefs.SetInt("Bonus_end", 1);
         var play = PlayAllItems();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 5f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 5f, "the mega-scary item");
         var timer = play.Run.Part<EndTimerUI>("EndTimer");
 
         play.Tap("Chest");
-        play.RunUntil(() => play.Count("FindMegaScaryItem:Chest") == 1, 2f, "the chest's scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest") == 1, 2f, "the chest's scare");
         Assert.True(timer.isFound);
         Assert.False(timer.gameObject.activeSelf);
 
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 30f, "the end of the level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 30f, "the end of the level");
         Assert.Equal(new[] { "ShowedAllItemsAnim", "SpawnMegaScaryItem", "ShowedAllItemsAnim", "StartShowScaryFilm" }, play.Of(Ends));
     }
 
@@ -74,7 +74,7 @@ public class EndOfItemsTests : GameTest
         play.Run.Press("Menu/Play");
         play.Run.Press("AvatarDialogs/Tutor/Card/Close");
         play.Tap("Vase");
-        play.RunUntil(() => play.Count("ShowedAllItemsAnim") == 1, 5f, "the end of the scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.ShowedAllItemsAnim) == 1, 5f, "the end of the scare");
         play.Advance(3f);
 
         Assert.Equal(new[] { "ShowAvatarsDialog:Tutor", "ShowedAllItemsAnim", "ShowAvatarsDialog:Movie" }, play.Of(Ends));

@@ -29,7 +29,7 @@ public class FailAndReviveTests : GameTest
         _device.Prefs.SetInt("Fail_end", 1);
         var play = Start();
         play.Tap("Vase");
-        Assert.Equal(1, play.Count("LevelFail:Vase"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelFail, "Vase"));
         Assert.Equal(new[] { EWindowType.Revive }, play.Run.OpenWindows());
         return play;
     }
@@ -43,7 +43,7 @@ public class FailAndReviveTests : GameTest
         play.Tap("Vase");
         Assert.True(run.Shown("AvatarDialogs/Fail"));
         Assert.Equal(WindowTexts.FailBody, run.TextAt("AvatarDialogs/Fail/Card/Body"));
-        Assert.Equal(0, play.Count("LevelFail:Vase"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.LevelFail, "Vase"));
 
         run.Press("AvatarDialogs/Fail/Card/Close");
         Assert.False(run.Shown("AvatarDialogs/Fail"));
@@ -51,7 +51,7 @@ public class FailAndReviveTests : GameTest
         Assert.Equal(1, _device.Prefs.GetInt("Fail_end"));
 
         play.Tap("Vase");
-        Assert.Equal(1, play.Count("LevelFail:Vase"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelFail, "Vase"));
         Assert.Equal(new[] { EWindowType.Revive }, run.OpenWindows());
         Assert.False(run.Shown("AvatarDialogs/Fail"));
     }
@@ -69,13 +69,13 @@ public class FailAndReviveTests : GameTest
         Assert.True(run.Host.RunUntil(() =>
         {
             lostSeen |= run.Shown("Lost");
-            return play.Count("Revive") == 1;
+            return play.Journal.Count(EGameActionType.Revive) == 1;
         }, 10f));
         run.Host.Step();
 
         Assert.False(lostSeen);
 
-        Assert.Equal(1, play.Count("Revive"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.Revive));
         Assert.Equal(2, run.Saved.GetLocation(2)!.LevelData.NumberLevel);
         Assert.Equal(new[] { "Vase", "Lamp" }, run.Saved.GetLocation(2)!.CollectedObj);
         Assert.Equal(new[] { EWindowType.Menu }, run.OpenWindows());
@@ -101,7 +101,7 @@ public class FailAndReviveTests : GameTest
         run.Host.Step();
         Assert.Equal((1, 2), (run.Controller.LocationData.LevelData.NumberLevel, run.Controller.LocationData.LevelData.NumberAttempt));
         Assert.Equal(new[] { EWindowType.Menu }, run.OpenWindows());
-        Assert.Equal(0, play.Count("Revive"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.Revive));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class FailAndReviveTests : GameTest
         run.Press("Revive/Offer/Watch");
         play.Advance(LocationWindows.ReviveSeconds + 1f);
 
-        Assert.Equal(0, play.Count("Revive"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.Revive));
         Assert.Equal(new[] { EWindowType.Lost }, run.OpenWindows());
         Assert.Equal(1, run.Controller.LocationData.LevelData.NumberLevel);
     }

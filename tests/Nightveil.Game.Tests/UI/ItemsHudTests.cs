@@ -86,7 +86,7 @@ public class ItemsHudTests : GameTest
         _device.Prefs.SetInt("Bonus_end", 1);
         var play = Start();
         for (int i = 0; i < 3; i++) play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 3f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 3f, "the mega-scary item");
         play.Run.Host.Step();
 
         var special = Assert.IsType<ItemSpecialUI>(Assert.Single(Icons(play, "Game/ItemsHUD")));
@@ -98,9 +98,9 @@ public class ItemsHudTests : GameTest
         // The victim turns to the chest and its scare starts half a second later.
         play.Tap("Chest");
         Assert.False(special.foundObj!.activeSelf);
-        play.RunUntil(() => play.Count("FindMegaScaryItem:Chest") == 1, 2f, "the chest's scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.FindMegaScaryItem, "Chest") == 1, 2f, "the chest's scare");
         Assert.True(special.foundObj.activeSelf);
-        play.RunUntil(() => play.Count("StartShowScaryFilm") == 1, 10f, "the film");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.StartShowScaryFilm) == 1, 10f, "the film");
         Assert.False(play.Run.Shown("Game"));
     }
 
@@ -128,7 +128,7 @@ public class ItemsHudTests : GameTest
         _device.Prefs.SetInt("Bonus_end", 1);
         var play = Start();
         for (int i = 0; i < 3; i++) play.FindNext();
-        play.RunUntil(() => play.Count("SpawnMegaScaryItem") == 1, 3f, "the mega-scary item");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.SpawnMegaScaryItem) == 1, 3f, "the mega-scary item");
 
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.LevelComplete));
         var row = play.Run.Part<ItemsGroupUI>("Win/Result/ResultRow");

@@ -59,21 +59,21 @@ public class LevelWindowsTests : GameTest
 
         // The last scare has played: the bonus dialog speaks first, and the mega-scary item comes when it is closed.
         play.RunUntil(() => run.Shown("AvatarDialogs/Bonus"), 5f, "the bonus dialog");
-        Assert.Equal(0, play.Count("SpawnMegaScaryItem"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.SpawnMegaScaryItem));
         run.Press("AvatarDialogs/Bonus/Card/Close");
         Assert.False(run.Shown("AvatarDialogs/Bonus"));
         Assert.Equal(1, _device.Prefs.GetInt("Bonus_end"));
         play.Advance(0.9f);
-        Assert.Equal(0, play.Count("SpawnMegaScaryItem"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.SpawnMegaScaryItem));
         play.Advance(0.2f);
-        Assert.Equal(1, play.Count("SpawnMegaScaryItem"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.SpawnMegaScaryItem));
         var special = Assert.IsType<ItemSpecialUI>(Assert.Single(Hud(play).GetComponentsInChildren<ItemRegularUI>()));
         Assert.Same(ItemIcons.SpriteOf(play.Item("Chest")), special.currentSprite);
 
         play.Tap("Chest");
         play.RunUntil(() => run.Shown("Movie"), 10f, "the film");
         Assert.False(run.Shown("Game"));
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 30f, "the end of the level");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 30f, "the end of the level");
 
         Assert.Equal(new[] { EWindowType.Win }, run.OpenWindows());
         Assert.False(run.Shown("Movie"));
@@ -104,9 +104,9 @@ public class LevelWindowsTests : GameTest
         run.Press("Movie/Skip");
 
         Assert.True(winUpAtSkip);
-        Assert.Equal(new[] { "LevelComplete", "SkipFilm" }, play.Of(EGameActionType.LevelComplete, EGameActionType.SkipFilm));
+        Assert.Equal(new[] { EGameActionType.LevelComplete, EGameActionType.SkipFilm }, play.Journal.KindsOf(EGameActionType.LevelComplete, EGameActionType.SkipFilm));
         play.Advance(10f);
-        Assert.Equal(1, play.Count("LevelComplete"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelComplete));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class LevelWindowsTests : GameTest
 
         play.Tap("Vase");
         Assert.False(run.Shown("Game"));
-        play.RunUntil(() => play.Count("EndItemClickAnim:Vase") == 1, 5f, "the vase's scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.EndItemClickAnim, "Vase") == 1, 5f, "the vase's scare");
         Assert.True(run.Shown("Game"));
         Assert.Equal(EWindowType.Game, run.Ui().currentWindow);
     }
@@ -136,7 +136,7 @@ public class LevelWindowsTests : GameTest
         run.Press("Game/Hint");
         run.WatchVideo(_device);
 
-        Assert.Equal(1, play.Count("ShowHint"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.ShowHint));
         Assert.False(run.Shown("Game/Hint"));
         Assert.True(play.Item("Vase").GetComponent<Engine.Rendering.Outline>()!.enabled);
     }
@@ -155,7 +155,7 @@ public class LevelWindowsTests : GameTest
         run.Press("Game/Hint");
         run.WatchVideo(_device);
 
-        Assert.Equal(0, play.Count("ShowHint"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.ShowHint));
         Assert.True(run.Shown("Game/Hint"));
     }
 

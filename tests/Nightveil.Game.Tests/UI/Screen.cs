@@ -39,7 +39,7 @@ public static class Screen
 
     /// <summary>Runs until the rewarded video of the scripted SDK is ready to show.</summary>
     public static void WaitForVideo(this GameRun run) =>
-        Assert.True(run.Host.RunUntil(() => ADSManager.Instance is { } ads && ads.IsLoaded(AdUnitIds.Rewarded), 5f), "no rewarded video became ready");
+        Assert.True(run.Host.RunUntil(() => run.Session.ADSManager.Instance is { } ads && ads.IsLoaded(AdUnitIds.Rewarded), 5f), "no rewarded video became ready");
 
     /// <summary>Runs until the video being shown has closed (and its reward, if any, has run).</summary>
     public static void WatchVideo(this GameRun run, Device device)

@@ -43,22 +43,22 @@ public class TutorialTests : GameTest
         Assert.Equal(1, _device.Prefs.GetInt("Tutor_end"));
         play.Tap("Vase");
         Assert.False(run.Shown("Tutor/TutorText"));
-        play.RunUntil(() => play.Count("EndItemClickAnim:Vase") == 1, 5f, "the vase's scare");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.EndItemClickAnim, "Vase") == 1, 5f, "the vase's scare");
         // The tutorial window stays; the game window does not come over it.
         Assert.Equal(new[] { EWindowType.Tutor }, run.OpenWindows());
         Assert.False(run.Shown("Game"));
 
         play.RunUntil(() => run.Shown("AvatarDialogs/Movie"), 10f, "the film dialog");
-        Assert.Equal(0, play.Count("SpawnMegaScaryItem") + play.Count("StartShowScaryFilm"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.SpawnMegaScaryItem) + play.Journal.Count(EGameActionType.StartShowScaryFilm));
         play.Advance(3f);
-        Assert.Equal(0, play.Count("SpawnMegaScaryItem") + play.Count("StartShowScaryFilm"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.SpawnMegaScaryItem) + play.Journal.Count(EGameActionType.StartShowScaryFilm));
 
         run.Press("AvatarDialogs/Movie/Card/Close");
-        Assert.Equal(1, play.Count("StartShowScaryFilm"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.StartShowScaryFilm));
         Assert.Equal(new[] { "AvatarsDialogHide:Tutor", "AvatarsDialogHide:Movie" }, play.Of(EGameActionType.AvatarsDialogHide));
         Assert.True(run.Shown("Movie"));
         Assert.False(run.Shown("Tutor"));
-        play.RunUntil(() => play.Count("LevelComplete") == 1, 20f, "the end of the tutorial");
+        play.RunUntil(() => play.Journal.Count(EGameActionType.LevelComplete) == 1, 20f, "the end of the tutorial");
         Assert.Equal(new[] { EWindowType.Win }, run.OpenWindows());
     }
 

@@ -40,7 +40,7 @@ public class PlayerTests : GameTest
         Assert.Equal(pauses, seen.Select(s => s.pause));
         for (int i = 0; i < starts.Length; i++) Assert.InRange(seen[i].at, starts[i] - 0.001f, starts[i] + 1.5f / 60f);
         // A look-around that starts without a fright says nothing of one.
-        Assert.Equal(0, play.Count("EndFright"));
+        Assert.Equal(0, play.Journal.Count(EGameActionType.EndFright));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class PlayerTests : GameTest
         // The turn is cut short where the reaction starts, 0.2 s in, most of the way round.
         Assert.InRange(HeadingTo(victim.head!, vase), 0f, before * 0.5f);
         play.RunUntil(() => !victim.ReactionState, 5f, "the look-around");
-        Assert.Equal(1, play.Count("EndFright"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.EndFright));
         Assert.Equal(4f, victim.FOV.viewRadius);
     }
 
@@ -109,7 +109,7 @@ public class PlayerTests : GameTest
         play.FindNext();
         play.Advance(1.1f);
         play.Tap("Vase");
-        Assert.Equal(1, play.Count("LevelFail:Vase"));
+        Assert.Equal(1, play.Journal.Count(EGameActionType.LevelFail, "Vase"));
         var frozen = play.Victim.head!.rotation;
         play.Advance(4f);
         Assert.Equal(frozen, play.Victim.head.rotation);

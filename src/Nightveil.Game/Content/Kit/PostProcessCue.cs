@@ -12,7 +12,7 @@ namespace Nightveil.Game.Content.Kit;
 /// it rested on. A cue during a cue extends it; the film's start (which puts the film's own look on)
 /// ends a running cue, so later cues come back to the film's look.
 /// </summary>
-public sealed class PostProcessCue : Behaviour
+public sealed class PostProcessCue : GameBehaviour
 {
     private PostProcessController? _controller;
     private PostProcessVolume? _volume;

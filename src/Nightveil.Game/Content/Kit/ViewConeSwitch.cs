@@ -9,7 +9,7 @@ namespace Nightveil.Game.Content.Kit;
 /// itself off on its first frame and nothing in the game turns it back on; this is the scene's wiring
 /// that does. Hiding the cone during scares stays the victim's business (it shrinks the cone to nothing).
 /// </summary>
-public sealed class ViewConeSwitch : Behaviour
+public sealed class ViewConeSwitch : GameBehaviour
 {
     public FieldOfView? cone;
 

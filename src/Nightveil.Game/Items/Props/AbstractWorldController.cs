@@ -8,7 +8,7 @@ namespace Nightveil.Game.Items.Props;
 /// Brings the gameplay camera from its menu view into its play pose when the level starts, over one
 /// second, and switches off the camera's first child (a menu-only piece of the view).
 /// </summary>
-public sealed class AbstractWorldController : Behaviour
+public sealed class AbstractWorldController : GameBehaviour
 {
     private const float MoveSeconds = 1f;
 

@@ -7,7 +7,7 @@ namespace Nightveil.Game.Items.Props;
 /// Shows, on the first frame, the marks of the rules that open the current location: the scary-object
 /// count, the waiting time, and "coming soon". Each mark shows the rule exists, not whether it holds yet.
 /// </summary>
-public sealed class ConditionManager : Behaviour
+public sealed class ConditionManager : GameBehaviour
 {
     /// <summary>Design-time: the waiting-time mark.</summary>
     public GameObject? condTimeObj;

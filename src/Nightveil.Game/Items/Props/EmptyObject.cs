@@ -49,7 +49,7 @@ public sealed class EmptyObject : InteractableObj
 
     public override void LostView() { }
 
-    private static List<string>? CollectedNames()
+    private List<string>? CollectedNames()
     {
         var config = LevelController.Instance?.CurrentLevelConfig;
         if (config == null) return null;

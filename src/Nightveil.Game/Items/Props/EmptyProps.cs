@@ -9,7 +9,7 @@ namespace Nightveil.Game.Items.Props;
 /// the film shows again those the draw chose. It does not unsubscribe: the bus skips its handlers once the
 /// scene is gone.
 /// </summary>
-public sealed class EmptyProps : Behaviour
+public sealed class EmptyProps : GameBehaviour
 {
     /// <summary>Design-time: how many decoys to show per level; lowered to the number of candidates when it exceeds them.</summary>
     public int countRandomAmptyItems;
@@ -56,7 +56,7 @@ public sealed class EmptyProps : Behaviour
             return;
         }
 
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         for (int n = 0; n < countRandomAmptyItems; n++)
         {
             int r = random.Next(0, emptyObjCanShow.Count);

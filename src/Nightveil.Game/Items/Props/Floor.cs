@@ -6,8 +6,8 @@ namespace Nightveil.Game.Items.Props;
 
 /// <summary>
 /// A loose board or piece that gets a random throw on its first frame: a spin of whole-number rates 0 to
-/// 4 about each axis, an upward push of 0 to 9 and a drag of 0 to 5. Random numbers come from the world's
-/// <see cref="Random"/> service when there is one (a seeded run, a test), else the shared one.
+/// 4 about each axis, an upward push of 0 to 9 and a drag of 0 to 5. Random numbers come from the run's
+/// seeded source, so the same seed gives the same throw.
 /// </summary>
 public sealed class Floor : Behaviour
 {
@@ -17,7 +17,7 @@ public sealed class Floor : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         if (rb == null) return;
-        var random = World.Services.Get<Random>() ?? Random.Shared;
+        var random = World.Random;
         // The order of the draws is part of the throw: the same seed gives the same throw.
         int a = random.Next(0, 10);
         float d = (float)(random.NextDouble() * 5.0);

@@ -8,7 +8,7 @@ namespace Nightveil.Game.Items.Props;
 /// starts (cameras and ray casts choose what they see by layer); it never goes back. It does not
 /// unsubscribe: the bus skips its handler once the scene is gone.
 /// </summary>
-public sealed class HiddenObj : Behaviour
+public sealed class HiddenObj : GameBehaviour
 {
     /// <summary>Design-time: layer number in the menu.</summary>
     public int layerInMenu;

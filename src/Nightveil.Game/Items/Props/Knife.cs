@@ -10,7 +10,7 @@ namespace Nightveil.Game.Items.Props;
 /// found and the <see cref="Table"/> item has been collected in this location. The fall is asked for by a
 /// scene's event senders (<c>KnifeActived</c>) and again when the mega-scary item is found.
 /// </summary>
-public sealed class Knife : Behaviour
+public sealed class Knife : GameBehaviour
 {
     /// <summary>Design-time: the knife's animation, stopped when it falls.</summary>
     public Animator? animator;
