@@ -50,8 +50,8 @@ public static class Wildlife
             head.Spike("Fang", c.Frosting, new(x, -0.04f, 0.17f), 0.022f, 0.06f, pitch: 180f);
             jaw.Spike("Fang", c.Frosting, new(x, 0.015f, 0.12f), 0.02f, 0.05f);
         }
-        var eyes = head.Joint("Eyes", new(0f, 0.07f, 0.1f));
-        foreach (float x in new[] { -0.05f, 0.05f }) eyes.Glow("Eye", c.Eyes, new(x, 0f, 0f), 0.035f);
+        var eyes = head.Joint("Eyes", new(0f, 0.085f, 0.095f));
+        foreach (float x in new[] { -0.048f, 0.048f }) eyes.Glow("Eye", c.Eyes, new(x, 0f, 0f), 0.026f);
         Hide(eyes);
         var hackles = body.Joint("Hackles", new(0f, 0.33f, 0f));
         for (int i = 0; i < 5; i++) hackles.Spike("Tuft", fur * 0.6f, new(0f, 0.02f, -0.2f + i * 0.1f), 0.06f, 0.1f, pitch: -20f);
