@@ -51,7 +51,8 @@ public static class Program
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
-                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film);
+                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film,
+                    options.Locations.Count == 1 ? options.Locations[0] : 1);
             case "victim":
                 return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:

@@ -53,7 +53,8 @@ public static class CampLayout
     // Where the scary items stand, in the order the levels take them.
     public static readonly Vector3 Dog = new(1.75f, 0f, -1.7f);
     public static readonly Vector3 Tent = new(-2.6f, 0f, -1.25f);
-    public const float TentYaw = 35f;
+    /// <summary>The tent's door looks out at the camper, a little towards the user.</summary>
+    public const float TentYaw = 62f;
     public static readonly Vector3 Web = new(-2.2f, 0f, 1.9f);
     public const float WebYaw = 25f;
     public static readonly Vector3 LivingLog = new(1.5f, 0f, -0.3f);
