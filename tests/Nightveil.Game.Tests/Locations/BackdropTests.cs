@@ -14,7 +14,6 @@ public class BackdropTests : GameTest
     private readonly Device _device = new();
 
     [Theory]
-    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]

@@ -62,8 +62,24 @@ public class LocationMenusTests : GameTest
         AssertFitsBothScreens(run);
     }
 
+    [Fact]
+    public void The_opened_camp_resumes_in_its_menu_with_its_play_button_and_its_progress_over_its_eleven_items()
+    {
+        var first = _device.Start();
+        first.Saved.GetLocation(2)!.Opened = true;
+        SaveManager.Save();
+        var run = _device.Start();
+        run.Host.Step();
+
+        Assert.Equal(2, run.SceneIndex);
+        Assert.Equal("Camp", run.TextAt("Menu/LocationInfo/Name"));
+        Assert.True(run.Shown("Menu/Play"));
+        Assert.False(run.Shown("Menu/ComingSoon") || run.Shown("Menu/Locked"));
+        Assert.Contains("/11", run.TextAt("Menu/LocationInfo/Progress/Count"));
+        AssertFitsBothScreens(run);
+    }
+
     [Theory]
-    [InlineData(2, "Camp")]
     [InlineData(3, "Bathroom")]
     [InlineData(4, "Restaurant")]
     [InlineData(5, "Attic")]
