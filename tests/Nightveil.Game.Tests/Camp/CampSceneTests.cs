@@ -159,6 +159,18 @@ public class CampSceneTests : GameTest
     }
 
     [Fact]
+    public void In_play_the_music_is_one_of_the_camps_own_two_loops()
+    {
+        var camp = HouseRun.StartIn(_device, CampLocation.BuildIndex);
+        camp.PressPlay();
+        var music = camp.World.FindObjectOfType<Game.Audio.SoundManager>()!.backAS!;
+
+        Assert.True(music.isPlaying);
+        Assert.Contains(music.clip, LocationConfigs.Camp.AudioClips);
+        Assert.DoesNotContain(music.clip, LocationConfigs.House.AudioClips);
+    }
+
+    [Fact]
     public void The_view_in_play_draws_fewer_than_four_hundred_pieces()
     {
         var camp = HouseRun.StartIn(_device, CampLocation.BuildIndex);
