@@ -166,9 +166,17 @@ internal sealed class DesktopRunner
         log.Info(report.Summary());
         if (_options.BenchOutput is { } path)
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, report.ToJson());
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllText(path, report.ToJson());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The bench timings could not be written to {path}: {e.Message}");
+                return 1;
+            }
         }
         if (quota.Met) return 0;
         log.Error($"The bench ended after {quota.Count} timed frames, still waiting for {quota.Missing()}.");

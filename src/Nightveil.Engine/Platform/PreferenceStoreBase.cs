@@ -16,4 +16,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public void DeleteAll() => Table.DeleteAll();
 
     public abstract bool Save();
+
+    public virtual string? SaveProblem => null;
+
+    public virtual string? KeepAside(string fileNamePattern, string text) => null;
 }

@@ -43,8 +43,9 @@ public sealed class Loader : GameBehaviour
 
         SaveManager.Load();
         if (SaveManager.savedData!.Location.Count == 0) SaveManager.LoadAllLocation(levelConfigs);
-        // Locations added by an update of the game arrive closed.
-        if (SaveManager.savedData!.Location.Count < levelConfigs.Length) SaveManager.AddNewLocation(levelConfigs);
+        // Locations added by an update of the game arrive closed; so do configured ones a damaged or
+        // foreign save lacks although its list is long enough.
+        if (SaveManager.LacksLocation(levelConfigs)) SaveManager.AddNewLocation(levelConfigs);
 
         var prefs = World.Services.Require<IPreferenceStore>();
         if (ShowFPS) prefs.SetInt(PrefsNames.SHOW_FPS, 1);
@@ -78,13 +79,21 @@ public sealed class Loader : GameBehaviour
         }
     }
 
-    /// <summary>The opened location that comes last in the saved order (not necessarily the one played last); else 1.</summary>
+    /// <summary>
+    /// The opened location with something to play that comes last in the saved order (not necessarily
+    /// the one played last); else 1. One opened in an earlier run that has nothing to play yet is passed
+    /// over, and so are records of locations this build does not have: they have no scene to load.
+    /// </summary>
     private int ChooseLocationScene()
     {
         SaveManager.Load();
         var list = SaveManager.savedData!.Location;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Opened) return list[i].LocationID;
+        {
+            if (!list[i].Opened) continue;
+            var config = Array.Find(levelConfigs, c => c.LocationID == list[i].LocationID);
+            if (config is { ComingSoon: false }) return config.LocationID;
+        }
         return 1;
     }
 

@@ -34,6 +34,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip[]>[] Music = BuildMusic();
     private static readonly Lazy<AudioClip> Sting = new(() => Render(EffectSounds.FoundSting));
     private static readonly Lazy<AudioClip> Film = new(() => Render(EffectSounds.FilmLoop));
+    private static readonly Lazy<AudioClip> Wrong = new(() => Render(EffectSounds.WrongTap));
 
     private static Lazy<AudioClip[]>[] BuildMusic()
     {
@@ -60,13 +61,17 @@ public static class GameSounds
     /// <summary>The film's loop: a heartbeat over a trembling drone, made to be raised in pitch scene by scene.</summary>
     public static AudioClip StartFilm => Film.Value;
 
+    /// <summary>The soft knock of a tap on an item that is not the one asked for.</summary>
+    public static AudioClip WrongTap => Wrong.Value;
+
     /// <summary>Renders everything now, using every core; a start-up may call it to have no pause later.</summary>
     public static void RenderEverything()
     {
-        Parallel.For(0, Music.Length + 2, i =>
+        Parallel.For(0, Music.Length + 3, i =>
         {
             if (i < Music.Length) _ = Music[i].Value;
             else if (i == Music.Length) _ = Sting.Value;
+            else if (i == Music.Length + 1) _ = Wrong.Value;
             else _ = Film.Value;
         });
     }

@@ -47,6 +47,7 @@ public static class SoundSetup
         var manager = root.AddComponent<SoundManager>();
         manager.FoundScaryObj_Clip = GameSounds.FoundScaryObj;
         manager.StartFilm_Clip = GameSounds.StartFilm;
+        manager.WrongTap_Clip = GameSounds.WrongTap;
         manager.pitchOffsetInFilm = PitchOffsetInFilm;
         manager.pitchOffsetInBack = PitchOffsetInBack;
         manager.delayEndFilm = DelayEndFilm;

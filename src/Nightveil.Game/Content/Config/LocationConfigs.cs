@@ -9,6 +9,8 @@ namespace Nightveil.Game.Content.Config;
 /// location scene. Each location's id is its scene's build index. The opening rules cover every kind:
 /// the house at once (the start-up opens the first location), the others by rewarded videos, by waiting
 /// time from the first start, by objects collected over all locations, or by either of two rules.
+/// A location whose scene has no items yet is <see cref="LevelConfig.ComingSoon"/>: it asks for nothing,
+/// and the game never starts in it or moves the player into it (its rules wait for its content).
 /// </summary>
 public static class LocationConfigs
 {
@@ -24,32 +26,31 @@ public static class LocationConfigs
     public static LevelConfig Camp { get; } = new()
     {
         SceneNumber = 2, LocationID = 2, LocationName = "Camp", CountActiveItems = 3,
-        CountViewingAds = 2,
+        CountViewingAds = 2, ComingSoon = true,
         AudioClips = Music(MusicLocation.Camp),
     };
 
     public static LevelConfig Bathroom { get; } = new()
     {
         SceneNumber = 3, LocationID = 3, LocationName = "Bathroom", CountActiveItems = 3,
-        OverTime = "01:00:00",
+        OverTime = "01:00:00", ComingSoon = true,
         AudioClips = Music(MusicLocation.Bathroom),
     };
 
     public static LevelConfig Restaurant { get; } = new()
     {
         SceneNumber = 4, LocationID = 4, LocationName = "Restaurant", CountActiveItems = 4,
-        NumberActiveObjectsFound = 12,
+        NumberActiveObjectsFound = 12, ComingSoon = true,
         AudioClips = Music(MusicLocation.Restaurant),
     };
 
     public static LevelConfig Attic { get; } = new()
     {
         SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 4,
-        CountViewingAds = 3, OverTime = "12:00:00",
+        CountViewingAds = 3, OverTime = "12:00:00", ComingSoon = true,
         AudioClips = Music(MusicLocation.Attic),
     };
 
-    // Announced, not built yet.
     public static LevelConfig PoolParty { get; } = new()
     {
         SceneNumber = 6, LocationID = 6, LocationName = "PoolParty", CountActiveItems = 4,

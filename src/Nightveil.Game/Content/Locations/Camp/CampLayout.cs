@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine;
 using Nightveil.Game.Content.Builders;
 
 namespace Nightveil.Game.Content.Locations.Camp;
@@ -16,6 +17,9 @@ public static class CampLayout
     public const int GroundLayer = 10;
     public const int SolidLayer = 11;
     public const int HiddenInPlayLayer = 9;
+
+    /// <summary>The clearing and the treeline round it, where every item stands: what a narrow screen's view is framed in.</summary>
+    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(-4.4f, 0f, -5.4f), new Vector3(3.9f, 3.4f, 2.4f));
 
     // The view camera: the menu's wide view, and the pose play glides into.
     public static readonly Vector3 MenuCameraAt = new(0.9f, 2.2f, 7.6f);
