@@ -26,7 +26,7 @@ public static class LocationConfigs
     public static LevelConfig Camp { get; } = new()
     {
         SceneNumber = 2, LocationID = 2, LocationName = "Camp", CountActiveItems = 3,
-        CountViewingAds = 2, ComingSoon = true,
+        CountViewingAds = 2,
     };
 
     public static LevelConfig Bathroom { get; } = new()
