@@ -1,8 +1,11 @@
+using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Engine.Physics;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
+using Nightveil.Game.Items.Props;
 using Nightveil.Game.Tests.Support;
 using Nightveil.Game.Tests.UI;
 using Nightveil.Game.UI;
@@ -11,8 +14,9 @@ using Nightveil.Game.Victim;
 namespace Nightveil.Game.Tests.House;
 
 /// <summary>
-/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
-/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// The game as it ships, on the house (or on another location it is moved to), and a player in it: press
+/// play, close the dialogs, tap the item the level asks for where it shows on the screen, wait for its
+/// scare, press next. Every bus event is
 /// written into <see cref="Journal"/> (with the item's name when it carries one).
 /// </summary>
 public sealed class HouseRun
@@ -33,6 +37,8 @@ public sealed class HouseRun
     public LevelController Controller => Run.Controller;
     public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
+    /// <summary>The build index of the location this run plays, the house unless the run was moved.</summary>
+    public int Location { get; private set; } = HouseLocation.BuildIndex;
 
     /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
     public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
@@ -71,6 +77,55 @@ public sealed class HouseRun
         house.Run.Host.Step();
         house.Journal.Clear();
         return house;
+    }
+
+    /// <summary>
+    /// A new run moved to the location of build index <paramref name="location"/>, opened in the save, with
+    /// this level and these names collected there; the run plays that location from then on.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int location, int level = 1, IEnumerable<string>? collected = null)
+    {
+        var run = Start(device);
+        var record = run.Run.Saved.GetLocation(location)!;
+        record.Opened = true;
+        record.LevelData.NumberLevel = level;
+        if (collected != null) record.CollectedObj.AddRange(collected);
+        run.Run.Session.SaveManager.Save();
+        run.Run.Do(() => run.World.Scenes.LoadScene(location));
+        run.Run.Host.Step();
+        Assert.Equal(location, run.Run.SceneIndex);
+        run.Location = location;
+        run.Journal.Clear();
+        return run;
+    }
+
+    /// <summary>
+    /// In play, with every decoy out and every item taking taps (the worst case for a tap): the items and
+    /// decoys that a tap where their box's middle shows on the screen does not reach, each with what it
+    /// reaches instead; none when every one is reached.
+    /// </summary>
+    public List<string> UnreachedByTaps()
+    {
+        foreach (var decoy in World.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
+        foreach (var collider in Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
+        var camera = World.Rendering.MainCamera!;
+        var targets = Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
+            .Concat(World.FindObjectsOfType<EmptyObject>()).ToArray();
+        var missed = new List<string>();
+        foreach (var target in targets)
+        {
+            var aim = target.GetComponent<Collider>()!.bounds.center;
+            var screen = camera.WorldToScreenPoint(aim);
+            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < World.Screen.width && screen.Y >= 0f && screen.Y < World.Screen.height;
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            bool hit = World.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
+            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
+            // The game window's bars and buttons take a tap before the room does.
+            var over = World.UI.Raycast(new Vector2(screen.X, screen.Y));
+            if (!onScreen || reached != target || over != null)
+                missed.Add($"{target.name} at {screen.X:0},{screen.Y:0} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
+        }
+        return missed;
     }
 
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
@@ -148,18 +203,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the house with the menu's arrows.
+    /// the run's location with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != Location; i++)
         {
             Run.Press("Menu/Previous");
             Run.Host.Step();
         }
-        Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);
+        Assert.Equal(Location, Run.SceneIndex);
         Journal.Clear();
     }
 

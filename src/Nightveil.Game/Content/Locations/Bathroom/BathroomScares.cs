@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
 using Nightveil.Game.Content.Builders;
-using static Nightveil.Game.Content.Builders.ScareKeys;
+using static Nightveil.Game.Content.Builders.Keys;
 
 namespace Nightveil.Game.Content.Locations.Bathroom;
 

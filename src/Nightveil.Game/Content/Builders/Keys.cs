@@ -3,8 +3,8 @@ using Nightveil.Engine.Animation;
 
 namespace Nightveil.Game.Content.Builders;
 
-/// <summary>The keys scares are written with beyond plain moves: a fading shake, and tracks joined end to end.</summary>
-public static class ScareKeys
+/// <summary>The key sums scare animations are written with: a shake about a rest, and runs of keys joined end to end.</summary>
+public static class Keys
 {
     /// <summary>Keys that shake a value about its rest, fading from <paramref name="amount"/> to nothing between two times.</summary>
     public static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings)
@@ -20,7 +20,7 @@ public static class ScareKeys
         return keys;
     }
 
-    /// <summary>Parts of a track one after the other; a key no later than the one before it is left out.</summary>
+    /// <summary>Runs of keys one after another; a key no later than the one before it is dropped.</summary>
     public static Keyframe<Vector3>[] Join(params Keyframe<Vector3>[][] parts)
     {
         var all = new List<Keyframe<Vector3>>();
