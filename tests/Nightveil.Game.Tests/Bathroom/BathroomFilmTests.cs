@@ -34,7 +34,7 @@ public class BathroomFilmTests : GameTest
         {
             bathroom.RunUntil(() => !bathroom.Victim.ReactionState, 10f, "the end of her fright");
             // Tapped as she walks: a walking victim still turns to it.
-            bathroom.Tap(bathroom.Expected);
+            bathroom.Tap(bathroom.Expected());
             bathroom.RunUntil(() => bathroom.Victim.ReactionState, 2f, "her fright");
         }
         bathroom.RunUntil(() => bathroom.Run.Shown("AvatarDialogs/Bonus") || bathroom.Journal.Contains(EGameActionType.SpawnMegaScaryItem), 10f, "the mega-scary item");

@@ -35,7 +35,6 @@ public class BathroomSceneTests : GameTest
         Assert.Equal(0, regular % LocationConfigs.Bathroom.CountActiveItems);
         Assert.InRange(regular / LocationConfigs.Bathroom.CountActiveItems, 2, 4);
         Assert.False(LocationConfigs.Bathroom.ComingSoon);
-        Assert.Equal(2, LocationConfigs.Bathroom.AudioClips.Count);
 
         var film = world.FindObjectsOfType<ActionItemsManager>(includeInactive: true).Single(m => m.FilmState);
         Assert.Equal(BathroomRun.Order, film.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName));
@@ -63,15 +62,28 @@ public class BathroomSceneTests : GameTest
     }
 
     [Fact]
+    public void In_play_the_music_is_one_of_the_bathroom_s_own_two_loops()
+    {
+        var bathroom = BathroomRun.Start(_device);
+        bathroom.PressPlay();
+        var music = bathroom.World.FindObjectOfType<Game.Audio.SoundManager>()!.backAS!;
+        var own = Content.Audio.GameSounds.MusicOf(Content.Audio.MusicLocation.Bathroom);
+
+        Assert.True(music.isPlaying);
+        Assert.Equal(2, own.Count);
+        Assert.Contains(music.clip, own);
+    }
+
+    [Fact]
     public void The_roaches_push_the_loose_tiles_off_the_wall_and_they_fall_to_the_floor()
     {
-        var bathroom = BathroomRun.StartAt(_device, level: 2, collected: new[] { "Teeth", "Puddle", "Window", "Casper" });
+        var bathroom = BathroomRun.Start(_device, level: 2, collected: new[] { "Teeth", "Puddle", "Window", "Casper" });
         bathroom.PressPlay();
         var tiles = bathroom.World.FindObjectOfType<BathroomTile>()!;
         var heights = tiles.rigidbodies.Select(b => b.transform.position.Y).ToArray();
         Assert.Contains(bathroom.Controller.AllActiveItemsInLevel, i => i.ObjName == "Cockroach");
 
-        bathroom.FindUpTo("Cockroach");
+        while (bathroom.FindNext().ObjName != "Cockroach") { }
         Assert.All(tiles.rigidbodies, b => Assert.False(b.isKinematic));
         bathroom.Run.Host.Advance(2f);
         Assert.All(tiles.rigidbodies.Select((b, i) => (b, i)), t => Assert.True(t.b.transform.position.Y < heights[t.i] - 0.1f, $"tile {t.i} still on the wall"));
@@ -132,29 +144,15 @@ public class BathroomSceneTests : GameTest
         bathroom.World.Screen.width = width;
         bathroom.World.Screen.height = height;
         bathroom.PressPlay();
-        var world = bathroom.World;
-        foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
-        foreach (var collider in bathroom.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
-        var camera = world.Rendering.MainCamera!;
-        bool wide = width > height;
-        if (wide) Assert.True(Vector3.Distance(BathroomLayout.PlayCameraAt, camera.transform.position) < 0.01f);
-
-        // On the designed shape everything the room holds; on a narrow one the view comes close to the level's items.
-        var targets = wide
-            ? bathroom.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i).Concat(world.FindObjectsOfType<EmptyObject>()).ToArray()
-            : bathroom.Controller.AllActiveItemsInLevel.Select(i => (InteractableObj)i).ToArray();
-        var missed = new List<string>();
-        foreach (var target in targets)
+        var camera = bathroom.World.Rendering.MainCamera!;
+        if (width > height)
         {
-            var screen = camera.WorldToScreenPoint(target.GetComponent<Collider>()!.bounds.center);
-            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < world.Screen.width && screen.Y >= 0f && screen.Y < world.Screen.height;
-            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-            bool hit = world.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
-            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
-            var over = world.UI.Raycast(new Vector2(screen.X, screen.Y));
-            if (!onScreen || reached != target || over != null)
-                missed.Add($"{target.name} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
+            Assert.True(Vector3.Distance(BathroomLayout.PlayCameraAt, camera.transform.position) < 0.01f);
+            Assert.Empty(bathroom.UnreachedByTaps());
+            return;
         }
-        Assert.Empty(missed);
+        // On a narrow screen the view comes close to the level's items: each of them still takes a tap.
+        Assert.All(bathroom.Controller.AllActiveItemsInLevel, i =>
+            Assert.True(Nightveil.Game.Automation.ScreenAim.AtObject(bathroom.World, i.gameObject, out _), $"{i.ObjName} cannot be tapped"));
     }
 }

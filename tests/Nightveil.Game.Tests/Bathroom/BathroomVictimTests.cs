@@ -14,7 +14,7 @@ public class BathroomVictimTests : GameTest
     private readonly Device _device = new();
 
     // How far she goes over some seconds, along the way (she may turn round at an end of her path meanwhile).
-    private static float Walked(BathroomRun bathroom, float seconds)
+    private static float Walked(Nightveil.Game.Tests.House.HouseRun bathroom, float seconds)
     {
         var victim = bathroom.Victim.transform;
         float walked = 0f;
@@ -75,7 +75,7 @@ public class BathroomVictimTests : GameTest
         Assert.True(Walked(bathroom, 0.5f) > 0.1f, "she is not walking");
         Assert.NotEqual(0f, animator.GetFloat(AnimationEventController.SpeedParameter));
 
-        var item = bathroom.Expected;
+        var item = bathroom.Expected();
         bathroom.Tap(item);
         Assert.True(bathroom.Journal.Contains(EGameActionType.FindedScaryObject, item.ObjName), bathroom.Journal.ToString());
         // She stops where she is ...
