@@ -152,13 +152,8 @@ public sealed class SoundManager : GameBehaviour
     // The run's seeded source makes the choice repeatable (a test, a replay).
     private Random Dice => World.Random;
 
-    // The configuration's list is the process's, and the content changes it under its lock as a scene is built.
-    private AudioClip[] CurrentClips()
-    {
-        var clips = LevelController.Instance?.CurrentLevelConfig?.AudioClips;
-        if (clips == null) return Array.Empty<AudioClip>();
-        lock (clips) return clips.ToArray();
-    }
+    private AudioClip[] CurrentClips() =>
+        LevelController.Instance?.CurrentLevelConfig?.AudioClips.ToArray() ?? Array.Empty<AudioClip>();
 
     // ---- events ---------------------------------------------------------------------------------
 

@@ -34,14 +34,14 @@ public static class SoundSetup
     /// </param>
     public static SoundManager Place(GameObject parent, LevelConfig? location)
     {
-        if (location != null) LocationConfigs.TakeMusic(location);
+        if (location != null) LocationConfigs.Music.Take(location, parent.World);
         var root = new GameObject(ManagerName, parent.transform);
 
         var music = new GameObject(MusicName, root.transform).AddComponent<AudioSource>();
         music.playOnAwake = false;
         music.loop = true;
-        var clips = location == null ? null : LocationConfigs.MusicNow(location);
-        music.clip = clips == null || clips.Length == 0 ? null : clips[Math.Min(1, clips.Length - 1)];
+        var clips = location?.AudioClips;
+        music.clip = clips == null || clips.Count == 0 ? null : clips[Math.Min(1, clips.Count - 1)];
 
         var effects = new GameObject(EffectsName, root.transform).AddComponent<AudioSource>();
         effects.playOnAwake = false;

@@ -74,30 +74,9 @@ public static class LocationConfigs
     }
 
     /// <summary>
-    /// Gives a location its music as its scene is built (waiting for it if it is still being made), and
-    /// takes the other locations' away, so only the location being played holds music in memory. The
-    /// configurations are the process's, shared by every world in it (tests run several at once), so a
-    /// list is changed and read (<see cref="MusicNow"/>) under its own lock.
+    /// The six locations' music: a location gets it as its scene is built (waiting for it if it is still
+    /// being made), and the other locations let theirs go, so only the location being played holds music.
     /// </summary>
-    public static void TakeMusic(LevelConfig config)
-    {
-        if (MusicOf(config) is not { } location) return;
-        var clips = GameSounds.MusicOf(location);
-        GameSounds.KeepOnly(location);
-        foreach (var other in All)
-            if (other != config)
-                lock (other.AudioClips) other.AudioClips.Clear();
-        lock (config.AudioClips)
-        {
-            if (config.AudioClips.SequenceEqual(clips)) return;
-            config.AudioClips.Clear();
-            config.AudioClips.AddRange(clips);
-        }
-    }
-
-    /// <summary>The music a configuration holds now, as a copy.</summary>
-    public static AudioClip[] MusicNow(LevelConfig config)
-    {
-        lock (config.AudioClips) return config.AudioClips.ToArray();
-    }
+    public static MusicShelf Music { get; } = new(All, i => GameSounds.MusicOf((MusicLocation)i),
+        keep => GameSounds.KeepOnly(keep.Select(i => (MusicLocation)i).ToHashSet()));
 }
