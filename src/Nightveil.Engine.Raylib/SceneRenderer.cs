@@ -97,6 +97,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame went through the full-screen pass.</summary>
     public bool UsedPostProcess { get; private set; }
 
+    /// <summary>Where the full-screen pass draws instead of the screen (an off-screen film); the caller binds it for the rest.</summary>
+    public RlRenderTexture? Output { get; set; }
+
     public void Draw(RenderingState state, Camera camera, int width, int height, float time)
     {
         DrawCalls = 0;
@@ -112,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
+        if (Output is { } output) RL.BeginTextureMode(output);
         _post.Set(grade, width, height, time, SmoothEdges);
         RL.BeginShaderMode(_post.Shader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
