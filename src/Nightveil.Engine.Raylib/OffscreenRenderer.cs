@@ -39,9 +39,9 @@ public sealed unsafe class OffscreenRenderer : IOffscreenRenderer, IDisposable
             _scene.Draw(world.Rendering, camera, width, height, world.Time.unscaledTime);
             RL.EndTextureMode();
             _scene.EndFrame();
-            // The scene goes into the texture bottom row first; the full-screen pass draws it upright, in
-            // screen order, so only a picture drawn without it is read turned over.
-            Read(rgba, width, height, flip: !_scene.UsedPostProcess);
+            // The texture holds its bottom row first, as the screen does, whether the full-screen pass drew
+            // into it or the scene did directly.
+            Read(rgba, width, height, flip: true);
             return true;
         }
         catch (Exception e)
