@@ -83,20 +83,18 @@ public sealed class FilmReplay
     {
         sound = default;
         if (Ended || Stuck) return false;
-        if (!Recording)
+        bool wasRecording = Recording;
+        StepWorld();
+        if (!wasRecording)
         {
-            StepWorld();
             _waited += FilmFormat.FrameTime;
             if (!Recording && _waited > StartLimitSeconds) Stuck = true;
+            // The step that starts the film is its first frame.
             if (!Recording) return false;
-            // The step that started the film is its first frame, and the sound starts with it.
-            sound = _mix.Mix(_world, 0f);
-            _frames++;
-            return true;
         }
-        // The sound of the span this step advances, read before the step moves the sources on.
+        // A frame's sound is the span from its picture to the next one's: read now, before the next step
+        // moves the sources on, so picture and sound always have the same length.
         sound = _mix.Mix(_world, FilmFormat.FrameTime);
-        StepWorld();
         _frames++;
         if (Take.PlayedSeconds > 0f && _frames * FilmFormat.FrameTime > Take.PlayedSeconds + OverrunSeconds) Stuck = true;
         return true;

@@ -89,6 +89,7 @@ public sealed class FilmSaver : GameBehaviour
         _waiting.Clear();
         if (_job == null) return;
         _job.Encoder.Cancel();
+        Finish(WindowTexts.FilmCancelled, saved: false);
         EndJob();
     }
 
