@@ -77,6 +77,17 @@ public class FilmSaveProcessTests : IClassFixture<WindowTests.Display>
         Assert.True(!Directory.Exists(films) || Directory.GetFiles(films).Length == 0, "a file was written without ffmpeg");
     }
 
+    [Fact]
+    public void Saving_films_without_a_display_says_how_to_run_and_exits_2()
+    {
+        using var temp = new TempFolder();
+        var (exitCode, stdout, stderr) = GameProcess.RunApart(null, TimeSpan.FromMinutes(2),
+            "--headless", "--autoplay=win", "--levels", "1", "--save-films", "--data-dir", Path.Combine(temp.Path, "data"));
+        Assert.Equal(2, exitCode);
+        Assert.Contains("xvfb-run", stdout + stderr);
+        Assert.False(Directory.Exists(Path.Combine(temp.Path, "data", "films")));
+    }
+
     private static string FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

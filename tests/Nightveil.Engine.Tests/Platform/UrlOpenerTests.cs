@@ -55,4 +55,27 @@ public class UrlOpenerTests
         Assert.False(opener.Open("https://example.com/"));
         Assert.Contains(_log.Errors, e => e.Contains("No such file"));
     }
+
+    [Fact]
+    public void A_folder_opens_only_when_it_exists_and_is_given_whole_as_one_argument()
+    {
+        var folder = Directory.CreateTempSubdirectory("nightveil films ").FullName;
+        try
+        {
+            var opener = Opener();
+            Assert.False(opener.OpenFolder(Path.Combine(folder, "missing")));
+            Assert.False(opener.OpenFolder("films"));
+            Assert.False(opener.OpenFolder(""));
+            Assert.Empty(_launched);
+            Assert.Equal(3, _log.Errors.Count());
+
+            Assert.True(opener.OpenFolder(folder));
+            Assert.Equal(new[] { folder }, Assert.Single(_launched).ArgumentList);
+            Assert.False(_launched[0].UseShellExecute);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
 }

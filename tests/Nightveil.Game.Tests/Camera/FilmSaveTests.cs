@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.UI;
 using Nightveil.Engine.Video;
 using Nightveil.Game.Automation;
@@ -120,6 +121,65 @@ public class FilmSaveTests : GameTest
         Assert.Empty(_renderer.Seen);
         var films = Path.Combine(_device.DataPath, FilmFormat.FolderName);
         Assert.True(!Directory.Exists(films) || Directory.GetFileSystemEntries(films).Length == 0);
+    }
+
+    [Fact]
+    public void The_saved_films_panel_lists_the_films_newest_first_and_opens_their_folder()
+    {
+        var opened = new List<string>();
+        _device.AddServices = (services, _) => services.Set<IFolderOpener>(new FolderRecorder(opened));
+        var run = _device.Start();
+        run.Host.Step();
+        var list = run.World.FindObjectOfType<FilmsListUI>(includeInactive: true)!;
+        list.Refresh();
+        Assert.Equal(WindowTexts.NoSavedFilms, list.lines[0].text);
+
+        var films = Directory.CreateDirectory(Path.Combine(_device.DataPath, FilmFormat.FolderName)).FullName;
+        for (int i = 0; i < 7; i++)
+        {
+            var file = Path.Combine(films, $"house-level-{i + 1}.mp4");
+            File.WriteAllText(file, "");
+            File.SetLastWriteTimeUtc(file, new DateTime(2026, 1, 1).AddMinutes(i));
+        }
+        // A film still being written is no film yet.
+        File.WriteAllText(Path.Combine(films, ".house-level-8.part.mp4"), "");
+        list.Refresh();
+        Assert.Equal(new[] { "house-level-7", "house-level-6", "house-level-5", "house-level-4", "+ 3 more" }, list.lines.Select(l => l.text));
+
+        list.OpenFolder();
+        Assert.Equal(new[] { films }, opened);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(720, 1280, 720, 1280)]
+    [InlineData(1000, 1000, 1280, 720)]
+    [InlineData(2560, 1440, 1280, 720)]
+    public void A_film_is_landscape_or_portrait_as_the_window_is(int screenWidth, int screenHeight, int width, int height) =>
+        Assert.Equal((width, height), FilmFormat.SizeFor(screenWidth, screenHeight));
+
+    [Theory]
+    [InlineData("House", 3, "house-level-3-2026-12-25-221530")]
+    [InlineData("Pool Party", 12, "pool-party-level-12-2026-12-25-221530")]
+    [InlineData("../..", 1, "location-level-1-2026-12-25-221530")]
+    public void A_film_is_named_by_location_level_and_time_in_letters_any_file_system_takes(string location, int level, string expected) =>
+        Assert.Equal(expected, FilmFormat.FileName(new FilmTake { LocationName = location, Level = level, PlayedAt = new DateTime(2026, 12, 25, 22, 15, 30) }));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(_device.DataPath, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private sealed class FolderRecorder(List<string> opened) : IFolderOpener
+    {
+        public bool OpenFolder(string path)
+        {
+            opened.Add(path);
+            return true;
+        }
     }
 
     private sealed class RecordingEncoders : IVideoEncoderFactory
