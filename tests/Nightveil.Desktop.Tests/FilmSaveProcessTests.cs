@@ -45,9 +45,9 @@ public class FilmSaveProcessTests : IClassFixture<WindowTests.Display>
 
             var early = Frame(file, duration * 0.2, temp.Path);
             var late = Frame(file, duration * 0.8, temp.Path);
-            AssertNotBlank(early, $"level {level} at 20%");
-            AssertNotBlank(late, $"level {level} at 80%");
-            double changed = ChangedShare(early, late);
+            PictureChecks.AssertNotBlank(early, $"level {level} at 20%");
+            PictureChecks.AssertNotBlank(late, $"level {level} at 80%");
+            double changed = PictureChecks.ChangedShare(early, late);
             Assert.True(changed > 0.03, $"level {level}: the film's pictures at 20% and 80% differ in only {changed:P1} of their pixels");
         }
     }
@@ -124,25 +124,5 @@ public class FilmSaveProcessTests : IClassFixture<WindowTests.Display>
         var stderr = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static void AssertNotBlank(PngImage image, string what)
-    {
-        var counts = new Dictionary<uint, int>();
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-                counts[image.PixelAt(x, y)] = counts.GetValueOrDefault(image.PixelAt(x, y)) + 1;
-        int total = image.Width * image.Height;
-        Assert.True(counts.Count >= 200, $"{what}: only {counts.Count} distinct colours");
-        Assert.True(counts.Values.Max() < total * 0.6, $"{what}: one colour covers {counts.Values.Max() * 100 / total}%");
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) > 24 || Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 24 || Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 24)
-                changed++;
-        return changed / (a.Rgba.Length / 4.0);
     }
 }
