@@ -44,12 +44,22 @@ public sealed class DesktopUrlOpener : IUrlOpener, IFolderOpener
     }
 
     /// <summary>The absolute, escaped form of an http or https link with a host; false for anything else.</summary>
-    /// <summary>Opens a folder that exists, by its full path, with the same opener as links; nothing else.</summary>
+    /// <summary>Opens a folder by its full path with the same opener as links, made first when only it is missing.</summary>
     public bool OpenFolder(string path)
     {
-        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || File.Exists(path)
+            || !(Directory.Exists(path) || Directory.Exists(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(path)))))
         {
-            _log.Error($"Refused to open \"{path}\": not an existing folder.");
+            _log.Error($"Refused to open \"{path}\": not a folder.");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not make the folder {path}: {e.Message}");
             return false;
         }
         var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };

@@ -27,6 +27,8 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
     private readonly BlockingCollection<byte[]> _queue = new(QueuedFrames);
     private readonly ConcurrentBag<byte[]> _pool = new();
     private readonly object _gate = new();
+    // The sound file is written on the caller's thread and closed by whichever thread stops the work.
+    private readonly object _wavGate = new();
     private readonly Queue<string> _stderrTail = new();
     private Process? _process;
     private readonly Thread? _writer;
@@ -126,15 +128,21 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
             short s = (short)Math.Round(Math.Clamp(stereo[i], -1f, 1f) * short.MaxValue);
             BinaryPrimitives.WriteInt16LittleEndian(_audioScratch.AsSpan(2 * i), s);
         }
-        try
+        IOException? failed = null;
+        lock (_wavGate)
         {
-            _wav.Write(_audioScratch, 0, stereo.Length * 2);
-            _audioBytes += stereo.Length * 2;
+            if (_wav == null || _done) return;
+            try
+            {
+                _wav.Write(_audioScratch, 0, stereo.Length * 2);
+                _audioBytes += stereo.Length * 2;
+            }
+            catch (IOException e)
+            {
+                failed = e;
+            }
         }
-        catch (IOException e)
-        {
-            Stop(FaultOf(e), e.Message);
-        }
+        if (failed != null) Stop(FaultOf(failed), failed.Message);
     }
 
     public void Finish()
@@ -256,7 +264,7 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
                 File.Move(_muxedPart, OutputPath, overwrite: false);
                 _done = true;
             }
-            DeleteParts(keepFinal: true);
+            DeleteParts();
             _log.Info($"Film saved: {OutputPath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
@@ -267,12 +275,15 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
 
     private void CloseWav()
     {
-        if (_wav == null) return;
-        _wav.Flush();
-        _wav.Position = 0;
-        _wav.Write(WavHeader(_audioBytes, SampleRate));
-        _wav.Dispose();
-        _wav = null;
+        lock (_wavGate)
+        {
+            if (_wav == null) return;
+            _wav.Flush();
+            _wav.Position = 0;
+            _wav.Write(WavHeader(_audioBytes, SampleRate));
+            _wav.Dispose();
+            _wav = null;
+        }
     }
 
     private void Stop(VideoEncoderFault fault, string detail)
@@ -296,18 +307,20 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         try { process?.WaitForExit(2000); } catch (InvalidOperationException) { }
-        try { _wav?.Dispose(); } catch (IOException) { }
-        _wav = null;
-        DeleteParts(keepFinal: false);
+        lock (_wavGate)
+        {
+            try { _wav?.Dispose(); } catch (IOException) { }
+            _wav = null;
+        }
+        DeleteParts();
     }
 
-    private void DeleteParts(bool keepFinal)
+    private void DeleteParts()
     {
         foreach (var part in new[] { _videoPart, _audioPart, _muxedPart })
         {
             try { File.Delete(part); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        _ = keepFinal;
     }
 
     private VideoEncoderFault EncoderFault()

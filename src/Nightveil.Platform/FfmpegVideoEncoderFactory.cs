@@ -20,6 +20,25 @@ public sealed class FfmpegVideoEncoderFactory : IVideoEncoderFactory
         _find = findFfmpeg ?? FfmpegVideoPlayer.FindFfmpeg;
     }
 
+    public IReadOnlyList<string> Finished(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return Array.Empty<string>();
+            // Files of a film still being written start with a dot.
+            return new DirectoryInfo(folder).GetFiles("*" + FfmpegVideoEncoder.Extension)
+                .Where(f => !f.Name.StartsWith('.'))
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .Select(f => f.FullName)
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"The films in {folder} cannot be listed: {e.Message}");
+            return Array.Empty<string>();
+        }
+    }
+
     public IVideoEncoder Start(string folder, string fileName, int width, int height, int framesPerSecond, int sampleRate)
     {
         var ffmpeg = _find();

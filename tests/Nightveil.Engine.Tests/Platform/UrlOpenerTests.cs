@@ -57,25 +57,29 @@ public class UrlOpenerTests
     }
 
     [Fact]
-    public void A_folder_opens_only_when_it_exists_and_is_given_whole_as_one_argument()
+    public void A_folder_opens_by_its_full_path_as_one_argument_made_first_when_only_it_is_missing()
     {
         var folder = Directory.CreateTempSubdirectory("nightveil films ").FullName;
         try
         {
             var opener = Opener();
-            Assert.False(opener.OpenFolder(Path.Combine(folder, "missing")));
+            File.WriteAllText(Path.Combine(folder, "a file"), "");
+            Assert.False(opener.OpenFolder(Path.Combine(folder, "missing", "deeper")));
+            Assert.False(opener.OpenFolder(Path.Combine(folder, "a file")));
             Assert.False(opener.OpenFolder("films"));
             Assert.False(opener.OpenFolder(""));
             Assert.Empty(_launched);
-            Assert.Equal(3, _log.Errors.Count());
+            Assert.Equal(4, _log.Errors.Count());
 
-            Assert.True(opener.OpenFolder(folder));
-            Assert.Equal(new[] { folder }, Assert.Single(_launched).ArgumentList);
+            var films = Path.Combine(folder, "films");
+            Assert.True(opener.OpenFolder(films));
+            Assert.True(Directory.Exists(films));
+            Assert.Equal(new[] { films }, Assert.Single(_launched).ArgumentList);
             Assert.False(_launched[0].UseShellExecute);
         }
         finally
         {
-            Directory.Delete(folder);
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

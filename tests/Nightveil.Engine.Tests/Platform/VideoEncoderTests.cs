@@ -113,7 +113,7 @@ public sealed class VideoEncoderTests : IDisposable
         WaitDone(encoder);
 
         Assert.Equal(VideoEncoderFault.Failed, encoder.Fault);
-        Assert.Empty(Directory.GetFiles(films));
+        Assert.Empty(Directory.GetFiles(films).Select(Path.GetFileName));
     }
 
     [Theory]

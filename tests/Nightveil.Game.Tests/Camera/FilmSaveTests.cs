@@ -127,7 +127,8 @@ public class FilmSaveTests : GameTest
     public void The_saved_films_panel_lists_the_films_newest_first_and_opens_their_folder()
     {
         var opened = new List<string>();
-        _device.AddServices = (services, _) => services.Set<IFolderOpener>(new FolderRecorder(opened));
+        _device.AddServices = (services, _) => services.Set<IFolderOpener>(new FolderRecorder(opened))
+            .Set<IVideoEncoderFactory>(new FfmpegVideoEncoderFactory(new MemoryLog(), findFfmpeg: () => null));
         var run = _device.Start();
         run.Host.Step();
         var list = run.World.FindObjectOfType<FilmsListUI>(includeInactive: true)!;
@@ -185,6 +186,8 @@ public class FilmSaveTests : GameTest
     private sealed class RecordingEncoders : IVideoEncoderFactory
     {
         public List<RecordingEncoder> Started { get; } = new();
+
+        public IReadOnlyList<string> Finished(string folder) => Started.Where(e => e.Finished).Select(e => e.OutputPath).Reverse().ToList();
 
         public IVideoEncoder Start(string folder, string fileName, int width, int height, int framesPerSecond, int sampleRate)
         {

@@ -20,15 +20,18 @@ namespace Nightveil.Game.Camera.Film;
 /// </summary>
 public sealed class FilmReplay
 {
-    /// <summary>A film that has not started this long after its request, or runs this much longer than it was played, is given up.</summary>
+    /// <summary>A film that has not started this long after its request is given up.</summary>
     public const float StartLimitSeconds = 10f;
-    public const float OverrunSeconds = 15f;
 
     private readonly World _world;
     private readonly ManualClock _clock;
     private readonly AudioMixdown _mix = new(FilmFormat.SampleRate);
+    /// <summary>However the film was played, it is given up past this length.</summary>
+    public const float LongestSeconds = 600f;
+
     private float _waited;
     private int _frames;
+    private int _shots;
 
     public FilmReplay(FilmTake take, SceneRegistry scenes, ILog log)
     {
@@ -49,6 +52,7 @@ public sealed class FilmReplay
         var bus = GameSession.Of(_world).Events;
         bus.Subscribe(EGameActionType.FilmShowed, _ => Recording = true);
         bus.Subscribe(EGameActionType.LevelComplete, _ => { if (Recording) Ended = true; });
+        bus.Subscribe(EGameActionType.UpdateSoundTonality, _ => _shots++);
 
         _world.Scenes.LoadScene(take.SceneIndex);
         StepWorld();
@@ -66,14 +70,18 @@ public sealed class FilmReplay
     /// <summary>The film is over (the level is complete in the film's world).</summary>
     public bool Ended { get; private set; }
 
-    /// <summary>The film never started, or ran far longer than it was played: it cannot be made.</summary>
+    /// <summary>The film never started, or never ended: it cannot be made.</summary>
     public bool Stuck { get; private set; }
 
     public int Frames => _frames;
 
-    /// <summary>How far the film is, 0..1, measured against its length as played.</summary>
-    public float Progress => Ended ? 1f : Take.PlayedSeconds <= 0f ? 0f
-        : Math.Clamp(_frames * FilmFormat.FrameTime / Take.PlayedSeconds, 0f, 0.99f);
+    /// <summary>
+    /// How far the film is, 0..1: against its length as played, or, for a film the player skipped (whose
+    /// length was never seen), by the shots begun.
+    /// </summary>
+    public float Progress => Ended ? 1f : Take.PlayedSeconds > 0f
+        ? Math.Clamp(_frames * FilmFormat.FrameTime / Take.PlayedSeconds, 0f, 0.99f)
+        : Math.Clamp(_shots / (Take.Collected.Count + 1f), 0f, 0.99f);
 
     /// <summary>
     /// One step. Returns true when that step is a frame of the film; its sound is then in
@@ -96,7 +104,7 @@ public sealed class FilmReplay
         // moves the sources on, so picture and sound always have the same length.
         sound = _mix.Mix(_world, FilmFormat.FrameTime);
         _frames++;
-        if (Take.PlayedSeconds > 0f && _frames * FilmFormat.FrameTime > Take.PlayedSeconds + OverrunSeconds) Stuck = true;
+        if (_frames * FilmFormat.FrameTime > LongestSeconds) Stuck = true;
         return true;
     }
 

@@ -21,8 +21,11 @@ public sealed class FilmSaver : GameBehaviour
     public const double BudgetMilliseconds = 12;
 
     private readonly Queue<FilmTake> _waiting = new();
+    private readonly Dictionary<FilmTake, string> _savedTakes = new();
+    private ApplicationInfo? _application;
+    private bool _skipped;
     private FilmTake? _current;
-    private float _filmStartedAt = -1f;
+    private float _filmStartsAt = -1f;
     private bool _kept;
     private Job? _job;
 
@@ -77,6 +80,12 @@ public sealed class FilmSaver : GameBehaviour
             return false;
         }
         if (_job?.Take == LastTake || _waiting.Contains(LastTake)) return true;
+        // Once is enough: pressing again says where the film already is.
+        if (_savedTakes.TryGetValue(LastTake, out var path))
+        {
+            Finish(SavedMessage(path), saved: true);
+            return true;
+        }
         _waiting.Enqueue(LastTake);
         Message = null;
         if (_job == null) StartNext();
@@ -97,28 +106,14 @@ public sealed class FilmSaver : GameBehaviour
     public IReadOnlyList<string> SavedFiles()
     {
         var folder = Folder;
-        if (folder == null || !Directory.Exists(folder)) return Array.Empty<string>();
-        try
-        {
-            return new DirectoryInfo(folder).GetFiles("*.mp4")
-                .Where(f => !f.Name.StartsWith('.'))
-                .OrderByDescending(f => f.LastWriteTimeUtc)
-                .Select(f => f.FullName)
-                .ToList();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Array.Empty<string>();
-        }
+        var factory = World.Services.Get<IVideoEncoderFactory>();
+        return folder == null || factory == null ? Array.Empty<string>() : factory.Finished(folder);
     }
 
     /// <summary>Opens the films' folder in the desktop's file browser.</summary>
     public void OpenFolder()
     {
-        var folder = Folder;
-        if (folder == null) return;
-        Directory.CreateDirectory(folder);
-        World.Services.Get<IFolderOpener>()?.OpenFolder(folder);
+        if (Folder is { } folder) World.Services.Get<IFolderOpener>()?.OpenFolder(folder);
     }
 
     /// <summary>A film is being saved or waits to be.</summary>
@@ -129,28 +124,37 @@ public sealed class FilmSaver : GameBehaviour
         // Only the kept controller's copy works; a scene's own copy leaves with its object.
         if (LevelController.Instance?.gameObject != gameObject || World.Services.Get<FilmTake>() != null) return;
         _kept = true;
-        EventManager.Subscribe(EGameActionType.FilmShowed, OnFilmShowed);
+        EventManager.Subscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.LevelComplete, OnLevelComplete);
+        EventManager.Subscribe(EGameActionType.SkipFilm, OnSkipFilm);
+        // A film being written when the game quits is left unfinished, and nothing of it stays behind.
+        _application = World.Services.Get<ApplicationInfo>();
+        if (_application != null) _application.quitting += Cancel;
     }
 
     protected override void OnDestroy()
     {
         if (!_kept) return;
-        EventManager.Unsubscribe(EGameActionType.FilmShowed, OnFilmShowed);
+        EventManager.Unsubscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.LevelComplete, OnLevelComplete);
+        EventManager.Unsubscribe(EGameActionType.SkipFilm, OnSkipFilm);
+        if (_application != null) _application.quitting -= Cancel;
         _waiting.Clear();
         _job?.Encoder.Cancel();
         EndJob();
     }
 
-    private void OnFilmShowed(object? _)
+    // The take is made when the film is asked for, as the film world asks for it again: the music is
+    // taken at the same moment it is put back there. A second request in the same level starts nothing.
+    private void OnStartShowScaryFilm(object? _)
     {
         var lc = LevelController.Instance;
-        if (lc == null) return;
+        if (lc == null || lc.ShowFilm || _current != null) return;
         var sound = FindObjectOfType<SoundManager>();
         var music = sound?.backAS;
         var (w, h) = FilmFormat.SizeFor(World.Screen.width, World.Screen.height);
-        _filmStartedAt = Time.time;
+        _filmStartsAt = Time.time + FPCamera.StartDelay;
+        _skipped = false;
         _current = new FilmTake
         {
             SceneIndex = SceneManager.GetActiveScene().buildIndex,
@@ -168,11 +172,23 @@ public sealed class FilmSaver : GameBehaviour
         };
     }
 
+    // The skip completes the level before the film is over, and says so right after: the film's length
+    // was not seen, and the saved one is played to its own end.
+    private void OnSkipFilm(object? _)
+    {
+        if (LastTake == null || _skipped || _current != null) return;
+        _skipped = true;
+        // A save already asked for keeps its take; its bar only stops short of the end until it is done.
+        if (_job?.Take == LastTake || _waiting.Contains(LastTake) || _savedTakes.ContainsKey(LastTake)) return;
+        LastTake = LastTake with { PlayedSeconds = 0f };
+    }
+
     private void OnLevelComplete(object? _)
     {
-        // Only the film's own end completes it; a skip ends the level before the film and keeps the take as it was.
         if (_current == null) return;
-        LastTake = _current with { PlayedSeconds = Math.Max(0f, Time.time - _filmStartedAt) };
+        // A film skipped before it began was never seen: its length is unknown.
+        bool seen = LevelController.Instance?.ShowFilm == true;
+        LastTake = _current with { PlayedSeconds = seen ? Math.Max(0f, Time.time - _filmStartsAt) : 0f };
         _current = null;
         Log.Info($"Film of {LastTake.LocationName} level {LastTake.Level}: {LastTake.Collected.Count} shots, {LastTake.PlayedSeconds:0.00} s.");
         if (World.Services.Get<GameOptions>()?.SaveFilms == true) SaveLastFilm();
@@ -188,7 +204,8 @@ public sealed class FilmSaver : GameBehaviour
             if (job.Encoder.Fault == VideoEncoderFault.None)
             {
                 Saved.Add(job.Encoder.OutputPath);
-                Finish(string.Format(System.Globalization.CultureInfo.InvariantCulture, WindowTexts.FilmSavedFormat, Path.GetFileName(job.Encoder.OutputPath)), saved: true);
+                _savedTakes[job.Take] = job.Encoder.OutputPath;
+                Finish(SavedMessage(job.Encoder.OutputPath), saved: true);
             }
             else Finish(MessageFor(job.Encoder.Fault), saved: false);
             EndJob();
@@ -271,6 +288,9 @@ public sealed class FilmSaver : GameBehaviour
         Message = message;
         LastSaved = saved;
     }
+
+    private static string SavedMessage(string path) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, WindowTexts.FilmSavedFormat, Path.GetFileName(path));
 
     private static string MessageFor(VideoEncoderFault fault) => fault switch
     {
