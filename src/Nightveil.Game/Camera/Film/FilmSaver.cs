@@ -26,6 +26,7 @@ public sealed class FilmSaver : GameBehaviour
     private bool _skipped;
     private FilmTake? _current;
     private float _filmStartsAt = -1f;
+    private bool _filmSeen;
     private bool _kept;
     private Job? _job;
 
@@ -124,7 +125,6 @@ public sealed class FilmSaver : GameBehaviour
         // Only the kept controller's copy works; a scene's own copy leaves with its object.
         if (LevelController.Instance?.gameObject != gameObject || World.Services.Get<FilmTake>() != null) return;
         _kept = true;
-        EventManager.Subscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.LevelComplete, OnLevelComplete);
         EventManager.Subscribe(EGameActionType.SkipFilm, OnSkipFilm);
         // A film being written when the game quits is left unfinished, and nothing of it stays behind.
@@ -135,7 +135,6 @@ public sealed class FilmSaver : GameBehaviour
     protected override void OnDestroy()
     {
         if (!_kept) return;
-        EventManager.Unsubscribe(EGameActionType.StartShowScaryFilm, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.LevelComplete, OnLevelComplete);
         EventManager.Unsubscribe(EGameActionType.SkipFilm, OnSkipFilm);
         if (_application != null) _application.quitting -= Cancel;
@@ -144,17 +143,32 @@ public sealed class FilmSaver : GameBehaviour
         EndJob();
     }
 
-    // The take is made when the film is asked for, as the film world asks for it again: the music is
-    // taken at the same moment it is put back there. A second request in the same level starts nothing.
-    private void OnStartShowScaryFilm(object? _)
+    // The take is made on the first frame that sees the film begun (the film camera's routine began it
+    // after this component's update of the frame before), by watching the level's flag rather than the
+    // bus, whose listeners are the game's own. The film world puts the music back when it asks for the
+    // film, the film camera's delay before the film begins, so the music is taken back by that much.
+    private void WatchForFilm()
     {
         var lc = LevelController.Instance;
-        if (lc == null || lc.ShowFilm || _current != null) return;
+        bool showing = lc?.ShowFilm == true;
+        if (showing && !_filmSeen && _current == null) TakeFilm(lc!);
+        _filmSeen = showing;
+    }
+
+    private void TakeFilm(LevelController lc)
+    {
         var sound = FindObjectOfType<SoundManager>();
         var music = sound?.backAS;
         var (w, h) = FilmFormat.SizeFor(World.Screen.width, World.Screen.height);
-        _filmStartsAt = Time.time + FPCamera.StartDelay;
+        float since = FPCamera.StartDelay + Time.deltaTime;
+        _filmStartsAt = Time.time - Time.deltaTime;
         _skipped = false;
+        float musicTime = 0f;
+        if (music?.clip is { length: > 0f } clip)
+        {
+            musicTime = (music.time - since * music.pitch) % clip.length;
+            if (musicTime < 0f) musicTime += clip.length;
+        }
         _current = new FilmTake
         {
             SceneIndex = SceneManager.GetActiveScene().buildIndex,
@@ -163,7 +177,7 @@ public sealed class FilmSaver : GameBehaviour
             Collected = lc.CollectedActionItem.Select(i => i.ObjName).ToArray(),
             SavedGame = SaveManager.savedData != null ? JsonRecord.ToJson(SaveManager.savedData) : "",
             MusicClip = music?.clip?.name,
-            MusicTime = music?.time ?? 0f,
+            MusicTime = musicTime,
             MusicPitch = music?.pitch ?? 1f,
             Width = w,
             Height = h,
@@ -185,10 +199,13 @@ public sealed class FilmSaver : GameBehaviour
 
     private void OnLevelComplete(object? _)
     {
-        if (_current == null) return;
-        // A film skipped before it began was never seen: its length is unknown.
-        bool seen = LevelController.Instance?.ShowFilm == true;
-        LastTake = _current with { PlayedSeconds = seen ? Math.Max(0f, Time.time - _filmStartsAt) : 0f };
+        // A level completed without a film (skipped before it began) has none to save; the last level's is not this one's.
+        if (_current == null)
+        {
+            LastTake = null;
+            return;
+        }
+        LastTake = _current with { PlayedSeconds = Math.Max(0f, Time.time - _filmStartsAt) };
         _current = null;
         Log.Info($"Film of {LastTake.LocationName} level {LastTake.Level}: {LastTake.Collected.Count} shots, {LastTake.PlayedSeconds:0.00} s.");
         if (World.Services.Get<GameOptions>()?.SaveFilms == true) SaveLastFilm();
@@ -196,7 +213,9 @@ public sealed class FilmSaver : GameBehaviour
 
     protected override void Update()
     {
-        if (!_kept || _job == null) return;
+        if (!_kept) return;
+        WatchForFilm();
+        if (_job == null) return;
         var job = _job;
         if (job.Finishing)
         {
