@@ -35,7 +35,10 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
     private FileStream? _wav;
     private long _audioBytes;
     private byte[] _audioScratch = Array.Empty<byte>();
+    // Stopped for good (done, failed or cancelled): nothing more is taken. Done is said only once every
+    // part has been renamed or removed, so whoever waits for it finds the folder as it will stay.
     private volatile bool _done;
+    private volatile bool _settled;
     private volatile bool _finishing;
     private VideoEncoderFault _fault;
     private string? _detail;
@@ -87,7 +90,7 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
     public int FramesPerSecond { get; }
     public int SampleRate { get; }
     public string OutputPath { get; }
-    public bool Done => _done;
+    public bool Done => _settled;
 
     public VideoEncoderFault Fault
     {
@@ -265,6 +268,7 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
                 _done = true;
             }
             DeleteParts();
+            _settled = true;
             _log.Info($"Film saved: {OutputPath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or System.ComponentModel.Win32Exception)
@@ -313,6 +317,7 @@ public sealed class FfmpegVideoEncoder : IVideoEncoder
             _wav = null;
         }
         DeleteParts();
+        _settled = true;
     }
 
     private void DeleteParts()
