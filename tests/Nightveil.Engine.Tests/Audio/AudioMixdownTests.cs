@@ -35,8 +35,9 @@ public class AudioMixdownTests
         for (int f = 0; f < 100; f++)
         {
             float expected = (100 + f * pitch) / 1000f * volume;
-            Assert.Equal(expected, mix[2 * f], 4);
-            Assert.Equal(-expected, mix[2 * f + 1], 4);
+            // Clips hold 16-bit samples: within half a step of 1/32767 at full volume.
+            Assert.Equal(expected, mix[2 * f], 2e-5f);
+            Assert.Equal(-expected, mix[2 * f + 1], 2e-5f);
         }
     }
 
