@@ -15,7 +15,7 @@ namespace Nightveil.Game.Victim;
 /// user is noticed. Sits on the victim's root, beside its animator, so it hears the clips' events.
 /// It writes its parts after the animator (in LateUpdate); no clip animates them.
 /// </summary>
-public sealed class VictimFace : Behaviour, IAnimationEventReceiver
+public sealed class VictimFace : GameBehaviour, IAnimationEventReceiver
 {
     public const string FaceEvent = "Face";
     public const float BlinkSeconds = 0.16f;

@@ -104,22 +104,8 @@ public static class HouseLayout
     /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
     /// turns round, so his own head is not in the way.
     /// </summary>
-    public static Vector3 EyesTowards(Vector3 target)
-    {
-        var up = new Vector3(0f, 0.3f, 0f);
-        var flat = new Vector3(target.X - Head.X, 0f, target.Z - Head.Z);
-        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : VictimFacing;
-        float ahead = Vector3.Dot(away, VictimFacing);
-        if (ahead >= 0.3f) return Head + away * 0.3f + up;
-        var side = away - VictimFacing * ahead;
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        return Head + side * 0.7f + VictimFacing * 0.3f + up;
-    }
+    public static Vector3 EyesTowards(Vector3 target) => Builders.Spots.BesideTheHead(Head, VictimFacing, target, above: 0.3f);
 
     /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
-    public static Vector3 StoodUp(Vector3 target)
-    {
-        var flat = Vector3.Normalize(new Vector3(target.X - Head.X, 0f, target.Z - Head.Z));
-        return Head + VictimFacing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
-    }
+    public static Vector3 StoodUp(Vector3 target) => Builders.Spots.StoodUp(Head, VictimFacing, target, ahead: 1.1f);
 }
