@@ -3,6 +3,7 @@ using Nightveil.Engine;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
+using Nightveil.Platform;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Victim;

@@ -32,7 +32,7 @@ public static class DiningHaunts
             rack.Rod("Hook", c.Brass * 0.8f, new(MathF.Sin(yaw * MathF.PI / 180f) * 0.08f, 1.7f, MathF.Cos(yaw * MathF.PI / 180f) * 0.08f), 0.02f, 0.18f, yaw: yaw, pitch: 60f);
 
         var coat = rack.Joint("Coat", new(0f, 1.64f, 0.1f));
-        var cloth = c.FabricDark * 0.55f;
+        var cloth = c.WoodLight * 0.75f;
         coat.Rounded("Shoulders", cloth, new(0f, -0.08f, 0f), new(0.46f, 0.14f, 0.2f), 0.06f);
         coat.Piece("Body", p.Kit.Turned(new Vector2[] { new(0.16f, 0f), new(0.2f, -0.3f), new(0.23f, -0.8f), new(0.25f, -1.1f), new(0f, -1.1f) }),
             p.Kit.Matte(cloth), new(0f, -0.1f, 0f), new(1f, 1f, 0.55f));
@@ -132,12 +132,12 @@ public static class DiningHaunts
         p.Lit("Dark", p.Kit.Cube, c.Night, c.Night * 0.3f, new(0f, height / 2f, 0.006f), new(width, height, 0.01f));
         var lady = p.Joint("Lady", new(0.05f, 0f, 0.05f));
         var gown = c.Blood * 0.9f;
-        var pale = c.Ghost * 0.85f;
+        var pale = c.Ghost;
         lady.Piece("Gown", p.Kit.Turned(new Vector2[] { new(0.09f, 1.45f), new(0.14f, 1.3f), new(0.11f, 1.0f), new(0.16f, 0.6f), new(0.3f, 0f), new(0f, 0f) }),
-            p.Kit.Glowing(gown, gown * 0.15f), Vector3.Zero, Vector3.One);
+            p.Kit.Glowing(gown, gown * 0.35f), Vector3.Zero, Vector3.One);
         lady.Blob("Shoulders", pale, new(0f, 1.42f, 0f), new(0.34f, 0.1f, 0.16f));
         lady.Rod("Neck", pale, new(0f, 1.52f, 0f), 0.07f, 0.12f);
-        lady.Piece("Head", p.Kit.Sphere, p.Kit.Glowing(pale, pale * 0.35f), new(0f, 1.66f, 0f), new(0.19f, 0.24f, 0.2f));
+        lady.Piece("Head", p.Kit.Sphere, p.Kit.Glowing(pale, pale * 0.55f), new(0f, 1.66f, 0f), new(0.19f, 0.24f, 0.2f));
         lady.Blob("Hair", c.Night * 1.5f, new(0f, 1.72f, -0.03f), new(0.22f, 0.2f, 0.2f));
         lady.Blob("Bun", c.Night * 1.5f, new(0f, 1.8f, -0.09f), new(0.12f, 0.12f, 0.12f));
         lady.Piece("Veil", p.Kit.Sphere, p.Kit.Translucent(c.Night.WithAlpha(0.5f)), new(0f, 1.64f, 0.03f), new(0.22f, 0.16f, 0.2f));
@@ -153,6 +153,8 @@ public static class DiningHaunts
             arm.Blob("Hand", pale, new(0f, -0.6f, 0f), new(0.06f, 0.11f, 0.04f));
         }
         lady.Light("Glow", new(0f, 1.5f, 0.5f), c.Ghost, 2.6f, 3.4f).gameObject.SetActive(false);
+        // The kitchen's light behind her, so she stands out black-edged and pale against it.
+        p.Lit("Kitchen light", p.Kit.Cube, c.Bulb * 0.5f, c.Bulb * 0.35f, new(0f, height * 0.55f, 0.002f), new(width * 0.7f, height * 0.7f, 0.004f));
 
         foreach (float x in new[] { -width / 2f - 0.05f, width / 2f + 0.05f })
             p.Rounded("Jamb", c.Trim, new(x, height / 2f, 0.02f), new(0.1f, height + 0.05f, 0.12f), 0.02f);
@@ -168,7 +170,7 @@ public static class DiningHaunts
     });
 
     /// <summary>How far the kitchen door stands open, in degrees, until a scare swings it.</summary>
-    public const float KitchenDoorAjar = 25f;
+    public const float KitchenDoorAjar = 58f;
 
     /// <summary>A brain served on a plate (for <see cref="Tableware.CoveredDish"/>): it pulses ("Brain"), and an eye in it ("Brain/Eye") opens.</summary>
     public static void ServedBrain(ModelParts dish, Palette c)

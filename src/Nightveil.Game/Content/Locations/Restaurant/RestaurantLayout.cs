@@ -44,6 +44,8 @@ public static class RestaurantLayout
     public static readonly Vector3 Bar = new(2.65f, 0f, Back + 0.45f);
     public const float BarLength = 3f;
     public static readonly Vector3 BarTopFront = new(Bar.X, BarFittings.BarTop, Bar.Z + 0.2f);
+    /// <summary>Where the warm light over the front of the room hangs, above and just in front of the camera: it lights the ceiling a tall screen sees.</summary>
+    public static readonly Vector3 FrontLight = new(0f, Height - 0.4f, 3.9f);
     public static readonly Vector3 Cabinet = new(0.45f, 0f, Back + 0.28f);
 
     // Where the scary items stand, in the order the levels take them.
@@ -55,14 +57,14 @@ public static class RestaurantLayout
     public static readonly Vector3 Chair = DinerTable + new Vector3(0.8f, 0f, 0.05f);
     public const float ChairYaw = -90f;
     public static readonly Vector3 Tray = new(1.55f, BarFittings.BarTop, Bar.Z + 0.05f);
-    public static readonly Vector3 CoatRack = new(Left + 0.55f, 0f, 0.3f);
+    public static readonly Vector3 CoatRack = new(Left + 0.75f, 0f, -0.35f);
     public static readonly Vector3 Window = new(-1.45f, 0.95f, Back);
     public const float WindowWidth = 1.2f, WindowHeight = 1.35f;
     /// <summary>The shelf of bottles on the wall behind the bar, at the bottles' lower board.</summary>
     public static readonly Vector3 Bottles = new(3.2f, 1.35f, Back);
     public const float BottlesLength = 1.3f;
     /// <summary>The wing chair in the front right corner, turned to the diner.</summary>
-    public static readonly Vector3 Armchair = new(3.55f, 0f, 1.0f);
+    public static readonly Vector3 Armchair = new(3.4f, 0f, 0.75f);
     public const float ArmchairYaw = -125f;
     /// <summary>His dinner, under its dome, in front of him.</summary>
     public static readonly Vector3 Dish = TableTop + new Vector3(0.02f, 0f, -0.2f);

@@ -19,7 +19,7 @@ public static class RestaurantPalette
         WallSide = Color.FromHex(0x5A2229),
         WallLow = Color.FromHex(0x3A2218),
         Trim = Color.FromHex(0xB08A58),
-        Ceiling = Color.FromHex(0x2A1A1C),
+        Ceiling = Color.FromHex(0x4A2C2C),
         Floor = Color.FromHex(0x5A3A26),
         FloorDark = Color.FromHex(0x46301F),
         FloorGap = Color.FromHex(0x150C08),

@@ -29,12 +29,13 @@ public static class RestaurantRoom
         var room = scene.CreateGameObject("Room");
         var t = room.transform;
         float width = Right - Left, depth = Front - Back;
-        RoomShell.Floor(t, kit, c, new Vector3(0f, 0f, (Back + Front) / 2f), width + 0.2f, depth, RoomLayer);
+        // The floor and ceiling run on past the open front, under and over the camera, so a tall screen sees
+        // the room's boards and ceiling, not the night.
+        const float overhang = 3f;
+        RoomShell.Floor(t, kit, c, new Vector3(0f, 0f, (Back + Front + overhang) / 2f), width + 0.2f, depth + overhang, RoomLayer);
         RoomShell.Wall(t, kit, c, "Back wall", new Vector3(0f, 0f, Back), 0f, width + 0.2f, Height, c.Wall, RoomLayer);
         RoomShell.Wall(t, kit, c, "Left wall", new Vector3(Left, 0f, (Back + Front) / 2f), 90f, depth, Height, c.WallSide, RoomLayer);
         RoomShell.Wall(t, kit, c, "Right wall", new Vector3(Right, 0f, (Back + Front) / 2f), -90f, depth, Height, c.WallSide, RoomLayer);
-        // The ceiling runs on over the camera, so a tall screen sees a ceiling above the room, not the night.
-        const float overhang = 3f;
         RoomShell.Ceiling(t, kit, c, new Vector3(0f, 0f, (Back + Front + overhang) / 2f), width + 0.2f, depth + overhang, Height);
         foreach (float x in new[] { -2.3f, 0f, 2.3f })
             kit.Piece(t, "Beam", kit.RoundedBox(new Vector3(0.24f, 0.2f, depth + overhang), 0.03f), kit.Matte(c.WoodDark * 0.8f),
@@ -55,6 +56,7 @@ public static class RestaurantRoom
         // Pendants over the diner's table and the bar.
         location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1.2f, intensity: 2.1f, range: 4.6f), new Vector3(DinerTable.X, Height, DinerTable.Z), parent: t);
         location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1f, intensity: 1.6f, range: 4f), new Vector3(Bar.X, Height, Bar.Z + 0.3f), parent: t);
+        RoomLights.Glow(t, "Front light", FrontLight, c.CandleLight, 1.8f, 5.5f);
 
         // Moonlight pooling under the window, and a faint fill so the dark corners keep their shapes.
         RoomLights.Glow(t, "Window glow", Window + new Vector3(0f, 0.5f, 0.8f), c.Moon, 0.8f, 3.2f);
