@@ -20,9 +20,13 @@ public sealed class HouseRun
     /// <summary>Seconds the view camera takes to glide into its play pose.</summary>
     public const float CameraGlide = 1.1f;
 
-    private HouseRun(GameRun run)
+    // The location the run plays and comes back to between levels.
+    private readonly int _home;
+
+    private HouseRun(GameRun run, int home = HouseLocation.BuildIndex)
     {
         Run = run;
+        _home = home;
         // An entry is a kind and a name the item already has, so the journal adds nothing to a frame's allocations.
         Journal = new EventJournal(run.Events);
     }
@@ -43,6 +47,30 @@ public sealed class HouseRun
         Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
         return house;
     }
+    /// <summary>
+    /// A new run of the game whose save has location <paramref name="buildIndex"/> opened (as if it had been
+    /// earned), moved into that location: just after its first frame, its first level's menu up; with
+    /// <paramref name="collected"/>, at its second level with these names collected there already.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int buildIndex, IEnumerable<string>? collected = null)
+    {
+        // A device that ran before resumes where it left off; the save is set up from whatever scene that is.
+        var run = device.Start();
+        run.Host.Step();
+        var record = run.Saved.GetLocation(buildIndex)!;
+        record.Opened = true;
+        if (collected != null)
+        {
+            record.CollectedObj.AddRange(collected.Except(record.CollectedObj).ToList());
+            record.LevelData.NumberLevel = Math.Max(2, record.LevelData.NumberLevel);
+        }
+        run.Session.SaveManager.Save();
+        run.Do(() => run.World.Scenes.LoadScene(buildIndex));
+        run.Host.Step();
+        Assert.Equal(buildIndex, run.SceneIndex);
+        return new HouseRun(run, buildIndex);
+    }
+
     /// <summary>
     /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
     /// </summary>
@@ -148,18 +176,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the house with the menu's arrows.
+    /// the run's location (the house unless it started in another) with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != _home; i++)
         {
-            Run.Press("Menu/Previous");
+            Run.Press(Run.SceneIndex > _home ? "Menu/Previous" : "Menu/Next");
             Run.Host.Step();
         }
-        Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);
+        Assert.Equal(_home, Run.SceneIndex);
         Journal.Clear();
     }
 

@@ -86,7 +86,7 @@ public sealed class RestaurantItems
         .Reaction(EPlayerReaction.BedClick, delay: 0.5f)
         .FilmShot(EFPCameraAnim.Restoraunt_FPCam_Chair, Shots.Glance(EyesTowards(Chair), LookRight, Chair + Up(0.6f), ShotSeconds, creep: 0.2f))
         .Sound(ScareSounds.Scrape)
-        .OnView(() => RestaurantProps.Knock(_cues.Loose.Chair, RestaurantProps.ShoveForce, new Vector3(0f, 1.5f, 0f)));
+        .OnView(() => RestaurantProps.Knock(_cues.Loose.Chair, RestaurantProps.ShoveSpeed, new Vector3(0f, 1.5f, 0f)));
 
     private ItemBuilder CoatReaches() => _items.Item("Coatrack", at: CoatRack, yaw: 100f)
         .Model(DiningHaunts.CoatRack(_c))
@@ -114,7 +114,7 @@ public sealed class RestaurantItems
         .TapBox(new Vector3(0f, 0.09f, 0f), new Vector3(0.48f, 0.2f, 0.48f))
         .Scare(RestaurantScares.Tray())
         .Hit(RestaurantScares.TrayHit)
-        .DuringScare(0.6f, _ => RestaurantProps.Knock(_cues.Loose.Glass, RestaurantProps.KnockForce, new Vector3(4f, 0f, 0f)))
+        .DuringScare(0.6f, _ => RestaurantProps.Knock(_cues.Loose.Glass, RestaurantProps.KnockSpeed, new Vector3(4f, 0f, 0f)))
         .Reaction(EPlayerReaction.BedClick, delay: 0.7f)
         .FilmShot(EFPCameraAnim.Restoraunt_FPCam_Tray, Shots.Glance(EyesTowards(Tray), LookRight, Tray + new Vector3(0.05f, 0.45f, 0.6f), 3.2f, creep: 0.15f))
         .Sound(ScareSounds.Clatter);
@@ -147,7 +147,7 @@ public sealed class RestaurantItems
         .TapBox(new Vector3(0f, 0.35f, 0.12f), new Vector3(BottlesLength, 0.8f, 0.26f))
         .Scare(RestaurantScares.Bottles(BarFittings.BottlesOn(BottlesLength)))
         .Hit(RestaurantScares.BottlesHit)
-        .DuringScare(RestaurantScares.BottlesHit, _ => RestaurantProps.Knock(_cues.Loose.Bottle, RestaurantProps.KnockForce, new Vector3(5f, 0f, 1f)))
+        .DuringScare(RestaurantScares.BottlesHit, _ => RestaurantProps.Knock(_cues.Loose.Bottle, RestaurantProps.KnockSpeed, new Vector3(5f, 0f, 1f)))
         .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
         .FilmShot(EFPCameraAnim.Restoraunt_FPCam_Bottles, Shots.DollyIn(EyesTowards(Bottles), Toward(EyesTowards(Bottles), Bottles + Up(0.3f), 0.3f), Bottles + Up(0.3f), ShotSeconds))
         .Sound(ScareSounds.Rattle);

@@ -15,11 +15,14 @@ namespace Nightveil.Game.Content.Locations.Restaurant;
 /// </summary>
 public static class RestaurantProps
 {
-    /// <summary>How hard a scare knocks a loose prop along its forward direction (a force over one physics step).</summary>
-    public const int KnockForce = 60, ShoveForce = 420;
+    /// <summary>How fast a scare sends a loose prop, in metres a second: a knock, a shove.</summary>
+    public const float KnockSpeed = 1.2f, ShoveSpeed = 3.2f;
+
+    /// <summary>A prop that stands still until a scare sends it <see cref="Away"/> (and a little up).</summary>
+    public sealed record LooseProp(RBController Body, Vector3 Away);
 
     /// <summary>The loose things that a scare sets going.</summary>
-    public sealed record Loose(RBController Bottle, RBController Glass, RBController Chair);
+    public sealed record Loose(LooseProp Bottle, LooseProp Glass, LooseProp Chair);
 
     public static Loose Build(LocationBuilder location, Palette c)
     {
@@ -32,10 +35,12 @@ public static class RestaurantProps
         var chairAt = OtherTables[0] + new Vector3(-0.8f, 0f, -0.05f);
         var chair = Prop(location, "Sliding chair", Seating.DiningChair(c), chairAt, -80f,
             new Vector3(0f, 0.45f, 0f), new Vector3(0.46f, 0.9f, 0.46f), mass: 4f);
-        return new Loose(bottle, glass, chair);
+        var towardsRoom = Vector3.UnitZ;
+        return new Loose(new LooseProp(bottle, towardsRoom), new LooseProp(glass, towardsRoom),
+            new LooseProp(chair, Vector3.Normalize(chairAt - OtherTables[0])));
     }
 
-    // A prop standing still (its body kinematic) until a scare knocks it along its forward direction.
+    // A prop standing still (its body kinematic) until a scare knocks it.
     private static RBController Prop(LocationBuilder location, string name, ItemModel model, Vector3 at, float yaw, Vector3 centre, Vector3 size, float mass)
     {
         var go = location.Furnish(name, model, at, yaw);
@@ -50,15 +55,14 @@ public static class RestaurantProps
         return push;
     }
 
-    /// <summary>Lets physics take the prop and pushes it, once a level (the film replays its scare on a copy, the prop has gone already).</summary>
-    public static void Knock(RBController prop, int force, Vector3 tip)
+    /// <summary>Lets physics take the prop and sends it away, once a level (the film replays its scare on a copy, the prop has gone already).</summary>
+    public static void Knock(LooseProp prop, float speed, Vector3 tip)
     {
-        var body = prop.rb ?? prop.gameObject.GetComponent<Rigidbody>();
+        var body = prop.Body.rb ?? prop.Body.gameObject.GetComponent<Rigidbody>();
         if (body == null || !body.isKinematic) return;
         body.isKinematic = false;
         body.angularVelocity = tip;
-        prop.AddForwardForce(force);
-        prop.AddUpForce(force / 6);
+        body.AddForce((prop.Away + new Vector3(0f, 0.25f, 0f)) * speed, ForceMode.VelocityChange);
     }
 
     /// <summary>
@@ -74,7 +78,7 @@ public static class RestaurantProps
         decoys.Decoy("MenuCard", OtherTables[0] + new Vector3(0.1f, Tables.BistroTop, 0.2f), Tableware.MenuCard(c), against: I("Tray"));
         decoys.Decoy("IceBucket", new Vector3(Bar.X - 1.85f, 0f, Bar.Z + 0.55f), Tableware.IceBucket(c), against: new[] { I("Tray"), I("Gramophone") });
         decoys.Decoy("Teapot", new Vector3(Bar.X + 0.8f, BarFittings.BarTop, Bar.Z + 0.05f), Kitchen.Teapot(c), against: I("Bottles"));
-        decoys.Decoy("UmbrellaStand", new Vector3(Left + 0.45f, 0f, 1.15f), Odds.UmbrellaStand(c), against: I("Coatrack"));
+        decoys.Decoy("UmbrellaStand", new Vector3(KitchenDoor.X + 0.85f, 0f, Back + 0.3f), Odds.UmbrellaStand(c), against: new[] { I("Coatrack"), I("Lady") });
         decoys.Decoy("Flowers", OtherTables[1] + new Vector3(0.15f, Tables.BistroTop, 0.15f), Decor.Flowers(c), against: new[] { I("Lady"), I("Window") });
         decoys.Decoy("Candlestick", OtherTables[3] + new Vector3(-0.2f, Tables.BistroTop, 0.1f), Tableware.Candlestick(c), against: I("Armchair"));
         return decoys;
