@@ -15,7 +15,7 @@ internal static class DesktopServices
     {
         string data = options.DataDirectory;
         var opener = new DesktopUrlOpener(log);
-        var application = new ApplicationInfo(data, urlOpener: opener);
+        var application = new ApplicationInfo(data, version: BuildVersion.Text, urlOpener: opener);
         // The game's one source of random numbers: the same seed replays the same run. Without --seed one
         // is drawn and said, so that any run can be played again.
         int seed = options.Game.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
@@ -32,7 +32,7 @@ internal static class DesktopServices
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
             .Set<IAdsSdk>(new DesktopRewardedVideoAds(options.Ads))
-            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log))
+            .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log) { Version = BuildVersion.Text })
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))
             .Set<IHttpClient>(new DesktopHttpClient(data))
             .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));

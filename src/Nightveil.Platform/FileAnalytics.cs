@@ -5,7 +5,7 @@ namespace Nightveil.Platform;
 
 /// <summary>
 /// The desktop's analytics: every event is a line of <see cref="DefaultFileName"/> in the data folder.
-/// Lines: "initialize"; "progression" with "status" (Start, Complete, Fail), "progression01" and, when
+/// Lines: "initialize" with the game's "version" when one is given; "progression" with "status" (Start, Complete, Fail), "progression01" and, when
 /// given, "progression02", "progression03" and "score"; "design" with "name" and, when given, "value";
 /// "ad_impression" with the ad unit and what the ad SDK reported. Events before <see cref="Initialize"/>
 /// are dropped, with one error in the log.
@@ -18,21 +18,26 @@ public sealed class FileAnalytics : IAnalytics
     private readonly ILog _log;
     private bool _reportedEarlyEvent;
 
-    public FileAnalytics(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName)
+    public FileAnalytics(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName,
+        long maxBytes = JsonLinesFile.DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log);
+        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log, maxBytes);
         _log = log;
     }
 
     public string FilePath => _file.FilePath;
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The game's version, carried by the "initialize" line; null leaves it out.</summary>
+    public string? Version { get; init; }
+
     public void Initialize()
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        _file.Begin("initialize");
+        var w = _file.Begin("initialize");
+        if (!string.IsNullOrEmpty(Version)) w.WriteString("version", Version);
         _file.End();
     }
 

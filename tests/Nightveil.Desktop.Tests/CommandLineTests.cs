@@ -137,6 +137,12 @@ public class CommandLineTests
     [InlineData("--screenshot-every 0 --screenshot-dir x", "--screenshot-every must be more than 0")]
     [InlineData("--headless --screenshot-dir x", "--screenshot-dir needs the window")]
     [InlineData("--data-dir ''", "--data-dir needs a folder")]
+    [InlineData("--data-dir", "Required argument missing for option: '--data-dir'")]
+    [InlineData("--data-dir x --data-dir x", "expects a single argument but 2 were provided")]
+    [InlineData("--headless --headless --screenshot-dir x", "--screenshot-dir needs the window")]
+    [InlineData("--autoplay=", "--autoplay takes win, fail or mixed, not an empty value")]
+    [InlineData("--autoplay:", "--autoplay takes win, fail or mixed, not an empty value")]
+    [InlineData("--autoplay ''", "--autoplay takes win, fail or mixed")]
     [InlineData("extra", "extra")]
     [InlineData("--window 1280", "--window needs a size like 1280x720")]
     [InlineData("--window 1280x-720", "--window needs a size like 1280x720")]
@@ -145,6 +151,7 @@ public class CommandLineTests
     [InlineData("--bench-frames 0", "--bench-frames must be at least 1")]
     [InlineData("--bench-frames 10 --headless", "--bench-frames times drawn frames")]
     [InlineData("--bench-out f.json", "--bench-out needs --bench-frames")]
+    [InlineData("--write-icon ''", "--write-icon needs a file")]
     public void Bad_options_exit_with_code_2_and_say_what_is_wrong(string line, string expected)
     {
         var args = line.Split(' ').Select(a => a == "''" ? "" : a).ToArray();
@@ -166,6 +173,51 @@ public class CommandLineTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--headless", "--autoplay", "--seconds", "--screenshot-every", "--trace-events", "--show-fps" })
             Assert.Contains(option, stdout.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_alone_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--version"], stdout, stderr, _ => null);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr.ToString());
+        var printed = stdout.ToString().TrimEnd('\n', '\r');
+        Assert.Equal(BuildVersion.Text, printed);
+        // A release's number, a tag's description or the dev form; never the stock "1.0.0" nor a bare commit.
+        Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+([-+][0-9A-Za-z.+-]+)?$", printed);
+        Assert.NotEqual("1.0.0", printed);
+    }
+
+    [Fact]
+    public void Write_icon_saves_the_games_icon_as_a_256_pixel_png_and_runs_nothing()
+    {
+        using var temp = new TempFolder();
+        var path = Path.Combine(temp.Path, "icons", "nightveil.png");
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--write-icon", path], new StringWriter(), stderr, _ => null);
+
+        Assert.True(code == 0, stderr.ToString());
+        var png = PngImage.Load(path);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        // A figure on a clear ground: corners see-through, the middle solid and pale (the sheet).
+        foreach (var (x, y) in new[] { (0, 0), (255, 0), (0, 255), (255, 255) }) Assert.Equal(0, png.Rgba[(y * 256 + x) * 4 + 3]);
+        int middle = (128 * 256 + 128) * 4;
+        Assert.Equal(255, png.Rgba[middle + 3]);
+        Assert.True(png.Rgba[middle] > 120 && png.Rgba[middle + 1] > 120 && png.Rgba[middle + 2] > 120, $"middle {png.PixelAt(128, 128):X6}");
+        Assert.Equal(["icons"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Version_does_not_combine_with_a_run()
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(Program.UsageError, Program.Run(["--version", "--headless"], new StringWriter(), stderr, _ => null));
+        Assert.Contains("--version", stderr.ToString());
     }
 
     [Theory]
@@ -200,6 +252,11 @@ public class CommandLineTests
 
         Assert.True(code == 0, stderr.ToString());
         var log = File.ReadAllText(Path.Combine(temp.Path, "nightveil.log"));
+        // The first line names the build.
+        Assert.EndsWith($"INFO Nightveil {BuildVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})",
+            log.Split('\n')[0]);
+        var analytics = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl"));
+        Assert.Contains($"\"event\":\"initialize\",\"version\":\"{BuildVersion.Text}\"", analytics[0]);
         // 0.5 s at 1/60 s a frame, at twice the speed: 30 frames, one second of game time.
         Assert.Contains("Ran 30 frames, 1 s of game time.", log);
     }

@@ -21,6 +21,22 @@ public sealed class EventJournalTests : IDisposable
 
     private static string Members(JsonElement line) => string.Join(",", line.EnumerateObject().Select(p => p.Name));
 
+    [Theory]
+    [InlineData("0.2.0", "time,event,version")]
+    [InlineData(null, "time,event")]
+    [InlineData("", "time,event")]
+    public void The_initialize_line_carries_the_games_version_when_it_has_one(string? version, string members)
+    {
+        var analytics = new FileAnalytics(_data.Path, _clock, _log) { Version = version };
+        analytics.Initialize();
+        analytics.Initialize();
+
+        var line = Lines(FileAnalytics.DefaultFileName).Single();
+
+        Assert.Equal(members, Members(line));
+        if (!string.IsNullOrEmpty(version)) Assert.Equal(version, line.GetProperty("version").GetString());
+    }
+
     [Fact]
     public void Analytics_events_are_one_line_each_with_the_local_time_and_only_the_members_given()
     {
