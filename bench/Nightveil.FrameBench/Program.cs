@@ -21,8 +21,9 @@ namespace Nightveil.FrameBench;
 /// saves pictures of a room that shows every effect of the renderer;
 ///   ... victim [--out DIR] [--window WxH]
 /// poses the victim rig: its face in each expression, its looks, and each fright at its strongest;
-///   ... scares [--out DIR] [--window WxH] [--items Name,Name]
-/// replays the house's scares one by one from the play pose, with the victim's reactions.
+///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film]
+/// replays the house's scares one by one from the play pose, with the victim's reactions (or through
+/// each one's film shot).
 /// </summary>
 public static class Program
 {
@@ -47,7 +48,7 @@ public static class Program
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
-                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items);
+                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film);
             case "victim":
                 return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
@@ -210,6 +211,7 @@ public static class Program
         public bool Batched { get; init; }
         public List<FramePhase> Phases { get; init; } = new();
         public List<string> Items { get; init; } = new();
+        public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
         public int Width { get; init; } = 1280;
@@ -241,6 +243,7 @@ public static class Program
                             });
                         break;
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
+                    case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--window":
                         var parts = Next().Split('x');

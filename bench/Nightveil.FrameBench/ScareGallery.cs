@@ -17,7 +17,7 @@ namespace Nightveil.FrameBench;
 /// </summary>
 internal static class ScareGallery
 {
-    public static int Run(string directory, int width, int height, IReadOnlyList<string> only)
+    public static int Run(string directory, int width, int height, IReadOnlyList<string> only, bool film)
     {
         var registry = new SceneRegistry().Add(0, "House", HouseLocation.BuildRoom);
         var world = new World(registry, log: new ConsoleLog()) { RethrowCallbackExceptions = false };
@@ -29,8 +29,19 @@ internal static class ScareGallery
         camera.position = HouseLayout.PlayCameraAt;
         camera.rotation = Mathf.LookRotation(HouseLayout.PlayCameraLook - HouseLayout.PlayCameraAt, Vector3.UnitY);
         var victim = world.FindObjectOfType<Player>()!;
+        // Through the film's camera, each item's shot from its start, as the film plays it.
+        var filmCamera = world.FindObjectOfType<Nightveil.Game.Camera.FPCamera>()!;
+        var shots = filmCamera.GetComponent<Nightveil.Engine.Animation.Animator>()!;
+        // The film camera switches itself off on its first frame; it is switched on after that.
         for (int i = 0; i < 10; i++) window.RunFrame();
-        int shots = 0;
+        if (film)
+        {
+            camera.GetComponent<Camera>()!.enabled = false;
+            filmCamera.GetComponent<Camera>()!.enabled = true;
+            shots.enabled = true;
+        }
+
+        int pictures = 0;
         foreach (var item in world.FindObjectsOfType<ActionItem>().Where(i => !i.GetComponentInParent<ActionItemsManager>()!.FilmState))
         {
             if (only.Count > 0 && !only.Contains(item.ObjName)) continue;
@@ -38,8 +49,9 @@ internal static class ScareGallery
             {
                 "Grandma" => HouseScares.GrandmaHit + 0.3f,
                 "Girl" => HouseScares.GirlHit + 0.3f,
-                _ => 1.3f,
+                _ => film ? 1.5f : 1.3f,
             };
+            if (film) shots.Play(item.FPCameraAnim.ToString(), 0, 0f);
             item.ShowAction();
             victim.head!.LookAt(item.transform.position);
             var animator = victim.animator!;
@@ -55,13 +67,13 @@ internal static class ScareGallery
                 }
                 window.RunFrame();
             }
-            window.RequestScreenshot(Path.Combine(directory, $"scare-{item.ObjName}.png"));
+            window.RequestScreenshot(Path.Combine(directory, $"{(film ? "film" : "scare")}-{item.ObjName}.png"));
             window.RunFrame();
-            shots++;
+            pictures++;
             // Let it finish before the next one.
             float end = world.Time.time + 4f;
             while (world.Time.time < end) window.RunFrame();
         }
-        return window.ScreenshotsWritten == shots ? 0 : 1;
+        return window.ScreenshotsWritten == pictures ? 0 : 1;
     }
 }

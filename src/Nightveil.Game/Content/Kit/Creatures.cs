@@ -63,8 +63,8 @@ public static class Creatures
     public static void TelevisionGirl(ModelParts tv, Palette c)
     {
         var girl = tv.Joint("Girl", new(-0.06f, 0.25f, -0.05f));
-        girl.Rounded("Dress", c.Paper * 0.92f, new(0f, -0.24f, 0f), new(0.3f, 0.56f, 0.2f), 0.09f);
-        girl.Piece("Face", tv.Kit.Sphere, tv.Kit.Glowing(c.Ghost * 0.95f, c.Ghost * 0.35f), new(0f, 0.17f, 0.01f), new Vector3(0.22f));
+        girl.Piece("Dress", tv.Kit.RoundedBox(new(0.3f, 0.56f, 0.2f), 0.09f), tv.Kit.Glowing(c.Paper * 0.92f, c.Paper * 0.3f), new(0f, -0.24f, 0f), Vector3.One);
+        girl.Piece("Face", tv.Kit.Sphere, tv.Kit.Glowing(c.Ghost * 0.95f, c.Ghost * 0.6f), new(0f, 0.17f, 0.01f), new Vector3(0.22f));
         girl.Ball("Crown", c.Night * 0.55f, new(0f, 0.22f, -0.02f), 0.24f);
         girl.Rounded("Hair", c.Night * 0.55f, new(0f, 0.02f, 0.1f), new(0.26f, 0.5f, 0.06f), 0.03f);
         girl.Glow("Eye", c.Eyes, new(0.055f, 0.17f, 0.135f), 0.045f);

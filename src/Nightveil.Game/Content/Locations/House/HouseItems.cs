@@ -98,7 +98,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Lamp(), eventTime: 0.85f)
         .Hit(0.95f)
         .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Glance(EyesTowards(Lamp) + new Vector3(0f, 0.1f, 0.35f), LookRight, Lamp + Up(0.4f), ShotSeconds, creep: 0.1f))
+        .FilmShot(EFPCameraAnim.FPCam_Lamp, Shots.Recoil(Lamp + new Vector3(-0.25f, 0.75f, 1.1f), Lamp + Up(0.35f), ShotSeconds, push: 0.2f))
         .Sound(ScareSounds.Buzz)
         .Look(Looks.Blackout, seconds: 1.4f)
         .TakesTapsAgain();
@@ -136,7 +136,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Cat())
         .Hit(1.45f)
         .Reaction(EPlayerReaction.Scared)
-        .FilmShot(EFPCameraAnim.FPCam_cat, Shots.Glance(EyesTowards(Cat), LookLeft, Cat + Up(0.3f), ShotSeconds))
+        .FilmShot(EFPCameraAnim.FPCam_cat, Shots.Recoil(Toward(EyesTowards(Cat), Cat + Up(0.35f), 0.55f), Cat + Up(0.3f), ShotSeconds))
         .Sound(ScareSounds.Hiss);
 
     private ItemBuilder WindowBlowsOpen() => _items.Item("Window", at: Window)
@@ -144,8 +144,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Window())
         .Hit(0.35f)
         .Reaction(EPlayerReaction.Scared, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.FPCam_Window, Shots.DollyIn(StoodUp(Window), Toward(StoodUp(Window), Window + Up(0.8f), 0.3f),
-            Window + new Vector3(0.2f, 0.75f, 0f), 3.2f))
+        .FilmShot(EFPCameraAnim.FPCam_Window, Shots.Recoil(Window + new Vector3(-0.3f, 0.75f, 2.1f), Window + new Vector3(0.1f, 0.7f, 0f), 3.2f))
         .Sound(ScareSounds.Creak)
         .Look(Looks.Cold, seconds: 2.6f);
 
@@ -154,8 +153,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Fridge())
         .Hit(0.55f)
         .Reaction(EPlayerReaction.Scared)
-        .FilmShot(EFPCameraAnim.Fridge, Shots.DollyIn(EyesTowards(Fridge), Toward(EyesTowards(Fridge), Fridge + new Vector3(0f, 1f, 0.4f), 0.35f),
-            Fridge + new Vector3(0f, 0.9f, 0.4f), ShotSeconds))
+        .FilmShot(EFPCameraAnim.Fridge, Shots.DollyIn(Fridge + new Vector3(-1.1f, 1.45f, 2.1f), Fridge + new Vector3(-0.8f, 1.35f, 1.6f), Fridge + new Vector3(0f, 0.9f, 0.4f), ShotSeconds))
         .Sound(ScareSounds.Creak)
         .Look(Looks.Flash, seconds: 0.35f);
 
@@ -208,7 +206,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Sink())
         .Hit(0.75f)
         .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.DollyIn(EyesTowards(Sink), Toward(EyesTowards(Sink), Sink + Up(0.3f), 0.5f), Sink + Up(0.2f), ShotSeconds))
+        .FilmShot(EFPCameraAnim.FPCam_Sink, Shots.DollyIn(Toward(EyesTowards(Sink), Sink + Up(0.3f), 0.45f), Toward(EyesTowards(Sink), Sink + Up(0.3f), 0.7f), Sink + Up(0.2f), ShotSeconds))
         .Sound(ScareSounds.Splash);
 
     private ItemBuilder ShelfThrowsTheBear() => _items.Item("TopShelf", at: TopShelf, yaw: -90f)
@@ -280,7 +278,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Garbage())
         .Hit(HouseScares.GarbageHit)
         .Reaction(EPlayerReaction.Woter_ball, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.FPCam_Garbage, Shots.DollyIn(EyesTowards(Bin), Toward(EyesTowards(Bin), Bin + Up(0.8f), 0.45f), Bin + Up(0.75f), 3f))
+        .FilmShot(EFPCameraAnim.FPCam_Garbage, Shots.Recoil(Bin + new Vector3(-0.9f, 1.2f, 1.3f), Bin + Up(0.6f), 3f))
         .Sound(ScareSounds.Rattle);
 
     private ItemBuilder LampLooksAtHim() => _items.Item("FloorLamp", at: FloorLamp, yaw: FloorLampYaw)
@@ -317,8 +315,7 @@ public sealed class HouseItems
         .Scare(HouseScares.Bed())
         .Hit(HouseScares.BedHit)
         .Reaction(EPlayerReaction.BedClick, delay: 0.5f)
-        .FilmShot(EFPCameraAnim.FPCam_bed, Shots.DollyIn(EyesTowards(SleepoverBed), Toward(EyesTowards(SleepoverBed), SleepoverBed + Up(1.1f), 0.4f),
-            SleepoverBed + new Vector3(-0.35f, 1.1f, 0f), 3.2f))
+        .FilmShot(EFPCameraAnim.FPCam_bed, Shots.Recoil(Toward(EyesTowards(SleepoverBed), SleepoverBed + Up(1.1f), 0.5f), SleepoverBed + new Vector3(-0.35f, 1f, 0f), 3.2f))
         .Sound(ScareSounds.Groan)
         .Look(Looks.Cold, seconds: 2.2f)
         .TakesTapsAgain();
