@@ -12,10 +12,11 @@ namespace Nightveil.FrameBench;
 /// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
 ///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
-///       [--out bench/results.json] [--window WxH]
+///       [--out bench/results.json] [--window WxH] [--location N]
 /// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
-/// phase as child processes, alternating, and prints a table per phase;
-///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
+/// phase as child processes, alternating, and prints a table per phase; --location N times location N
+/// instead of the house, in a save where it has been opened (so the game and the floor resume there);
+///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png] [--location N]
 /// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
 ///   ... gallery [--out DIR] [--window WxH]
 /// saves pictures of a room that shows every effect of the renderer;
@@ -39,7 +40,7 @@ public static class Program
         {
             case "floor":
                 var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot);
+                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot, options.Location);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -59,7 +60,7 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim|scares [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
-            "[--out FILE] [--batched] [--window WxH]");
+            "[--out FILE] [--batched] [--window WxH] [--location N]");
         return 2;
     }
 
@@ -99,8 +100,10 @@ public static class Program
                 var command = new List<string>();
                 if (side == "game")
                 {
+                    var data = Path.Combine(temp.FullName, $"data-{round}");
+                    if (o.Location is { } location) OpenedLocation.Prepare(data, location);
                     command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
-                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")]);
+                        "--data-dir", data]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
@@ -108,6 +111,7 @@ public static class Program
                     command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
                         "--out", output, "--window", window]);
                     if (side == "floor-batched") command.Add("--batched");
+                    if (o.Location is { } location) command.AddRange(["--location", $"{location}"]);
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
@@ -211,6 +215,8 @@ public static class Program
         public bool Batched { get; init; }
         public List<FramePhase> Phases { get; init; } = new();
         public List<string> Items { get; init; } = new();
+        /// <summary>The location timed (its build index), opened in the save as an earlier run would have; null: the house, from a fresh save.</summary>
+        public int? Location { get; init; }
         public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
@@ -242,6 +248,7 @@ public static class Program
                                 var other => throw new ArgumentException($"--phase takes menu, play or film, not '{other}'"),
                             });
                         break;
+                    case "--location": o = o with { Location = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;

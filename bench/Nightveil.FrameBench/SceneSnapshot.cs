@@ -87,9 +87,10 @@ internal sealed class SceneSnapshot
     /// Boots the game headless at this screen size on a fresh save and runs it to the phase: the first
     /// location's menu; or, with the game's own bot playing, the first level after the tutorial a few
     /// seconds into its play with the HUD and the view cone showing, or its film a second after the film
-    /// camera took over. Then freezes that frame.
+    /// camera took over. Then freezes that frame. With <paramref name="location"/>, the save has that location
+    /// opened and the game is moved into it first, so its menu, level and film are the ones frozen.
     /// </summary>
-    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase)
+    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase, int? location = null)
     {
         var data = Directory.CreateTempSubdirectory("nightveil-floor-").FullName;
         try
@@ -103,6 +104,7 @@ internal sealed class SceneSnapshot
             host.World.Screen.width = width;
             host.World.Screen.height = height;
             host.Load(0);
+            if (location is { } opened) OpenedLocation.MoveInto(host, opened);
             var world = host.World;
             switch (phase)
             {
