@@ -35,4 +35,14 @@ public static class Spots
         var flat = Vector3.Normalize(new Vector3(target.X - head.X, 0f, target.Z - head.Z));
         return head + facing * ahead + flat * 0.3f + Up(0.35f);
     }
+
+    /// <summary>A point of the room, <paramref name="offset"/> from an item turned by <paramref name="yaw"/>, in the item's space (its joints' moves are written there).</summary>
+    public static Vector3 InItemSpace(Vector3 offset, float yaw) => Vector3.Transform(offset, Quaternion.Inverse(Engine.Mathf.Euler(0f, yaw, 0f)));
+
+    /// <summary>The turn about the upright axis that faces a model's front (+z), in an item turned by <paramref name="yaw"/>, along a direction of the room.</summary>
+    public static float FacingIn(Vector3 direction, float yaw)
+    {
+        var local = InItemSpace(direction, yaw);
+        return MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+    }
 }

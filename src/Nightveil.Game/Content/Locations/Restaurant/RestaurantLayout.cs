@@ -43,7 +43,6 @@ public static class RestaurantLayout
     public static readonly Vector3[] OtherTables = { new(2.1f, 0f, -0.7f), new(-2.9f, 0f, -0.9f), new(-2.2f, 0f, 1.2f), new(1.5f, 0f, 1.5f) };
     public static readonly Vector3 Bar = new(2.65f, 0f, Back + 0.45f);
     public const float BarLength = 3f;
-    public static readonly Vector3 BarTopFront = new(Bar.X, BarFittings.BarTop, Bar.Z + 0.2f);
     /// <summary>Where the warm light over the front of the room hangs, above and just in front of the camera: it lights the ceiling a tall screen sees.</summary>
     public static readonly Vector3 FrontLight = new(0f, Height - 0.4f, 3.9f);
     public static readonly Vector3 Cabinet = new(0.45f, 0f, Back + 0.28f);
