@@ -10,7 +10,7 @@ public static class RestaurantPalette
     public static Palette Night { get; } = HousePalette.Night with
     {
         Night = Color.FromHex(0x070406),
-        Ambient = Color.FromHex(0x3A2E38),
+        Ambient = Color.FromHex(0x463640),
         Fog = Color.FromHex(0x100A0E),
         Moon = Color.FromHex(0x93A8D8),
         LampLight = Color.FromHex(0xFFB062),

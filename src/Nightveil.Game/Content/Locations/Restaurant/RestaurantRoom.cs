@@ -17,7 +17,7 @@ namespace Nightveil.Game.Content.Locations.Restaurant;
 public static class RestaurantRoom
 {
     /// <summary>The candles' light: many small warm pools, each reaching only its own table.</summary>
-    public const float CandleIntensity = 0.9f, CandleRange = 1.7f;
+    public const float CandleIntensity = 1f, CandleRange = 1.4f;
 
     public static GameObject Build(LocationBuilder location, Palette c)
     {
@@ -54,13 +54,13 @@ public static class RestaurantRoom
         foreach (var (at, yaw) in new[] { (new Vector3(-2.45f, 1.85f, Back), 0f), (new Vector3(-0.45f, 1.85f, Back), 0f), (new Vector3(Left, 1.85f, -0.9f), 90f), (new Vector3(Right, 1.85f, 0.6f), -90f) })
             Sconce(location, t, c, at, yaw);
         // Pendants over the diner's table and the bar.
-        location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1.2f, intensity: 2.1f, range: 4.6f), new Vector3(DinerTable.X, Height, DinerTable.Z), parent: t);
-        location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1f, intensity: 1.6f, range: 4f), new Vector3(Bar.X, Height, Bar.Z + 0.3f), parent: t);
-        RoomLights.Glow(t, "Front light", FrontLight, c.CandleLight, 1.8f, 5.5f);
+        location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1.2f, intensity: 2.2f, range: 3.6f), new Vector3(DinerTable.X, Height, DinerTable.Z), parent: t);
+        location.Furnish("Pendant", Decor.PendantLamp(c, drop: 1f, intensity: 1.7f, range: 3f), new Vector3(Bar.X, Height, Bar.Z + 0.3f), parent: t);
+        RoomLights.Glow(t, "Front light", FrontLight, c.CandleLight, 1.8f, 3.4f);
 
-        // Moonlight pooling under the window, and a faint fill so the dark corners keep their shapes.
-        RoomLights.Glow(t, "Window glow", Window + new Vector3(0f, 0.5f, 0.8f), c.Moon, 0.8f, 3.2f);
-        RoomLights.Glow(t, "Fill", new Vector3(0f, 2.2f, 1.8f), c.LampLight * 0.6f, 0.6f, 6f);
+        // Moonlight pooling under the window. The candles' pools are small: each surface pays only for the
+        // few lights that reach it, and the palette's ambient keeps the dark corners' shapes.
+        RoomLights.Glow(t, "Window glow", Window + new Vector3(0f, 0.5f, 0.8f), c.Moon, 0.8f, 2.4f);
         RoomLights.Breathe(room, depth: 0.07f, speed: 1.4f);
         return room;
     }
@@ -104,7 +104,7 @@ public static class RestaurantRoom
         location.Furnish("Shelf", BarFittings.BottleShelf(c, 0.9f), new Vector3(Right - 0.5f, 1.35f, Back), parent: room);
         location.Furnish("Candlestick", Tableware.Candlestick(c), new Vector3(Bar.X + 0.3f, BarFittings.BarTop, Bar.Z + 0.1f), parent: room);
         Candle(room, c, new Vector3(Bar.X + 0.3f, BarFittings.BarTop, Bar.Z + 0.1f));
-        RoomLights.Glow(room, "Shelf light", Bottles + new Vector3(0f, 0.4f, 0.5f), c.Bulb, 0.9f, 2.2f);
+        RoomLights.Glow(room, "Shelf light", Bottles + new Vector3(0f, 0.4f, 0.5f), c.Bulb, 0.9f, 1.8f);
     }
 
     // A brass wall lamp with a warm shade, lit.
@@ -118,7 +118,7 @@ public static class RestaurantRoom
         p.Rod("Arm", c.Brass, new(0f, 0.02f, 0.08f), 0.02f, 0.14f, pitch: 90f);
         p.Lit("Shade", location.Kit.Turned(new Vector2[] { new(0.05f, 0.08f), new(0.09f, -0.06f) }, doubleSided: true), c.Shade, c.Shade * 0.5f,
             new(0f, 0.1f, 0.16f), Vector3.One);
-        p.Light("Light", new(0f, 0.1f, 0.3f), c.LampLight, 1.1f, 2.6f);
+        p.Light("Light", new(0f, 0.1f, 0.3f), c.LampLight, 1.1f, 1.9f);
     }
 
     // A box that catches what falls and stops taps, on the furniture layer.
