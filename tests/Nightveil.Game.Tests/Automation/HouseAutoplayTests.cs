@@ -16,7 +16,6 @@ public class HouseAutoplayTests : GameTest
     private static LevelConfig[] RestaurantShut() => LocationConfigs.All.Select(l => l != LocationConfigs.Restaurant ? l : new LevelConfig
     {
         SceneNumber = l.SceneNumber, LocationID = l.LocationID, LocationName = l.LocationName, CountActiveItems = l.CountActiveItems,
-        AudioClips = l.AudioClips,
     }).ToArray();
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Physics;
 using Nightveil.Game.Camera;
+using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Content.Locations.Restaurant;
 using Nightveil.Game.Core;
@@ -43,8 +44,10 @@ public class RestaurantTests : GameTest
         Assert.False(run.Controller.isTutorsLevel);
         Assert.True(world.FindObjectOfType<UIManager>()!.HasContent);
         Assert.True(run.Run.Shown("Menu/Play"), "the menu offers no play button");
-        Assert.NotEmpty(LocationConfigs.Restaurant.AudioClips);
-        Assert.Equal(2, LocationConfigs.Restaurant.AudioClips.Count);
+        Assert.False(LocationConfigs.Restaurant.ComingSoon);
+        // Its two pieces of music play there.
+        Assert.Equal(2, GameSounds.MusicOf(MusicLocation.Restaurant).Count);
+        Assert.Equal(GameSounds.MusicOf(MusicLocation.Restaurant), LocationConfigs.Restaurant.AudioClips);
 
         var film = world.FindObjectsOfType<ActionItemsManager>(includeInactive: true).Single(m => m.FilmState);
         Assert.Equal(Order, film.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName));

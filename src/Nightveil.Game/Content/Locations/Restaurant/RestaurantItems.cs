@@ -101,6 +101,8 @@ public sealed class RestaurantItems
 
     private ItemBuilder DishUncovers() => _items.Item("Braindish", at: Dish, yaw: 90f)
         .Model(Tableware.CoveredDish(_c, dish => DiningHaunts.ServedBrain(dish, _c)))
+        // Small on the table from where the player looks: the box a tap must hit rises above the dome.
+        .TapBox(new Vector3(0f, 0.28f, 0f), new Vector3(0.4f, 0.56f, 0.4f))
         .Scare(RestaurantScares.Braindish())
         .Hit(RestaurantScares.DishHit)
         .Reaction(EPlayerReaction.Player_Teeth_Click, delay: 0.6f)
@@ -111,7 +113,7 @@ public sealed class RestaurantItems
     // The glass at the tray's side goes over as the tray lifts.
     private ItemBuilder TrayFloats() => _items.Item("Tray", at: Tray)
         .Model(Tableware.ServingTray(_c))
-        .TapBox(new Vector3(0f, 0.09f, 0f), new Vector3(0.48f, 0.2f, 0.48f))
+        .TapBox(new Vector3(0f, 0.25f, 0f), new Vector3(0.62f, 0.5f, 0.56f))
         .Scare(RestaurantScares.Tray())
         .Hit(RestaurantScares.TrayHit)
         .DuringScare(0.6f, _ => RestaurantProps.Knock(_cues.Loose.Glass, RestaurantProps.KnockSpeed, new Vector3(4f, 0f, 0f)))
@@ -132,7 +134,8 @@ public sealed class RestaurantItems
     // At the scare's end the knife signal goes: the knife falls bleeding if the dish was collected before.
     private ItemBuilder KnifeStabs() => _items.Item("Knif", at: RestaurantLayout.Knife, yaw: 95f)
         .Model(Party.Knife(_c))
-        .TapBox(new Vector3(0f, 0.06f, 0f), new Vector3(0.42f, 0.12f, 0.2f))
+        // A thin blade seen from across the room: the box a tap must hit stands up over it, a hand's height.
+        .TapBox(new Vector3(0f, 0.36f, 0f), new Vector3(0.46f, 0.72f, 0.18f))
         .Scare(RestaurantScares.Knife(), eventTime: 0.85f)
         .Hit(RestaurantScares.KnifeHit)
         .Reaction(EPlayerReaction.Player_Knife_Click)
