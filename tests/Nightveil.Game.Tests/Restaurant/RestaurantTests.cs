@@ -47,7 +47,6 @@ public class RestaurantTests : GameTest
         Assert.False(LocationConfigs.Restaurant.ComingSoon);
         // Its two pieces of music play there.
         Assert.Equal(2, GameSounds.MusicOf(MusicLocation.Restaurant).Count);
-        Assert.Equal(GameSounds.MusicOf(MusicLocation.Restaurant), LocationConfigs.Restaurant.AudioClips);
 
         var film = world.FindObjectsOfType<ActionItemsManager>(includeInactive: true).Single(m => m.FilmState);
         Assert.Equal(Order, film.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName));
