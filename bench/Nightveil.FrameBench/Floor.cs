@@ -19,7 +19,7 @@ internal static class Floor
     /// <param name="renderScale">The 3D scene's resolution as a share of the window's; null for the game's automatic scale.</param>
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the reference's; null saves none.</param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
-        string? screenshot = null, float? renderScale = 1f, int? location = null)
+        string? screenshot = null, float? renderScale = 1f, int location = 1)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Nightveil.Desktop;
 using Nightveil.Engine.Raylib;
 using Nightveil.FrameBench.Reference;
@@ -9,15 +10,16 @@ using Nightveil.FrameBench.Reference;
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// Whole-process frame benchmarks of the game's first location against its floor, phase by phase. Run
+/// Whole-process frame benchmarks of the game's locations (the first unless told) against their floors, phase by phase. Run
 /// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
 ///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
-///       [--out bench/results.json] [--window WxH] [--location N]
-/// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
-/// phase as child processes, alternating, and prints a table per phase; --location N times location N
-/// instead of the house, in a save where it has been opened (so the game and the floor resume there);
-///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png] [--location N]
+///       [--out bench/results.json] [--window WxH] [--render-scale auto|S] [--pictures DIR] [--locations 1,2]
+/// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floors of each
+/// phase as child processes, alternating, and prints a table per phase; with --locations, for each of
+/// these locations (a later one opened in the save and resumed in), and their game frames against the first's;
+///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
+///       [--reference] [--render-scale auto|S] [--locations N]
 /// runs the current renderer's floor of one phase alone, or with --reference the fixed reference floor (and
 /// saves its picture, to hold beside the other's);
 ///   ... diff A.png B.png
@@ -28,9 +30,9 @@ namespace Nightveil.FrameBench;
 /// saves pictures of a room that shows every effect of the renderer;
 ///   ... victim [--out DIR] [--window WxH]
 /// poses the victim rig: its face in each expression, its looks, and each fright at its strongest;
-///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film]
-/// replays the house's scares one by one from the play pose, with the victim's reactions (or through
-/// each one's film shot).
+///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film] [--locations N]
+/// replays a location's scares (the house's unless told) one by one from the play pose, with the victim's
+/// reactions (or through each one's film shot).
 /// </summary>
 public static class Program
 {
@@ -65,7 +67,8 @@ public static class Program
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
-                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film);
+                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film,
+                    options.Location);
             case "victim":
                 return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
@@ -76,11 +79,11 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim|scares [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
-            "[--out FILE] [--batched] [--window WxH] [--location N]");
+            "[--out FILE] [--batched] [--window WxH] [--reference] [--render-scale auto|S] [--pictures DIR] [--locations 1,2]");
         return 2;
     }
 
-    private sealed record Run(int Round, string Side, FramePhase? FloorPhase, BenchReport Report);
+    private sealed record Run(int Round, string Side, FramePhase? FloorPhase, BenchReport Report, int Location = 1);
 
     // Rounds alternate which side goes first (ABBA), so a machine that slows down or speeds up during
     // the session weighs on both sides alike. One game run per round gives the figures of every phase;
@@ -99,27 +102,32 @@ public static class Program
         var temp = Directory.CreateTempSubdirectory("nightveil-bench-");
         var runs = new List<Run>();
         string window = $"{o.Width}x{o.Height}";
-        var sides = new List<(string Side, FramePhase? Phase)> { ("game", null) };
-        foreach (var phase in phases)
+        var locations = o.Locations.Count > 0 ? o.Locations : [1];
+        var sides = new List<(string Side, FramePhase? Phase, int Location)>();
+        foreach (int location in locations)
         {
-            sides.Add(("floor", phase));
-            sides.Add(("reference", phase));
-            if (o.Batched) sides.Add(("floor-batched", phase));
+            sides.Add(("game", null, location));
+            foreach (var phase in phases)
+            {
+                sides.Add(("floor", phase, location));
+                sides.Add(("reference", phase, location));
+                if (o.Batched) sides.Add(("floor-batched", phase, location));
+            }
         }
         var pictures = o.Pictures ?? Path.Combine(temp.FullName, "pictures");
         var clock = Stopwatch.StartNew();
         for (int round = 0; round < o.Rounds; round++)
         {
             var order = round % 2 == 0 ? sides : Enumerable.Reverse(sides).ToList();
-            foreach (var (side, phase) in order)
+            foreach (var (side, phase, location) in order)
             {
                 string name = phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side;
-                var output = Path.Combine(temp.FullName, $"{name}-{round}.json");
+                var output = Path.Combine(temp.FullName, $"{name}-{location}-{round}.json");
                 var command = new List<string>();
                 if (side == "game")
                 {
-                    var data = Path.Combine(temp.FullName, $"data-{round}");
-                    if (o.Location is { } location) OpenedLocation.Prepare(data, location);
+                    var data = Path.Combine(temp.FullName, $"data-{round}-{location}");
+                    if (location != 1 && !SeedLocation(game, data, location)) return 1;
                     command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
                         "--data-dir", data, "--render-scale", o.RenderScaleText]);
                     if (autoplay) command.Add("--autoplay=win");
@@ -127,22 +135,29 @@ public static class Program
                 else
                 {
                     command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
-                        "--out", output, "--window", window]);
+                        "--out", output, "--window", window, "--locations", $"{location}"]);
                     if (side == "floor-batched") command.Add("--batched");
                     if (side == "reference") command.Add("--reference");
                     else command.AddRange(["--render-scale", o.RenderScaleText]);
                     // The first round's pictures of each phase, the current renderer's beside the reference's.
                     if (round == 0 && side != "floor-batched")
-                        command.AddRange(["--screenshot", Path.Combine(pictures, $"{name}.png")]);
-                    if (o.Location is { } location) command.AddRange(["--location", $"{location}"]);
+                        command.AddRange(["--screenshot", Path.Combine(PictureFolder(pictures, location, locations), $"{name}.png")]);
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} ({clock.Elapsed.TotalSeconds:0} s): {report.Summary()}"));
-                runs.Add(new Run(round, side, phase, report));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} ({clock.Elapsed.TotalSeconds:0} s), location {location}: {report.Summary()}"));
+                runs.Add(new Run(round, side, phase, report, location));
             }
         }
-        var table = Table(runs, phases, o.Rounds) + PictureTable(pictures, phases);
+        var tables = new StringBuilder();
+        foreach (int location in locations)
+        {
+            if (locations.Count > 1) tables.AppendLine($"# location {location}").AppendLine();
+            tables.AppendLine(Table(runs.Where(r => r.Location == location).ToList(), phases, o.Rounds)
+                + PictureTable(PictureFolder(pictures, location, locations), phases));
+        }
+        if (locations.Count > 1) tables.Append(AcrossLocations(runs, phases, locations, o.Rounds));
+        var table = tables.ToString();
         Console.WriteLine();
         Console.WriteLine(table);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {clock.Elapsed.TotalMinutes:0.0} minutes"));
@@ -153,6 +168,61 @@ public static class Program
             }), JsonOptions));
         temp.Delete(recursive: true);
         return 0;
+    }
+
+    // One location's pictures lie in the folder itself; several locations' each in a folder of their own.
+    private static string PictureFolder(string pictures, int location, List<int> locations) =>
+        locations.Count > 1 ? Path.Combine(pictures, $"location-{location}") : pictures;
+
+    // A data folder where the game resumes in this location: a first run plays one level of the first
+    // location, then the saved game opens this one and makes it the one to come back to.
+    private static bool SeedLocation(string game, string data, int location)
+    {
+        if (!RunChild([game, "--headless", "--autoplay=win", "--levels", "1", "--data-dir", data])) return false;
+        var file = Path.Combine(data, "prefs.json");
+        var prefs = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        const string SavedKey = "com.kestrel.nightveil saved data";
+        var saved = JsonNode.Parse(prefs[SavedKey]!["value"]!.GetValue<string>())!;
+        bool found = false;
+        foreach (var record in saved["Location"]!.AsArray())
+            if (record!["LocationID"]!.GetValue<int>() == location)
+            {
+                record["Opened"] = true;
+                found = true;
+            }
+        if (!found)
+        {
+            Console.Error.WriteLine($"No location {location} in the saved game.");
+            return false;
+        }
+        prefs[SavedKey]!["value"] = saved.ToJsonString();
+        prefs["LostOpenedLocation"] = new JsonObject { ["type"] = "int", ["value"] = location };
+        File.WriteAllText(file, prefs.ToJsonString());
+        return true;
+    }
+
+    // Each phase's game median of every location against the first location's, round by round.
+    private static string AcrossLocations(List<Run> runs, List<FramePhase> phases, List<int> locations, int rounds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder("## across locations\n\n");
+        foreach (var phase in phases)
+        {
+            string name = FrameTimings.NameOf(phase);
+            foreach (int location in locations.Skip(1))
+            {
+                var ratios = new List<double>();
+                for (int round = 0; round < rounds; round++)
+                {
+                    var first = runs.FirstOrDefault(r => r.Round == round && r.Side == "game" && r.Location == locations[0])?.Report.Phases.GetValueOrDefault(name);
+                    var other = runs.FirstOrDefault(r => r.Round == round && r.Side == "game" && r.Location == location)?.Report.Phases.GetValueOrDefault(name);
+                    if (first != null && other != null) ratios.Add(other.MedianMs / first.MedianMs);
+                }
+                sb.AppendLine(ratios.Count == 0 ? $"location {location} / location {locations[0]} ({name}): no pair of runs"
+                    : string.Create(inv, $"game frame time of location {location} / location {locations[0]} ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
+            }
+        }
+        return sb.ToString();
     }
 
     /// <summary>
@@ -284,9 +354,11 @@ public static class Program
         public string? Out { get; init; }
         public bool Batched { get; init; }
         public List<FramePhase> Phases { get; init; } = new();
+        /// <summary>The locations (build indices) to time; the first location alone unless given.</summary>
+        public List<int> Locations { get; init; } = new();
+        /// <summary>The one location of a floor or a scares run: the first unless one is given.</summary>
+        public int Location => Locations.Count == 1 ? Locations[0] : 1;
         public List<string> Items { get; init; } = new();
-        /// <summary>The location timed (its build index), opened in the save as an earlier run would have; null: the house, from a fresh save.</summary>
-        public int? Location { get; init; }
         public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
@@ -325,7 +397,9 @@ public static class Program
                                 var other => throw new ArgumentException($"--phase takes menu, play or film, not '{other}'"),
                             });
                         break;
-                    case "--location": o = o with { Location = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--locations":
+                        o.Locations.AddRange(Next().Split(',').Select(n => int.Parse(n.Trim(), CultureInfo.InvariantCulture)));
+                        break;
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Engine.Physics;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
+using Nightveil.Game.Items.Props;
 using Nightveil.Game.Tests.Support;
 using Nightveil.Game.Tests.UI;
 using Nightveil.Game.UI;
@@ -11,8 +14,9 @@ using Nightveil.Game.Victim;
 namespace Nightveil.Game.Tests.House;
 
 /// <summary>
-/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
-/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// The game as it ships, on the house (or on another location it is moved to), and a player in it: press
+/// play, close the dialogs, tap the item the level asks for where it shows on the screen, wait for its
+/// scare, press next. Every bus event is
 /// written into <see cref="Journal"/> (with the item's name when it carries one).
 /// </summary>
 public sealed class HouseRun
@@ -20,13 +24,9 @@ public sealed class HouseRun
     /// <summary>Seconds the view camera takes to glide into its play pose.</summary>
     public const float CameraGlide = 1.1f;
 
-    // The location the run plays and comes back to between levels.
-    private readonly int _home;
-
-    private HouseRun(GameRun run, int home = HouseLocation.BuildIndex)
+    private HouseRun(GameRun run)
     {
         Run = run;
-        _home = home;
         // An entry is a kind and a name the item already has, so the journal adds nothing to a frame's allocations.
         Journal = new EventJournal(run.Events);
     }
@@ -37,6 +37,8 @@ public sealed class HouseRun
     public LevelController Controller => Run.Controller;
     public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
+    /// <summary>The build index of the location this run plays, the house unless the run was moved.</summary>
+    public int Location { get; private set; } = HouseLocation.BuildIndex;
 
     /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
     public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
@@ -47,30 +49,6 @@ public sealed class HouseRun
         Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
         return house;
     }
-    /// <summary>
-    /// A new run of the game whose save has location <paramref name="buildIndex"/> opened (as if it had been
-    /// earned), moved into that location: just after its first frame, its first level's menu up; with
-    /// <paramref name="collected"/>, at its second level with these names collected there already.
-    /// </summary>
-    public static HouseRun StartIn(Device device, int buildIndex, IEnumerable<string>? collected = null)
-    {
-        // A device that ran before resumes where it left off; the save is set up from whatever scene that is.
-        var run = device.Start();
-        run.Host.Step();
-        var record = run.Saved.GetLocation(buildIndex)!;
-        record.Opened = true;
-        if (collected != null)
-        {
-            record.CollectedObj.AddRange(collected.Except(record.CollectedObj).ToList());
-            record.LevelData.NumberLevel = Math.Max(2, record.LevelData.NumberLevel);
-        }
-        run.Session.SaveManager.Save();
-        run.Do(() => run.World.Scenes.LoadScene(buildIndex));
-        run.Host.Step();
-        Assert.Equal(buildIndex, run.SceneIndex);
-        return new HouseRun(run, buildIndex);
-    }
-
     /// <summary>
     /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
     /// </summary>
@@ -99,6 +77,55 @@ public sealed class HouseRun
         house.Run.Host.Step();
         house.Journal.Clear();
         return house;
+    }
+
+    /// <summary>
+    /// A new run moved to the location of build index <paramref name="location"/>, opened in the save, with
+    /// this level and these names collected there; the run plays that location from then on.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int location, int level = 1, IEnumerable<string>? collected = null)
+    {
+        var run = Start(device);
+        var record = run.Run.Saved.GetLocation(location)!;
+        record.Opened = true;
+        record.LevelData.NumberLevel = level;
+        if (collected != null) record.CollectedObj.AddRange(collected);
+        run.Run.Session.SaveManager.Save();
+        run.Run.Do(() => run.World.Scenes.LoadScene(location));
+        run.Run.Host.Step();
+        Assert.Equal(location, run.Run.SceneIndex);
+        run.Location = location;
+        run.Journal.Clear();
+        return run;
+    }
+
+    /// <summary>
+    /// In play, with every decoy out and every item taking taps (the worst case for a tap): the items and
+    /// decoys that a tap where their box's middle shows on the screen does not reach, each with what it
+    /// reaches instead; none when every one is reached.
+    /// </summary>
+    public List<string> UnreachedByTaps()
+    {
+        foreach (var decoy in World.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
+        foreach (var collider in Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
+        var camera = World.Rendering.MainCamera!;
+        var targets = Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
+            .Concat(World.FindObjectsOfType<EmptyObject>()).ToArray();
+        var missed = new List<string>();
+        foreach (var target in targets)
+        {
+            var aim = target.GetComponent<Collider>()!.bounds.center;
+            var screen = camera.WorldToScreenPoint(aim);
+            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < World.Screen.width && screen.Y >= 0f && screen.Y < World.Screen.height;
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            bool hit = World.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
+            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
+            // The game window's bars and buttons take a tap before the room does.
+            var over = World.UI.Raycast(new Vector2(screen.X, screen.Y));
+            if (!onScreen || reached != target || over != null)
+                missed.Add($"{target.name} at {screen.X:0},{screen.Y:0} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
+        }
+        return missed;
     }
 
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
@@ -176,18 +203,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the run's location (the house unless it started in another) with the menu's arrows.
+    /// the run's location with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != _home; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != Location; i++)
         {
-            Run.Press(Run.SceneIndex > _home ? "Menu/Previous" : "Menu/Next");
+            Run.Press(Run.SceneIndex > Location ? "Menu/Previous" : "Menu/Next");
             Run.Host.Step();
         }
-        Assert.Equal(_home, Run.SceneIndex);
+        Assert.Equal(Location, Run.SceneIndex);
         Journal.Clear();
     }
 

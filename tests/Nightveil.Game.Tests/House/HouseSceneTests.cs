@@ -124,30 +124,9 @@ public class HouseSceneTests : GameTest
         // A level after the tutorial: the game window, with its bars, is up.
         var house = HouseRun.StartAt(_device, level: 2, collected: new[] { "Balloons" });
         house.PressPlay();
-        var world = house.World;
-        // The worst case for a tap: every decoy out and every item taking taps.
-        foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
-        foreach (var collider in house.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
-        var camera = world.Rendering.MainCamera!;
-        Assert.Equal(HouseLayout.PlayCameraAt, camera.transform.position);
+        Assert.Equal(HouseLayout.PlayCameraAt, house.World.Rendering.MainCamera!.transform.position);
 
-        var targets = house.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
-        var missed = new List<string>();
-        foreach (var target in targets)
-        {
-            var aim = target.GetComponent<Collider>()!.bounds.center;
-            var screen = camera.WorldToScreenPoint(aim);
-            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < world.Screen.width && screen.Y >= 0f && screen.Y < world.Screen.height;
-            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-            bool hit = world.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
-            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
-            // The game window's bars and buttons take a tap before the room does.
-            var over = world.UI.Raycast(new Vector2(screen.X, screen.Y));
-            if (!onScreen || reached != target || over != null)
-                missed.Add($"{target.name} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
-        }
-        Assert.Empty(missed);
+        Assert.Empty(house.UnreachedByTaps());
     }
 
     [Fact]

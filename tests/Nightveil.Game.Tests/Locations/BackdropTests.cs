@@ -30,7 +30,6 @@ public class BackdropTests : GameTest
     }
 
     [Theory]
-    [InlineData(2)]
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(6)]

@@ -96,7 +96,7 @@ public class RestaurantTests : GameTest
 
     // A level whose first item is this regular one: the regular items before it and the mega-scary ones collected.
     private static HouseRun StartWith(string name) =>
-        HouseRun.StartIn(new Device(), RestaurantLocation.BuildIndex, Order.TakeWhile(n => n != name).Concat(Megas));
+        HouseRun.StartIn(new Device(), RestaurantLocation.BuildIndex, level: 2, collected: Order.TakeWhile(n => n != name).Concat(Megas));
 
     private static readonly string[] Megas = { "Gramophone", "Lady" };
 

@@ -45,28 +45,4 @@ public static class Scares
         new(new AnimationClip("Sway " + joint, seconds).Rotate(Model + "/" + joint, Ease.InOutQuad,
             (0f, Vector3.Zero), (seconds * 0.25f, new Vector3(0f, 0f, degrees)), (seconds * 0.75f, new Vector3(0f, 0f, -degrees)),
             (seconds, Vector3.Zero)));
-
-    /// <summary>Keys that shake a value about its rest, fading from <paramref name="amount"/> to nothing between two times.</summary>
-    public static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings)
-    {
-        var keys = new Keyframe<Vector3>[swings + 2];
-        keys[0] = new(from, rest);
-        for (int i = 1; i <= swings; i++)
-        {
-            float fade = 1f - (float)(i - 1) / swings;
-            keys[i] = new(from + (to - from) * i / (swings + 1), rest + amount * (i % 2 == 0 ? -fade : fade));
-        }
-        keys[^1] = new(to, rest);
-        return keys;
-    }
-
-    /// <summary>Runs of keys one after another; a key no later than the one before it is left out.</summary>
-    public static Keyframe<Vector3>[] Join(params Keyframe<Vector3>[][] parts)
-    {
-        var all = new List<Keyframe<Vector3>>();
-        foreach (var part in parts)
-            foreach (var key in part)
-                if (all.Count == 0 || key.time > all[^1].time) all.Add(key);
-        return all.ToArray();
-    }
 }

@@ -26,7 +26,7 @@ public static class LocationConfigs
     public static LevelConfig Camp { get; } = new()
     {
         SceneNumber = 2, LocationID = 2, LocationName = "Camp", CountActiveItems = 3,
-        CountViewingAds = 2, ComingSoon = true,
+        CountViewingAds = 2,
     };
 
     public static LevelConfig Bathroom { get; } = new()
@@ -73,18 +73,9 @@ public static class LocationConfigs
     }
 
     /// <summary>
-    /// Gives a location its music as its scene is built (waiting for it if it is still being made), and
-    /// takes the other locations' away, so only the location being played holds music in memory.
+    /// The six locations' music: a location gets it as its scene is built (waiting for it if it is still
+    /// being made), and the other locations let theirs go, so only the location being played holds music.
     /// </summary>
-    public static void TakeMusic(LevelConfig config)
-    {
-        if (MusicOf(config) is not { } location) return;
-        var clips = GameSounds.MusicOf(location);
-        GameSounds.KeepOnly(location);
-        foreach (var other in All)
-            if (other != config) other.AudioClips.Clear();
-        if (config.AudioClips.SequenceEqual(clips)) return;
-        config.AudioClips.Clear();
-        config.AudioClips.AddRange(clips);
-    }
+    public static MusicShelf Music { get; } = new(All, i => GameSounds.MusicOf((MusicLocation)i),
+        keep => GameSounds.KeepOnly(keep.Select(i => (MusicLocation)i).ToHashSet()));
 }

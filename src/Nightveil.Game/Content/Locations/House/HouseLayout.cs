@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 
 namespace Nightveil.Game.Content.Locations.House;
@@ -34,7 +35,7 @@ public static class HouseLayout
     public static readonly Vector3 Victim = new(-1.05f, 0f, -2.84f);
     /// <summary>The victim faces the room, turned a little towards the party table.</summary>
     public const float VictimYaw = 200f;
-    public static readonly Vector3 VictimFacing = new(MathF.Sin((VictimYaw - 180f) * MathF.PI / 180f), 0f, MathF.Cos((VictimYaw - 180f) * MathF.PI / 180f));
+    public static readonly Vector3 VictimFacing = FilmEyes.Facing(VictimYaw);
     /// <summary>How high the boy's head is as he sits on the sofa.</summary>
     public const float SeatedHeadHeight = 1.34f;
     public static readonly Vector3 Head = Victim + new Vector3(0f, SeatedHeadHeight, 0f);
@@ -86,8 +87,8 @@ public static class HouseLayout
     /// <summary>The small window on the back wall, right behind the sofa; its sill's foot.</summary>
     public static readonly Vector3 BackWindow = new(-0.95f, 1.3f, Back);
     public const float BackWindowSize = 0.8f;
-    /// <summary>A runner on the floor in front of the big rug, its near end towards the sofa.</summary>
-    public static readonly Vector3 Carpet = new(-1.2f, 0f, 0.3f);
+    /// <summary>A runner on the floor over the big rug's front edge, its near end towards the sofa.</summary>
+    public static readonly Vector3 Carpet = new(-1.2f, 0f, -0.15f);
     /// <summary>The sleepover bed made up on the floor at the front of the living room, its pillow to the left.</summary>
     public static readonly Vector3 SleepoverBed = new(-2.35f, 0f, 1.35f);
     public static readonly Vector3 RockingChair = new(3.0f, 0f, -2.6f);
@@ -103,12 +104,11 @@ public static class HouseLayout
 
     /// <summary>
     /// Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head on
-    /// the scare's side, a little above it, over his shoulder, so the lamps beside the sofa stay below the
-    /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
-    /// turns round, so his own head is not in the way.
+    /// the scare's side, over his shoulder, so the lamps beside the sofa stay below the view; a scare
+    /// behind him is seen from further out to his side, as he turns round.
     /// </summary>
-    public static Vector3 EyesTowards(Vector3 target) => Builders.Spots.BesideTheHead(Head, VictimFacing, target, above: 0.3f);
+    public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);
 
     /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
-    public static Vector3 StoodUp(Vector3 target) => Builders.Spots.StoodUp(Head, VictimFacing, target, ahead: 1.1f);
+    public static Vector3 StoodUp(Vector3 target) => FilmEyes.StoodUp(Head, VictimFacing, target);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
 using Nightveil.Game.Content.Builders;
+using static Nightveil.Game.Content.Builders.Keys;
 
 namespace Nightveil.Game.Content.Locations.House;
 
@@ -13,10 +14,6 @@ public static class HouseScares
 {
     private const string M = ItemModel.RootName;
     private static readonly Vector3 Hidden = new(0.01f);
-
-    private static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings) => Scares.Shake(from, to, rest, amount, swings);
-
-    private static Keyframe<Vector3>[] Join(params Keyframe<Vector3>[][] parts) => Scares.Join(parts);
 
     /// <summary>The balloons tug at their strings, rise and burst one after another.</summary>
     public static Scare Balloons()

@@ -83,10 +83,10 @@ public static class RestaurantLayout
     /// the scare's side, a little above it; a scare behind him is seen from further out to his side, as he
     /// turns round, so his own head is not in the way.
     /// </summary>
-    public static Vector3 EyesTowards(Vector3 target) => Spots.BesideTheHead(Head, VictimFacing, target, above: 0.25f);
+    public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);
 
     /// <summary>For a scare on the wall behind him: from where he would stand up beside his table to look back.</summary>
-    public static Vector3 StoodUp(Vector3 target) => Spots.StoodUp(Head, VictimFacing, target, ahead: 0.9f);
+    public static Vector3 StoodUp(Vector3 target) => FilmEyes.StoodUp(Head, VictimFacing, target);
 
     /// <summary>For a scare on his own table: from above his shoulder, looking down at it.</summary>
     public static Vector3 OverTheTable(Vector3 target) => Head + VictimFacing * 0.15f + (target - Head) * 0.35f + new Vector3(0f, 0.2f, 0f);

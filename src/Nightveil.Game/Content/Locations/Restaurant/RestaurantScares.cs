@@ -3,7 +3,7 @@ using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
-using static Nightveil.Game.Content.Builders.Scares;
+using static Nightveil.Game.Content.Builders.Keys;
 
 namespace Nightveil.Game.Content.Locations.Restaurant;
 
