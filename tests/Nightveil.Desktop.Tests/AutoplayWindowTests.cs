@@ -35,7 +35,37 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         for (int level = 1; level <= 3; level++)
             Assert.Contains($"Autoplay: House level {level} (attempt 1): won;", output);
         Assert.Contains("Autoplay: done, 3 levels (3 won, 0 lost)", output);
+        AssertThePictures(shots, width, height, output);
+    }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void In_the_restaurant_once_opened_the_bot_plays_a_level_and_its_pictures_of_each_moment_are_drawn_and_differ(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        var data = Path.Combine(temp.Path, "data");
+        // An earlier run: the house's first level, then the restaurant opened in its save, as twelve objects
+        // collected over the locations would open it, and the game resumes there as the last opened one.
+        var (firstExit, firstOutput) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--headless", "--autoplay=win", "--levels", "1", "--data-dir", data);
+        Assert.True(firstExit == 0, $"exit code {firstExit}\n{firstOutput}");
+        SavedGame.OpenLocation(data, RestaurantId);
+
+        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(6), "--autoplay=win", "--levels", "1", "--seconds", "300", "--time-scale", TimeScale,
+            "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", data);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.DoesNotContain("ERROR", output);
+        Assert.Contains("Autoplay: Restaurant level 1 (attempt 1): won;", output);
+        AssertThePictures(shots, width, height, output);
+    }
+
+    private const int RestaurantId = 4;
+
+    // The five moments' pictures: drawn, each unlike the others, the interface laid out in both sizes.
+    private static void AssertThePictures(string shots, int width, int height, string output)
+    {
         var images = new Dictionary<string, PngImage>();
         foreach (var moment in Moments)
         {
