@@ -6,6 +6,7 @@ using Nightveil.Game.Content.Config;
 
 namespace Nightveil.Game.Tests.Audio;
 
+[Collection(MusicCollection.Name)]
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("nightveil-sounds-").FullName;

@@ -39,7 +39,7 @@ public static class LocationConfigs
     public static LevelConfig Restaurant { get; } = new()
     {
         SceneNumber = 4, LocationID = 4, LocationName = "Restaurant", CountActiveItems = 4,
-        NumberActiveObjectsFound = 12, ComingSoon = true,
+        NumberActiveObjectsFound = 12,
     };
 
     public static LevelConfig Attic { get; } = new()
