@@ -32,7 +32,8 @@ public static class LocationConfigs
     public static LevelConfig Bathroom { get; } = new()
     {
         SceneNumber = 3, LocationID = 3, LocationName = "Bathroom", CountActiveItems = 3,
-        OverTime = "01:00:00", ComingSoon = true,
+        // Nine regular items, three a level, then random mode; the two mega-scary ones end the first two levels.
+        OverTime = "01:00:00",
     };
 
     public static LevelConfig Restaurant { get; } = new()

@@ -1,66 +1,89 @@
 using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Audio;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
+using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Core;
+using static Nightveil.Game.Content.Locations.Bathroom.BathroomLayout;
 
 namespace Nightveil.Game.Content.Locations.Bathroom;
 
 /// <summary>
-/// Scene 3. The game flow and the menu over the bathroom's backdrop: a tiled bathroom under one bulb,
-/// a shape behind the bathtub's curtain and a smear across the mirror. Its room, victim and items come
-/// with its content.
+/// Scene 3: a tiled bathroom at night under one bulb. She walks back and forth in her pyjamas between
+/// the washbasin, where the mirror shows her face, and the bath behind its curtain; around her the bath,
+/// the toilet, the basin, the mirror, the small window and the floor hold the scares.
 /// </summary>
 public static class BathroomLocation
 {
     public const int BuildIndex = 3;
     public const string SceneName = "Bathroom";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, BuildRoom);
 
-    private const float Back = -3f, Side = 3.4f, Height = 2.8f;
-
-    private static BackdropStage Backdrop => new()
+    /// <summary>Everything of the bathroom but the game flow: camera, room, props, items, victim and film.</summary>
+    public static void BuildRoom(Scene scene)
     {
-        Colors = BathroomPalette.Night,
-        CameraAt = new(0.4f, 1.6f, 4.4f),
-        LookAt = new(-0.1f, 1.2f, -1.5f),
-        FogStart = 3.5f,
-        FogEnd = 13f,
-        Moonlight = new(0.3f, -0.55f, 0.78f),
-        MoonIntensity = 0.3f,
-        // The bulb buzzes and dips.
-        Flicker = 0.16f,
-        FlickerSpeed = 2.4f,
-        Dress = set =>
-        {
-            var c = set.Colors;
-            var kit = set.Kit;
-            var tileFace = Color.FromHex(0xB9C9BC);
-            var tileOdd = Color.FromHex(0x6F8F80);
-            var grout = Color.FromHex(0x3C4744);
-            RoomShell.Tiles(set.Root, kit, "Floor tiles", new(0f, 0f, Back + 3.5f), 2f * Side, 7f, 0.4f,
-                Color.FromHex(0x86847B), Color.FromHex(0x1C1E22), grout, checker: true, pitch: -90f);
-            RoomShell.Tiles(set.Root, kit, "Back tiles", new(0f, Height / 2f, Back), 2f * Side, Height, 0.25f, tileFace, tileOdd, grout, seed: 3);
-            RoomShell.Tiles(set.Root, kit, "Left tiles", new(-Side, Height / 2f, Back + 3.5f), 7f, Height, 0.25f, tileFace * 0.9f, tileOdd, grout, yaw: 90f, seed: 5);
-            RoomShell.Tiles(set.Root, kit, "Right tiles", new(Side, Height / 2f, Back + 3.5f), 7f, Height, 0.25f, tileFace * 0.9f, tileOdd, grout, yaw: -90f, seed: 7);
-            set.Parts.Box("Ceiling", c.Wall * 0.6f, new(0f, Height + 0.05f, Back + 3.5f), new(2f * Side, 0.1f, 7f));
+        var c = BathroomPalette.Night;
+        var location = new LocationBuilder(scene);
 
-            set.Place("Bathtub", Bath.Bathtub(c, behindCurtain: Figure), new(-1.55f, 0f, Back + Bath.TubDepth / 2f + 0.02f));
-            set.Place("Washbasin", Bath.Washbasin(c), new(1.6f, 0f, Back + 0.28f));
-            set.Place("Mirror", Bath.Mirror(c), new(1.6f, 1.15f, Back));
-            // Drab curtains at the window; the pale ones are the bathtub's.
-            set.Place("Window", Decor.Window(c with { Curtain = Color.FromHex(0x4A5A55) }, 0.8f, 0.7f), new(Side, 1.45f, Back + 1.6f), yaw: -90f);
-            set.Place("Bulb", Decor.PendantLamp(c, drop: 0.75f, intensity: 1.9f, range: 5.5f), new(0.3f, Height, Back + 1.9f));
-            set.Lamp("Moon through the window", new(Side - 0.7f, 1.8f, Back + 1.6f), c.Moon, 0.9f, 3.4f);
-        },
+        var camera = location.ViewCamera(MenuCameraAt, MenuCameraLook, CameraFieldOfView);
+        camera.clearColor = c.Night;
+        camera.cullingMask &= ~(1 << HiddenInPlayLayer);
+        // The menu's view is lit a little warmer; the light goes off with the camera's first child at play.
+        RoomLights.Glow(camera.transform, "Menu light", new Vector3(0f, 0.2f, -2.2f), c.LampLight, 0.7f, 6f);
+        var pose = location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
+        var scaler = location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0f);
+        location.FramesNarrowScreens(scaler, pose, Inside);
+
+        var room = BathroomRoom.Build(location, c);
+        location.Fog(menu: 13f, game: 13f, film: 9f);
+        var looks = new BathroomLooks();
+        var look = location.PostProcessing(looks.Play, looks.Film).gameObject.AddComponent<PostProcessCue>();
+        location.IdleWatcher();
+
+        var sounds = scene.CreateGameObject("ScareSounds").AddComponent<AudioSource>();
+        sounds.playOnAwake = false;
+        var tiles = BathroomProps.LooseTiles(location, c);
+        var follow = scene.CreateGameObject("Film eyes").AddComponent<FilmFollowsVictim>();
+        var items = BathroomItems.Build(location, c, new BathroomItems.Cues(sounds, look, looks, tiles, follow));
+        BathroomProps.Decoys(location, c, items);
+        var victim = Victim(location, c);
+        var film = location.FilmCamera(items, at: EyesTowards(PathMiddle + new Vector3(0f, 0f, -1f)), lookAt: PathMiddle + new Vector3(0f, 1f, -1f), fieldOfView: 58f)
+            .FillLight(c.LampLight, intensity: 1.3f, range: 3.5f);
+        // The film is seen through her eyes, from where she stood: she is not in it.
+        film.Camera.disabledObj = [.. film.Camera.disabledObj, victim.gameObject];
+        film.gameObject.transform.SetParent(follow.transform, worldPositionStays: true);
+        follow.victim = victim.gameObject.transform;
+        BathroomProps.MenuFrame(location, c);
+        // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
+        StaticBatch.Combine(room);
+    }
+
+    /// <summary>Her pyjamas, slippers and hair in a bun.</summary>
+    public static readonly VictimLook Look = VictimLook.Girl with
+    {
+        Top = Color.FromHex(0x9CB8D8),
+        Trousers = Color.FromHex(0x9CB8D8),
+        Shoes = Color.FromHex(0xE88AA8),
+        Trim = Color.FromHex(0xF4F0E4),
+        TopStyle = Builders.EVictimTop.Shirt,
+        Hair = Builders.EVictimHair.Bun,
+        Accessories = [],
     };
 
-    // Someone standing in the bathtub, seen through the curtain.
-    private static void Figure(Builders.ModelParts p)
+    private static VictimBuilder Victim(LocationBuilder location, Palette c)
     {
-        var shape = BathroomPalette.Night.Night * 1.4f;
-        p.Blob("Body", shape, new(0f, 0.55f, -0.05f), new(0.4f, 1.1f, 0.22f));
-        p.Ball("Head", shape, new(0f, 1.2f, -0.05f), 0.23f);
+        var victim = location.Victim(at: PathMiddle, yaw: 0f, look: Look)
+            .Walks(PathAtBasin, PathAtBath, WalkSeconds)
+            .LookPoints(LookLeft, LookRight)
+            .Turns(rotationDuration: 2f, atTarget: 0.35f)
+            .ViewCone(radius: 3f, angle: 60f, height: 0.05f, obstacleMask: 1 << RoomLayer);
+        var walker = victim.gameObject.AddComponent<WalkingVictim>();
+        walker.face = victim.Face;
+        walker.animator = victim.Animator;
+        new ModelParts(victim.gameObject.transform, location.Kit).Shadow(0.6f, 0.5f, 0.45f);
+        return victim;
     }
 }
