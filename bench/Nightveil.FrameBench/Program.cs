@@ -18,7 +18,12 @@ namespace Nightveil.FrameBench;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
 /// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
 ///   ... gallery [--out DIR] [--window WxH]
-/// saves pictures of a room that shows every effect of the renderer.
+/// saves pictures of a room that shows every effect of the renderer;
+///   ... victim [--out DIR] [--window WxH]
+/// poses the victim rig: its face in each expression, its looks, and each fright at its strongest;
+///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film]
+/// replays the house's scares one by one from the play pose, with the victim's reactions (or through
+/// each one's film shot).
 /// </summary>
 public static class Program
 {
@@ -42,6 +47,10 @@ public static class Program
                 return Compare(options);
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
+            case "scares":
+                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film);
+            case "victim":
+                return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
                 return Usage();
         }
@@ -49,7 +58,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
+        Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim|scares [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
             "[--out FILE] [--batched] [--window WxH]");
         return 2;
     }
@@ -201,6 +210,8 @@ public static class Program
         public string? Out { get; init; }
         public bool Batched { get; init; }
         public List<FramePhase> Phases { get; init; } = new();
+        public List<string> Items { get; init; } = new();
+        public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
         public int Width { get; init; } = 1280;
@@ -231,6 +242,8 @@ public static class Program
                                 var other => throw new ArgumentException($"--phase takes menu, play or film, not '{other}'"),
                             });
                         break;
+                    case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
+                    case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--window":
                         var parts = Next().Split('x');

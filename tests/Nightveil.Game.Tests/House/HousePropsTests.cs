@@ -103,10 +103,10 @@ public class HousePropsTests : GameTest
     [Fact]
     public void In_the_film_the_floor_shot_drops_the_camera_to_the_floor_and_holds_it_there()
     {
-        var house = LevelFrom("Picture");
+        var house = LevelFrom("Door");
         house.PlayLevel();
-        // The level's film: the picture, then the floor, whose camera falls two seconds in.
-        Assert.Equal(new[] { "Picture", "Floor" }, house.Controller.CollectedActionItem.Select(i => i.ObjName));
+        // The level's film: the door, the picture, then the floor, whose camera falls two seconds in.
+        Assert.Equal(new[] { "Door", "Picture", "Floor" }, house.Controller.CollectedActionItem.Select(i => i.ObjName));
         Assert.Contains(EFPCameraAnim.FPCam_Floor, house.Controller.CollectedActionItem.Select(i => i.FPCameraAnim));
 
         var film = house.Film;

@@ -49,7 +49,8 @@ public sealed class HouseRun
     public static readonly string[] Order =
     {
         "Balloons", "Lamp", "Book", "Plates", "CuckooClock", "Cat", "Window", "Fridge", "Phone", "Knife", "Garland", "Aquarium",
-        "Sink", "TopShelf", "Clock", "Door", "Picture", "Floor", "Grandma", "Girl",
+        "Sink", "TopShelf", "Clock", "Door", "Picture", "Floor", "Flower", "Garbage", "FloorLamp", "SmallWindow", "Carpet", "Bed",
+        "Grandma", "Girl",
     };
 
     /// <summary>The regular items the levels take before <paramref name="name"/>.</summary>

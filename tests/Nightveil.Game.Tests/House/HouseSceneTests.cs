@@ -76,12 +76,13 @@ public class HouseSceneTests : GameTest
         Assert.True(item.GetComponentsInChildren<MeshRenderer>().Length >= 3, $"{name} is not a model of several parts");
         Assert.True(item.OnView.ListenerCount > 0, $"{name}'s view sets nothing off");
 
-        // The scare: idle until "Click", then a state of two to four seconds that reports its end.
+        // The scare: idle until "Click", then a state of two to four seconds (a mega-scary one up to five and
+        // a half: it lasts longer) that reports its end.
         var controller = item.GetComponentInChildren<Animator>()!.runtimeAnimatorController!;
         Assert.Contains(controller.parameters, p => p.name == ActiveAction.ClickTrigger && p.type == AnimatorControllerParameterType.Trigger);
         var idle = controller.baseLayer.defaultState!;
         var scare = idle.transitions.Single(t => t.conditions.Any(c => c.parameter == ActiveAction.ClickTrigger)).destinationState;
-        Assert.InRange(scare.length, 2f, 4f);
+        Assert.InRange(scare.length, 2f, item.MegaFear ? 5.5f : 4f);
         Assert.Contains(scare.behaviours, b => b() is ChackAnimState);
         Assert.DoesNotContain(house.World.FindObjectsOfType<ActionItem>(includeInactive: true),
             other => other != item && other.ObjName != name && other.GetComponentInChildren<Animator>(includeInactive: true)?.runtimeAnimatorController is { } c

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Items;
 
@@ -43,6 +44,24 @@ public sealed class FilmCameraBuilder
         Camera.itemsManager = FilmItems;
         Camera.enabledObj = new[] { set };
         Camera.disabledObj = new[] { items.gameObject };
+    }
+
+    /// <summary>
+    /// A soft light carried with the film's camera, on only while the film runs, so the scares it comes
+    /// close to read in a dark room.
+    /// </summary>
+    public FilmCameraBuilder FillLight(Color color, float intensity, float range)
+    {
+        var go = new GameObject("Film light", gameObject.transform);
+        go.transform.localPosition = new Vector3(0.25f, 0.15f, 0.1f);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
+        go.SetActive(false);
+        Camera.enabledObj = [.. Camera.enabledObj, go];
+        return this;
     }
 
     public GameObject gameObject { get; }

@@ -3,6 +3,7 @@ using Nightveil.Engine;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Audio;
 using Nightveil.Engine.Physics;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Kit;
@@ -118,6 +119,25 @@ public sealed class ItemBuilder
             if (owner != null) action(owner.gameObject);
         });
         return this;
+    }
+
+    /// <summary>
+    /// The scare's hit, at its strongest moment: the location's sting (<see cref="ItemsBuilder.Hits"/>), a
+    /// heavy pulse (a camera shake on a machine that cannot vibrate) and, unless the scare has a look of
+    /// its own playing, the location's hit look for a moment. In the film it hits again on the copy.
+    /// </summary>
+    public ItemBuilder Hit(float seconds, float lookSeconds = 0.45f)
+    {
+        var speaker = _owner.Speaker;
+        var sting = _owner.HitSound;
+        var cue = _owner.LookCue;
+        var look = _owner.HitLook;
+        return DuringScare(seconds, item =>
+        {
+            if (speaker != null && sting != null) speaker.PlayOneShot(sting);
+            if (cue != null && look != null && !cue.Playing) cue.Play(look, lookSeconds);
+            item.World.Services.Get<IHaptics>()?.Play(HapticType.Heavy);
+        });
     }
 
     /// <summary>The box a tap must hit, when it should differ from the model's (a thin thing, a thing on a wall).</summary>

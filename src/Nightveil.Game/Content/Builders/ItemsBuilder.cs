@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine.Rendering;
 using Nightveil.Engine;
 using Nightveil.Engine.Audio;
 using Nightveil.Game.Content.Kit;
@@ -35,6 +36,8 @@ public sealed class ItemsBuilder
     internal ItemTimings SharedTimings { get; private set; } = ItemTimings.Standard;
     internal AudioSource? Speaker { get; private set; }
     internal PostProcessCue? LookCue { get; private set; }
+    internal AudioClip? HitSound { get; private set; }
+    internal PostProcessProfile? HitLook { get; private set; }
 
     public ItemBuilder Item(string name, Vector3 at, float yaw = 0f)
     {
@@ -76,6 +79,14 @@ public sealed class ItemsBuilder
     public ItemsBuilder LooksFrom(PostProcessCue cue)
     {
         LookCue = cue;
+        return this;
+    }
+
+    /// <summary>What every item's <see cref="ItemBuilder.Hit"/> plays: a sting through the speaker and a brief look on the cue.</summary>
+    public ItemsBuilder Hits(AudioClip sting, PostProcessProfile look)
+    {
+        HitSound = sting;
+        HitLook = look;
         return this;
     }
 

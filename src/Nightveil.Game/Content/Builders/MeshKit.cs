@@ -14,6 +14,7 @@ public sealed class MeshKit
     private readonly Dictionary<Color, Material> _glow = new();
     private readonly Dictionary<Color, Material> _clear = new();
     private readonly Dictionary<(Color, Color), Material> _glowing = new();
+    private readonly Dictionary<(Color, Color), Material> _haze = new();
     private readonly Dictionary<string, Mesh> _shapes = new();
 
     // Every curved unit mesh comes in three levels of detail: the renderer draws the middle one where the
@@ -62,6 +63,13 @@ public sealed class MeshKit
     public Material Translucent(Color color)
     {
         if (!_clear.TryGetValue(color, out var m)) _clear[color] = m = new Material(color) { transparent = true };
+        return m;
+    }
+
+    /// <summary>A see-through surface that gives off light of its own: a ghost that reads in the dark.</summary>
+    public Material Haze(Color color, Color emission)
+    {
+        if (!_haze.TryGetValue((color, emission), out var m)) _haze[(color, emission)] = m = new Material(color) { transparent = true, emissionColor = emission };
         return m;
     }
 

@@ -3,52 +3,65 @@ using Nightveil.Engine;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Tweens;
+using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
 
 namespace Nightveil.Game.Content.Builders;
 
 /// <summary>
-/// The victim: a figure of capsules and spheres (legs, torso, arms, a head with eyes) with the
-/// <see cref="Player"/> on its root, its view cone in the head, the notice mark above it and two look
-/// points. Its state machine has an "Idle" state and one reaction state per <see cref="EPlayerReaction"/>
-/// trigger, each with <see cref="PlayerScaredAnimationState"/>, so every item's reaction plays and hands
-/// back to the look-around. The figure faces its forward axis (-Z) at yaw 0.
-/// Paths of the body's clips: "Body", "Body/Torso", "Body/ArmL", "Body/ArmR", "Body/LegL", "Body/LegR",
-/// "Body/Head" (the head is turned by tweens in head mode; clips leave it alone).
+/// The victim rig every location uses: a stylised figure (a large head, hands, feet, hair, clothes in
+/// parts) dressed from a <see cref="VictimLook"/>, with the <see cref="Player"/>, its animator and its
+/// <see cref="VictimFace"/> on the root, its view cone and the notice mark on the head, and two look
+/// points. Its state machine has an "Idle" state (breathing, or the walk in animation mode) and one
+/// reaction state per <see cref="EPlayerReaction"/> trigger from <see cref="VictimReactions"/>, each with
+/// <see cref="PlayerScaredAnimationState"/>, so every reaction plays, sets the face and hands back to the
+/// look-around. The figure faces its forward axis (-Z) at yaw 0.
+/// Paths of the clips: "Body", "Body/Torso", "Body/ArmL", "Body/ArmL/Elbow", "Body/LegL",
+/// "Body/LegL/Knee" (and the right side), and the skull "Body/Head/Tilt/Skull". "Body/Head" is turned by
+/// the look-around's tweens in head mode and "Tilt" by the face; clips leave both alone.
 /// </summary>
-public sealed class VictimBuilder
+public sealed partial class VictimBuilder
 {
     public const string HeadPath = "Body/Head";
-    public const float HipHeight = 0.85f;
-    /// <summary>How far a seated figure's arms lean forward, so its hands rest on its knees.</summary>
-    public const float SeatedArmPitch = 32f;
+    public const string SkullPath = "Body/Head/Tilt/Skull";
+    public const float HipHeight = 0.62f;
     /// <summary>A seated figure's knees, under its legs: "Body/LegL/Knee", "Body/LegR/Knee".</summary>
     public const string KneeName = "Knee";
+    public const string ElbowName = "Elbow";
 
     private readonly MeshKit _kit;
+    private readonly VictimLook _look;
     private readonly Dictionary<EPlayerReaction, AnimationClip> _reactions = new();
     private readonly Transform _body;
     private (Vector3 from, Vector3 to, float seconds)? _walk;
-    private float _hip = HipHeight;
+    private VictimPose _pose = VictimPose.Standing(HipHeight);
 
     internal VictimBuilder(Engine.Scenes.Scene scene, MeshKit kit, Vector3 at, float yaw, VictimLook look)
     {
         _kit = kit;
+        _look = look;
         gameObject = scene.CreateGameObject("Victim");
         gameObject.transform.position = at;
         gameObject.transform.rotation = Mathf.Euler(0f, yaw, 0f);
         Player = gameObject.AddComponent<Player>();
         Animator = gameObject.AddComponent<Animator>();
         Player.animator = Animator;
+        // The idle is his breathing: it plays on while the head looks about.
+        Player.enableAnimator = true;
 
         _body = new GameObject("Body", gameObject.transform).transform;
         _body.localPosition = new Vector3(0f, HipHeight, 0f);
-        Head = BuildFigure(look);
+        Face = gameObject.AddComponent<VictimFace>();
+        Face.player = Player;
+        Face.animator = Animator;
+        BuildFigure();
+        Head = _body.Find("Head")!;
         Player.head = Head;
+        ApplyPose();
 
         var fov = new GameObject("FOV", Head);
-        fov.transform.localPosition = new Vector3(0f, 0.02f, -0.1f);
+        fov.transform.localPosition = new Vector3(0f, 0.25f, -0.1f);
         FieldOfView = fov.AddComponent<FieldOfView>();
         FieldOfView.viewRadius = 4f;
         FieldOfView.viewAngle = 70f;
@@ -63,19 +76,13 @@ public sealed class VictimBuilder
         fov.AddComponent<MeshRenderer>().material = new Material(new Color(1f, 0.95f, 0.6f, 0.18f), "View cone") { transparent = true };
         Player.FOV = FieldOfView;
 
-        var noticed = new GameObject("Noticed", Head);
-        noticed.transform.localPosition = new Vector3(0f, 0.45f, 0f);
-        Player.fXNoticed = noticed.AddComponent<FXNoticed>();
-        var red = new Color(1f, 0.15f, 0.12f);
-        kit.Piece(noticed.transform, "Bar", kit.Cube, kit.Glow(red), new Vector3(0f, 0.12f, 0f), new Vector3(0.06f, 0.2f, 0.06f));
-        kit.Piece(noticed.transform, "Dot", kit.Sphere, kit.Glow(red), new Vector3(0f, -0.04f, 0f), new Vector3(0.07f));
-        noticed.SetActive(false);
+        Player.fXNoticed = NoticedMark(Head);
 
         // The look points stand in the room, not on the figure, so turning the whole victim keeps them put.
         LeftLook = scene.CreateGameObject("Victim LookLeft").transform;
         RightLook = scene.CreateGameObject("Victim LookRight").transform;
-        LookPoints(at + Vector3.Transform(new Vector3(-2.5f, 1.5f, -2.5f), gameObject.transform.rotation),
-            at + Vector3.Transform(new Vector3(2.5f, 1.5f, -2.5f), gameObject.transform.rotation));
+        LookPoints(at + Vector3.Transform(new Vector3(-2.5f, 1.3f, -2.5f), gameObject.transform.rotation),
+            at + Vector3.Transform(new Vector3(2.5f, 1.3f, -2.5f), gameObject.transform.rotation));
         Player.maxLeftTarget = LeftLook;
         Player.maxRightTarget = RightLook;
         Animator.runtimeAnimatorController = Controller();
@@ -84,13 +91,17 @@ public sealed class VictimBuilder
     public GameObject gameObject { get; }
     public Player Player { get; }
     public Animator Animator { get; }
+    public VictimFace Face { get; }
     public Transform Head { get; }
+    /// <summary>The head's centre, which the clips tip and shake; hats and the like go under it.</summary>
+    public Transform Skull => _body.Find("Head/Tilt/Skull")!;
     public FieldOfView FieldOfView { get; }
     public Transform LeftLook { get; }
     public Transform RightLook { get; }
     public AnimationEventController? PathController { get; private set; }
     /// <summary>Height of the hips (the "Body" joint) above the victim's feet: standing, or on its seat.</summary>
-    public float Hip => _hip;
+    public float Hip => _pose.Hip;
+    public VictimPose Pose => _pose;
 
     public VictimBuilder LookPoints(Vector3 left, Vector3 right)
     {
@@ -108,34 +119,24 @@ public sealed class VictimBuilder
 
     /// <summary>
     /// The figure sits on a seat whose top is <paramref name="seatHeight"/> above its feet: hips on the seat,
-    /// thighs forward, shins down from a knee joint, hands on the knees. Reactions written for a seated
-    /// figure start and end in this pose.
+    /// thighs forward, shins down to the floor from the knees, hands on the knees. Reactions start and end
+    /// in this pose.
     /// </summary>
     public VictimBuilder Sits(float seatHeight)
     {
-        _hip = seatHeight + 0.06f;
-        _body.localPosition = new Vector3(0f, _hip, 0f);
+        _pose = VictimPose.Sitting(seatHeight + 0.06f);
         foreach (var side in new[] { "L", "R" })
         {
-            var leg = _body.Find("Leg" + side)!;
-            // Turned forward about x, the leg's -y runs along the victim's forward axis.
-            leg.localRotation = Mathf.Euler(90f, 0f, 0f);
-            var thigh = leg.Find("Thigh")!;
-            thigh.localPosition = new Vector3(0f, -0.21f, 0f);
-            thigh.localScale = new Vector3(0.14f, 0.24f, 0.14f);
-            var knee = new GameObject(KneeName, leg).transform;
-            knee.localPosition = new Vector3(0f, -0.43f, 0f);
-            knee.localRotation = Mathf.Euler(-90f, 0f, 0f);
-            _kit.Piece(knee, "Shin", _kit.Capsule, thigh.gameObject.GetComponent<MeshRenderer>()!.material!,
-                new Vector3(0f, -(seatHeight - 0.08f) * 0.5f, 0f), new Vector3(0.12f, (seatHeight - 0.02f) * 0.5f, 0.12f));
-            var shoe = leg.Find("Shoe")!;
-            shoe.SetParent(knee, worldPositionStays: false);
-            shoe.localPosition = new Vector3(0f, -(seatHeight - 0.03f), -0.05f);
-            shoe.localRotation = Quaternion.Identity;
-
-            var arm = _body.Find("Arm" + side)!;
-            arm.localRotation = Mathf.Euler(SeatedArmPitch, 0f, 0f);
+            var knee = _body.Find($"Leg{side}/{KneeName}")!;
+            // The shin reaches from the knee (at the hips' height) down to the floor.
+            float shin = _pose.Hip - ShoeHeight;
+            var shinPiece = knee.Find("Shin")!;
+            shinPiece.localPosition = new Vector3(0f, -shin * 0.5f, 0f);
+            shinPiece.localScale = new Vector3(shinPiece.localScale.X, shin * 0.5f, shinPiece.localScale.Z);
+            var shoe = knee.Find("Shoe")!;
+            shoe.localPosition = new Vector3(0f, -shin, -0.05f);
         }
+        ApplyPose();
         Animator.runtimeAnimatorController = Controller();
         return this;
     }
@@ -156,18 +157,18 @@ public sealed class VictimBuilder
             var local = fov.localPosition;
             fov.localPosition = new Vector3(local.X, local.Y + h - fov.position.Y + gameObject.transform.position.Y, local.Z);
         }
-        if (gameObject.GetComponent<Kit.ViewConeSwitch>() == null) gameObject.AddComponent<Kit.ViewConeSwitch>().cone = FieldOfView;
+        if (gameObject.GetComponent<ViewConeSwitch>() == null) gameObject.AddComponent<ViewConeSwitch>().cone = FieldOfView;
         return this;
     }
 
     /// <summary>The body keeps playing its idle (breathing) while the head looks around, and finishes a reaction it is in.</summary>
-    public VictimBuilder KeepsAnimating()
+    public VictimBuilder KeepsAnimating(bool value = true)
     {
-        Player.enableAnimator = true;
+        Player.enableAnimator = value;
         return this;
     }
 
-    /// <summary>A reaction of its own for one trigger; the others keep the stock startle.</summary>
+    /// <summary>A reaction of its own for one trigger, instead of the rig's.</summary>
     public VictimBuilder Reaction(EPlayerReaction reaction, AnimationClip clip)
     {
         _reactions[reaction] = clip;
@@ -177,7 +178,8 @@ public sealed class VictimBuilder
 
     /// <summary>
     /// Animation mode: the victim walks back and forth between two points along its path animation, whose
-    /// speed the scene's path controller steers; it turns by walking, not by its head.
+    /// speed the scene's path controller steers; it turns by walking, and its face turns the head to what
+    /// it stares at.
     /// </summary>
     public VictimBuilder Walks(Vector3 from, Vector3 to, float seconds)
     {
@@ -199,19 +201,18 @@ public sealed class VictimBuilder
         if (_walk is { } walk)
         {
             controller.AddFloat(AnimationEventController.SpeedParameter, 1f);
-            var path = new AnimationClip("Walk", walk.seconds).Move("", walk.from, walk.to);
-            idle = controller.AddState(Player.IdleState, path).WithSpeed(1f, AnimationEventController.SpeedParameter);
+            idle = controller.AddState(Player.IdleState, VictimReactions.Walk(_pose, walk.from, walk.to, walk.seconds))
+                .WithSpeed(1f, AnimationEventController.SpeedParameter);
             idle.AddBehaviour<PlayerAnimationInBathRoom>();
         }
         else
         {
-            idle = controller.AddState(Player.IdleState, Breathing());
+            idle = controller.AddState(Player.IdleState, VictimReactions.Breathing(_pose));
         }
 
-        var startle = Startle(_hip);
         foreach (var reaction in Enum.GetValues<EPlayerReaction>())
         {
-            var clip = _reactions.TryGetValue(reaction, out var own) ? own : startle;
+            var clip = _reactions.TryGetValue(reaction, out var own) ? own : VictimReactions.For(reaction, _pose);
             var state = controller.AddState("React " + Player.TriggerName(reaction), clip).AddBehaviour<PlayerScaredAnimationState>();
             controller.AddAnyStateTransition(state).When(Player.TriggerName(reaction));
             // A walking victim takes up its path from the middle, where its look-around puts it too.
@@ -220,45 +221,33 @@ public sealed class VictimBuilder
         return controller;
     }
 
-    private Transform BuildFigure(VictimLook look)
+    // Every joint to the rest pose, so the figure stands (or sits) right before any clip has played.
+    private void ApplyPose()
     {
-        var kit = _kit;
-        var body = _body;
-        kit.Piece(body, "Torso", kit.Capsule, kit.Matte(look.Top), new Vector3(0f, 0.32f, 0f), new Vector3(0.34f, 0.3f, 0.22f));
-
-        foreach (var (side, x) in new[] { ("L", -0.1f), ("R", 0.1f) })
+        _body.localPosition = _pose.HipPosition;
+        foreach (var (side, mirror) in new[] { ("L", false), ("R", true) })
         {
-            var leg = new GameObject("Leg" + side, body).transform;
-            leg.localPosition = new Vector3(x, 0f, 0f);
-            kit.Piece(leg, "Thigh", kit.Capsule, kit.Matte(look.Trousers), new Vector3(0f, -0.4f, 0f), new Vector3(0.13f, 0.4f, 0.13f));
-            kit.Piece(leg, "Shoe", kit.Cube, kit.Matte(look.Shoes), new Vector3(0f, -0.8f, -0.04f), new Vector3(0.12f, 0.07f, 0.22f));
-
-            var arm = new GameObject("Arm" + side, body).transform;
-            arm.localPosition = new Vector3(x * 2.2f, 0.56f, 0f);
-            kit.Piece(arm, "Sleeve", kit.Capsule, kit.Matte(look.Top), new Vector3(0f, -0.24f, 0f), new Vector3(0.1f, 0.26f, 0.1f));
-            kit.Piece(arm, "Hand", kit.Sphere, kit.Matte(look.Skin), new Vector3(0f, -0.52f, 0f), new Vector3(0.09f));
+            Vector3 M(Vector3 e) => mirror ? VictimPose.Mirror(e) : e;
+            _body.Find("Leg" + side)!.localRotation = Mathf.Euler(M(_pose.Leg));
+            _body.Find($"Leg{side}/{KneeName}")!.localRotation = Mathf.Euler(M(_pose.Knee));
+            _body.Find("Arm" + side)!.localRotation = Mathf.Euler(M(_pose.Arm));
+            _body.Find($"Arm{side}/{ElbowName}")!.localRotation = Mathf.Euler(M(_pose.Elbow));
         }
-
-        var head = new GameObject("Head", body).transform;
-        head.localPosition = new Vector3(0f, 0.8f, 0f);
-        kit.Piece(head, "Skull", kit.Sphere, kit.Matte(look.Skin), Vector3.Zero, new Vector3(0.3f, 0.32f, 0.3f));
-        kit.Piece(head, "Hair", kit.Sphere, kit.Matte(look.Hair), new Vector3(0f, 0.07f, 0.03f), new Vector3(0.31f, 0.22f, 0.3f));
-        // Forward is -Z: the eyes look that way, and so does the head when a tween turns it to a point.
-        kit.Piece(head, "EyeL", kit.Sphere, kit.Matte(look.Eyes), new Vector3(-0.06f, 0.01f, -0.14f), new Vector3(0.05f));
-        kit.Piece(head, "EyeR", kit.Sphere, kit.Matte(look.Eyes), new Vector3(0.06f, 0.01f, -0.14f), new Vector3(0.05f));
-        return head;
     }
 
-    private static AnimationClip Breathing() =>
-        new AnimationClip("Breathing", 3f, loop: true).Move("Body/Torso", Ease.InOutQuad,
-            (0f, new Vector3(0f, 0.32f, 0f)), (1.5f, new Vector3(0f, 0.335f, 0f)), (3f, new Vector3(0f, 0.32f, 0f)));
-
-    // The stock fright: a jump back with both arms thrown up, then a slow step forward to where it stood.
-    private static AnimationClip Startle(float hip) =>
-        new AnimationClip("Startle", 1.6f)
-            .Move("Body", (0f, new Vector3(0f, hip, 0f)), (0.2f, new Vector3(0f, hip + 0.12f, 0.25f), Ease.OutQuad),
-                (0.45f, new Vector3(0f, hip, 0.3f), Ease.InQuad), (1.6f, new Vector3(0f, hip, 0f), Ease.InOutQuad))
-            .Rotate("Body/Torso", (0f, Vector3.Zero), (0.25f, new Vector3(14f, 0f, 0f), Ease.OutQuad), (1.6f, Vector3.Zero, Ease.InOutQuad))
-            .Rotate("Body/ArmL", (0f, Vector3.Zero), (0.2f, new Vector3(-150f, 0f, -20f), Ease.OutBack), (1.6f, Vector3.Zero, Ease.InOutQuad))
-            .Rotate("Body/ArmR", (0f, Vector3.Zero), (0.2f, new Vector3(-150f, 0f, 20f), Ease.OutBack), (1.6f, Vector3.Zero, Ease.InOutQuad));
+    // A big red mark that bobs over his head when he has seen the user: an exclamation in the air.
+    private FXNoticed NoticedMark(Transform head)
+    {
+        var kit = _kit;
+        var noticed = new GameObject("Noticed", head);
+        noticed.transform.localPosition = new Vector3(0f, 0.95f, 0f);
+        var red = new Color(1f, 0.16f, 0.12f);
+        var mark = new GameObject("Mark", noticed.transform).transform;
+        kit.Piece(mark, "Bar", kit.RoundedBox(new Vector3(0.1f, 0.3f, 0.1f), 0.04f), kit.Glow(red), new Vector3(0f, 0.12f, 0f), Vector3.One);
+        kit.Piece(mark, "Dot", kit.Sphere, kit.Glow(red), new Vector3(0f, -0.1f, 0f), new Vector3(0.11f));
+        noticed.AddComponent<Bobbing>().Set(height: 0.05f, seconds: 0.6f, pulse: 0.15f);
+        var fx = noticed.AddComponent<FXNoticed>();
+        noticed.SetActive(false);
+        return fx;
+    }
 }

@@ -35,7 +35,9 @@ public static class Decor
         face.Blob("Head", c.Night, new(0f, 0.12f, 0f), new(0.36f, 0.46f, 0.02f));
         face.Blob("Shoulders", c.Night, new(0f, -0.22f, 0f), new(0.7f, 0.3f, 0.02f));
         face.Piece("Eyes", p.Kit.Sphere, p.Kit.Glow(c.Eyes), new(0f, 0.16f, 0.008f), new(0.16f, 0.035f, 0.006f));
+        // Off until a scare shows it: it costs no draw meanwhile.
         face.Parent.localScale = new Vector3(0.01f);
+        face.Parent.gameObject.SetActive(false);
 
         var frame = c.Trim;
         p.Rounded("Sill", frame, new(0f, -0.03f, 0.06f), new(width + 0.26f, 0.06f, 0.16f), 0.02f);

@@ -122,6 +122,79 @@ public static class ScareSounds
         Voices.Hoot(s, Synth.Frames(1f), Score.Hz("D5"), 0.3f, 1f, sag: 0.25f, seed: 31);
     });
 
+    // The hit of every scare: a dissonant stab of metal over a deep boom and a burst of noise.
+    private static readonly Lazy<AudioClip> StingClip = Make("sting", 1.8f, s =>
+    {
+        Voices.Thump(s, 0, 95f, 32f, 1f, 0.9f);
+        Voices.Hat(s, 0, 0.55f, 0.25f, 0x5717, cutoff: 5000f);
+        foreach (var (hz, amp) in new[] { (Score.Hz("C5"), 0.35f), (Score.Hz("Db5"), 0.35f), (Score.Hz("G5"), 0.25f), (Score.Hz("C6"), 0.2f) })
+            Voices.Bell(s, 0, hz, amp, 1.4f, metal: 0.8f);
+        Voices.Pad(s, 0, Synth.Frames(1.2f), Score.Chord("C3 Db3 F#3"), 0.3f, cutoff: 1800f, detuneCents: 35f, attack: 0.01f, release: 0.6f);
+        new Reverb(size: 0.7f, damping: 0.4f).Apply(s, wet: 0.3f);
+    });
+
+    // Jaws: a wet snarl and two snaps.
+    private static readonly Lazy<AudioClip> SnapClip = Make("snap", 1.4f, s =>
+    {
+        Voices.Hoot(s, 0, 180f, 0.4f, 0.6f, sag: 0.3f, seed: 41);
+        Voices.Hat(s, 0, 0.3f, 0.5f, 0x5AA, cutoff: 2200f);
+        Voices.Thump(s, Synth.Frames(0.55f), 420f, 120f, 0.9f, 0.08f);
+        Voices.Hat(s, Synth.Frames(0.55f), 0.6f, 0.05f, 0x5AB, cutoff: 9000f);
+        Voices.Thump(s, Synth.Frames(0.85f), 380f, 110f, 0.8f, 0.08f);
+        Voices.Hat(s, Synth.Frames(0.85f), 0.5f, 0.05f, 0x5AC, cutoff: 9000f);
+    });
+
+    // Rubbish: cans and a lid clattering, a rat's squeal.
+    private static readonly Lazy<AudioClip> RattleClip = Make("rattle", 1.8f, s =>
+    {
+        Voices.Thump(s, 0, 160f, 60f, 0.7f, 0.2f);
+        var rng = new SynthRandom(0x7A5);
+        for (int i = 0; i < 8; i++)
+        {
+            int at = Synth.Frames(0.05f + i * 0.1f + rng.Next() * 0.04f);
+            Voices.Bell(s, at, 600f + rng.Next() * 900f, 0.2f, 0.25f, metal: 0.7f);
+            Voices.Hat(s, at, 0.2f, 0.05f, rng.NextUInt(), cutoff: 5000f);
+        }
+        Voices.Chirp(s, Synth.Frames(0.9f), 2600f, 0.3f, pulses: 4);
+    });
+
+    // Fists on glass: three bangs, the last one cracking it.
+    private static readonly Lazy<AudioClip> KnockClip = Make("knock", 1.8f, s =>
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            int at = Synth.Frames(i * 0.28f);
+            Voices.Thump(s, at, 160f, 70f, 0.8f, 0.18f);
+            Voices.Bell(s, at, 2400f + i * 200f, 0.15f, 0.2f, metal: 0.4f);
+        }
+        Voices.Hat(s, Synth.Frames(0.84f), 0.6f, 0.3f, 0x6C4, cutoff: 9000f);
+        Voices.Bell(s, Synth.Frames(0.84f), 3200f, 0.3f, 0.5f, metal: 1f);
+    });
+
+    // Something dragging itself along under the carpet, then a grab.
+    private static readonly Lazy<AudioClip> ScrapeClip = Make("scrape", 2.2f, s =>
+    {
+        Voices.Creak(s, 0, 0.5f, 1.2f, 180f, 0x5C4A);
+        Voices.Hat(s, 0, 0.25f, 1.2f, 0x5C4B, cutoff: 1200f);
+        Voices.Thump(s, Synth.Frames(1.3f), 120f, 40f, 0.9f, 0.3f);
+        Voices.Hoot(s, Synth.Frames(1.3f), 140f, 0.35f, 0.7f, sag: 0.25f, seed: 51);
+    });
+
+    // Springs and a groan from under the bed.
+    private static readonly Lazy<AudioClip> GroanClip = Make("groan", 2.6f, s =>
+    {
+        for (int i = 0; i < 4; i++) Voices.Bell(s, Synth.Frames(0.1f + i * 0.22f), 700f - i * 40f, 0.2f, 0.3f, metal: 0.9f);
+        Voices.Hoot(s, Synth.Frames(0.6f), 110f, 0.5f, 1.6f, sag: 0.2f, seed: 61);
+        Voices.Pad(s, Synth.Frames(0.5f), Synth.Frames(1.6f), Score.Chord("D2 Eb2"), 0.25f, cutoff: 600f, detuneCents: 30f, attack: 0.3f, release: 0.5f);
+    });
+
+    /// <summary>The hit every scare shares at its strongest moment.</summary>
+    public static AudioClip Sting => StingClip.Value;
+    public static AudioClip Snap => SnapClip.Value;
+    public static AudioClip Rattle => RattleClip.Value;
+    public static AudioClip Knock => KnockClip.Value;
+    public static AudioClip Scrape => ScrapeClip.Value;
+    public static AudioClip Groan => GroanClip.Value;
     public static AudioClip Pop => PopClip.Value;
     public static AudioClip Clatter => ClatterClip.Value;
     public static AudioClip Creak => CreakClip.Value;

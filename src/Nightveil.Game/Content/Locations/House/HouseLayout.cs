@@ -72,7 +72,26 @@ public static class HouseLayout
     public static readonly Vector3 Door = new(Left, 0f, -2.4f);
     public static readonly Vector3 Picture = new(-2.05f, 1.5f, Back);
     public static readonly Vector3 LooseBoards = new(0.05f, 0.004f, -1.3f);
+    /// <summary>A tall flower in a pot on the floor at the sofa's right end, facing the boy.</summary>
+    public static readonly Vector3 Flower = new(-0.12f, 0f, -2.28f);
+    public const float FlowerYaw = 90f;
+    /// <summary>The kitchen bin between the rocking chair and the counter's back end, turned to the sofa.</summary>
+    public static readonly Vector3 Bin = new(3.62f, 0f, -2.25f);
+    public const float BinYaw = 90f;
+    /// <summary>The standing lamp beside the sofa (a scary item; it lights that corner), its front to the boy.</summary>
+    public const float FloorLampYaw = -103f;
+    /// <summary>The small window on the back wall, right behind the sofa; its sill's foot.</summary>
+    public static readonly Vector3 BackWindow = new(-0.95f, 1.3f, Back);
+    public const float BackWindowSize = 0.8f;
+    /// <summary>A runner on the floor in front of the big rug, its near end towards the sofa.</summary>
+    public static readonly Vector3 Carpet = new(-1.2f, 0f, 0.3f);
+    /// <summary>The sleepover bed made up on the floor at the front of the living room, its pillow to the left.</summary>
+    public static readonly Vector3 SleepoverBed = new(-2.35f, 0f, 1.35f);
     public static readonly Vector3 RockingChair = new(3.0f, 0f, -2.6f);
+    /// <summary>Where the grandmother's ghost looms at her scare's height: between the boy and the user, right of the sofa.</summary>
+    public static readonly Vector3 GrandmaLooms = new(1.5f, 0.35f, -1.7f);
+    /// <summary>Where the girl from the television rears up: over the floor between the armchair and the sofa.</summary>
+    public static readonly Vector3 GirlLooms = new(-2.55f, 0.45f, -1.0f);
     public static readonly Vector3 Television = new(TvCabinet.X, Tables.CabinetTop, TvCabinet.Z);
 
     // The victim's two look points: towards the armchair and television, and towards the party table.

@@ -51,7 +51,8 @@ public static class HouseLocation
         HouseProps.Knife(items.Find("Knife"), items.Find("Plates"));
         HouseProps.Decoys(location, c, items);
         Victim(location, c);
-        location.FilmCamera(items, at: EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f);
+        location.FilmCamera(items, at: EyesTowards(CoffeeTable), lookAt: CoffeeTable + new Vector3(0f, 0.6f, 0f), fieldOfView: 58f)
+            .FillLight(c.LampLight, intensity: 1.4f, range: 3.5f);
         HouseProps.MenuDoorway(location, c);
         // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
         StaticBatch.Combine(room.Root);
@@ -59,25 +60,14 @@ public static class HouseLocation
 
     private static void Victim(LocationBuilder location, Palette c)
     {
-        var victim = location.Victim(at: HouseLayout.Victim, yaw: VictimYaw, look: VictimLook.Boy)
+        // The birthday boy, in his party hat; the rig gives every trigger its fright.
+        var look = VictimLook.Boy with { Accessories = [new VictimAccessory(EVictimAccessory.PartyHat, c.PartyYellow, c.PartyRed)] };
+        var victim = location.Victim(at: HouseLayout.Victim, yaw: VictimYaw, look: look)
             .Sits(Seating.SeatHeight)
             .LookPoints(LookLeft, LookRight)
             .Turns(rotationDuration: 2f, atTarget: 0.35f)
             .ViewCone(radius: 3.2f, angle: 64f, height: 0.05f, obstacleMask: 1 << RoomLayer)
             .KeepsAnimating();
-        float hip = victim.Hip;
-        victim.Reaction(EPlayerReaction.Scared, SeatedReactions.Jump(hip))
-            .Reaction(EPlayerReaction.CuckooClock_Click, SeatedReactions.CoverEars(hip))
-            .Reaction(EPlayerReaction.Player_Knife_Click, SeatedReactions.Cower(hip))
-            .Reaction(EPlayerReaction.Woter_ball, SeatedReactions.ShakeOff(hip))
-            .Reaction(EPlayerReaction.BedClick, SeatedReactions.Bounce(hip))
-            .Reaction(EPlayerReaction.Black_hole, SeatedReactions.Whirl(hip))
-            .Reaction(EPlayerReaction.Asphalt, SeatedReactions.Faint(hip));
-
-        // The birthday boy's hat, on his head so it turns with it.
-        var kit = location.Kit;
-        kit.Piece(victim.Head, "Party hat", kit.Cone, kit.Matte(c.PartyYellow), new Vector3(0.02f, 0.24f, 0.02f), new Vector3(0.14f, 0.2f, 0.14f), roll: -8f);
-        kit.Piece(victim.Head, "Pompom", kit.Sphere, kit.Matte(c.PartyRed), new Vector3(0.005f, 0.35f, 0.02f), new Vector3(0.06f));
-        new ModelParts(victim.gameObject.transform, kit).Shadow(0.75f, 0.7f, 0.45f, z: -0.25f);
+        new ModelParts(victim.gameObject.transform, location.Kit).Shadow(0.75f, 0.7f, 0.45f, z: -0.25f);
     }
 }

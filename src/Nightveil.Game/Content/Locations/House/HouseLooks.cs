@@ -36,6 +36,12 @@ public sealed class HouseLooks
         flash = 0.45f, flashColor = Color.FromHex(0xE8F4FF), exposure = 0.3f, vignette = 0.2f,
     };
 
+    /// <summary>The hit of a scare: a white-red glare, harsh and brief.</summary>
+    public PostProcessProfile Hit { get; } = new("Hit")
+    {
+        flash = 0.16f, flashColor = Color.FromHex(0xFFE0D8), exposure = 0.2f, contrast = 1.25f, vignette = 0.5f, vignetteColor = Color.FromHex(0x200204),
+    };
+
     /// <summary>A red haze.</summary>
     public PostProcessProfile Blood { get; } = new("Blood")
     {

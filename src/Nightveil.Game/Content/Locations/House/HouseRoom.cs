@@ -61,7 +61,7 @@ public static class HouseRoom
         location.Furnish("Side table", Tables.SideTable(c), SideTable, parent: room);
         var chair = location.Furnish("Armchair", Seating.Armchair(c), Armchair, ArmchairYaw, parent: room);
         Solid(chair, new Vector3(0f, 0.3f, 0f), new Vector3(0.98f, 0.6f, 0.86f));
-        location.Furnish("Floor lamp", Decor.FloorLamp(c, intensity: 2.2f, range: 4.6f), FloorLamp, parent: room);
+        // The standing lamp beside the sofa is a scary item (HouseItems.LampLooksAtHim), and lights this corner from there.
         var tank = location.Furnish("Tank cabinet", Tables.Cabinet(c, 1f, 0.45f), TankCabinet, parent: room);
         Solid(tank, new Vector3(0f, Tables.CabinetTop / 2f, 0f), new Vector3(1f, Tables.CabinetTop, 0.45f));
         var tv = location.Furnish("TV cabinet", Tables.Cabinet(c, 0.9f, 0.5f), TvCabinet, 90f, parent: room);

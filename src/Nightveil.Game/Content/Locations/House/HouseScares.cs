@@ -118,6 +118,7 @@ public static class HouseScares
     {
         const float s = 3.2f;
         return new Scare(new AnimationClip("Window bursts", s)
+            .Active($"{M}/Face", (0f, false), (0.7f, true), (3f, false))
             .Rotate($"{M}/SashL", (0f, Vector3.Zero), (0.3f, new Vector3(0f, -100f, 0f), Ease.OutBack), (1.2f, new Vector3(0f, -80f, 0f)),
                 (1.5f, new Vector3(0f, -105f, 0f)), (2.9f, new Vector3(0f, -90f, 0f)), (s, new Vector3(0f, -20f, 0f), Ease.InQuad))
             .Rotate($"{M}/SashR", (0f, Vector3.Zero), (0.35f, new Vector3(0f, 100f, 0f), Ease.OutBack), (1.2f, new Vector3(0f, 85f, 0f)),
@@ -310,33 +311,210 @@ public static class HouseScares
     }
 
     /// <summary>
-    /// The rocking chair starts to rock by itself and the old lady's ghost rises out of it, reaching for the
-    /// room, before she sinks back.
+    /// The rocking chair starts to rock by itself and the old lady's ghost rises out of it, then swells to
+    /// the ceiling and sweeps at the room (to <paramref name="reach"/>, in the chair's space from her seat,
+    /// turned by <paramref name="facing"/> degrees), glowing, wailing, before she sinks back. Longer than
+    /// the other scares; the hit is at <see cref="GrandmaHit"/>.
     /// </summary>
-    public static Scare Grandma()
+    public static Scare Grandma(Vector3 reach, float facing)
     {
-        const float s = 3.6f;
+        const float s = 5f;
         var rock = new List<Keyframe<Vector3>> { (0f, Vector3.Zero) };
-        for (int i = 0; i < 7; i++) rock.Add((0.25f + i * 0.45f, new Vector3(i % 2 == 0 ? 11f : -9f, 0f, 0f), Ease.InOutQuad));
+        for (int i = 0; i < 10; i++) rock.Add((0.25f + i * 0.45f, new Vector3(i % 2 == 0 ? 12f : -10f, 0f, 0f), Ease.InOutQuad));
         rock.Add((s, Vector3.Zero, Ease.InOutQuad));
         var seat = new Vector3(0f, 0.46f, -0.02f);
+        var turn = new Vector3(0f, facing, 0f);
         return new Scare(new AnimationClip("Grandma rises", s)
+            .Active($"{M}/Seat/Ghost", (0f, false), (0.5f, true), (4.8f, false))
             .Rotate($"{M}/Seat", rock.ToArray())
-            .Scale($"{M}/Seat/Ghost", (0f, Hidden), (0.5f, Hidden), (1.3f, new Vector3(1.1f), Ease.OutBack), (3f, new Vector3(1.05f)), (3.5f, Hidden, Ease.InQuad), (s, Hidden))
-            .Move($"{M}/Seat/Ghost", (0f, seat), (0.5f, seat), (1.3f, seat + new Vector3(0f, 0.18f, 0.1f), Ease.OutQuad), (2.2f, seat + new Vector3(0f, 0.3f, 0.25f)),
-                (3f, seat + new Vector3(0f, 0.25f, 0.2f)), (3.5f, seat, Ease.InQuad), (s, seat)));
+            .Active($"{M}/Seat/Ghost/Glow", (0f, false), (0.5f, true), (4.6f, false))
+            .Scale($"{M}/Seat/Ghost", (0f, Hidden), (0.5f, Hidden), (1.1f, new Vector3(1.1f), Ease.OutBack), (GrandmaHit, new Vector3(2.9f), Ease.OutBack),
+                (3.6f, new Vector3(2.7f)), (4.4f, new Vector3(1.2f), Ease.InQuad), (4.8f, Hidden, Ease.InQuad), (s, Hidden))
+            .Move($"{M}/Seat/Ghost", (0f, seat), (0.5f, seat), (1.1f, seat + new Vector3(0f, 0.18f, 0f), Ease.OutQuad), (GrandmaHit, seat + reach, Ease.OutCubic),
+                (2.6f, seat + reach * 0.92f + new Vector3(0f, 0.1f, 0f)), (3.6f, seat + reach * 0.95f), (4.4f, seat + reach * 0.3f, Ease.InQuad), (4.8f, seat), (s, seat))
+            .Rotate($"{M}/Seat/Ghost", (0f, Vector3.Zero), (1.1f, turn * 0.5f), (GrandmaHit, turn + new Vector3(-10f, 0f, 0f), Ease.OutQuad), (2.6f, turn + new Vector3(-6f, 8f, 4f)),
+                (3.6f, turn + new Vector3(-8f, -6f, -4f)), (4.4f, turn * 0.5f), (s, Vector3.Zero)));
     }
 
-    /// <summary>The television's picture flickers to a girl who climbs out of the screen towards the room.</summary>
-    public static Scare Girl()
+    public const float GrandmaHit = 1.7f;
+
+    /// <summary>
+    /// The television's picture flickers to a girl who climbs out of the screen, then rears up to twice a
+    /// man's height and lunges at the room (<paramref name="reach"/>, in the television's space from
+    /// inside it), her face lit by the screen. Longer than the other scares; the hit is at <see cref="GirlHit"/>.
+    /// </summary>
+    public static Scare Girl(Vector3 reach)
     {
-        const float s = 3.8f;
+        const float s = 5f;
         var inside = new Vector3(-0.06f, 0.25f, -0.05f);
+        var crawl = inside + new Vector3(0f, 0.02f, 0.45f);
         return new Scare(new AnimationClip("Girl crawls out", s)
-            .Scale($"{M}/Screen", (0f, Vector3.One), (0.15f, new Vector3(1f, 0.05f, 1f)), (0.3f, Vector3.One), (0.45f, new Vector3(1f, 0.3f, 1f)), (0.6f, Vector3.One), (s, Vector3.One))
-            .Scale($"{M}/Girl", (0f, Hidden), (0.6f, Hidden), (1f, new Vector3(1.05f), Ease.OutQuad), (2f, new Vector3(1.25f)), (s, new Vector3(1.25f)))
-            .Move($"{M}/Girl", (0f, inside), (0.6f, inside), (1.2f, inside + new Vector3(0f, 0.02f, 0.35f), Ease.OutQuad), (2.2f, inside + new Vector3(0f, -0.05f, 0.6f)),
-                (3.2f, inside + new Vector3(0f, -0.2f, 0.85f), Ease.InOutQuad), (s, inside + new Vector3(0f, -0.2f, 0.9f)))
-            .Rotate($"{M}/Girl", (0f, Vector3.Zero), (1.2f, new Vector3(-25f, 0f, 0f)), (2.2f, new Vector3(-40f, 6f, 0f)), (3.2f, new Vector3(-55f, -6f, 0f)), (s, new Vector3(-58f, 0f, 0f))));
+            .Active($"{M}/Girl", (0f, false), (0.6f, true), (4.8f, false))
+            .Scale($"{M}/Screen", (0f, Vector3.One), (0.15f, new Vector3(1f, 0.05f, 1f)), (0.3f, Vector3.One), (0.45f, new Vector3(1f, 0.3f, 1f)), (0.6f, Vector3.One),
+                (1.9f, Vector3.One), (2f, new Vector3(1f, 0.1f, 1f)), (2.1f, Vector3.One), (s, Vector3.One))
+            .Active($"{M}/Girl/Glow", (0f, false), (0.6f, true), (4.7f, false))
+            .Scale($"{M}/Girl", (0f, Hidden), (0.6f, Hidden), (1f, new Vector3(1.05f), Ease.OutQuad), (1.7f, new Vector3(1.3f)), (GirlHit, new Vector3(3.1f), Ease.OutBack),
+                (3.8f, new Vector3(3f)), (4.5f, new Vector3(1.2f), Ease.InQuad), (4.8f, Hidden), (s, Hidden))
+            .Move($"{M}/Girl", (0f, inside), (0.6f, inside), (1.2f, crawl, Ease.OutQuad), (1.7f, crawl + new Vector3(0f, -0.05f, 0.25f)),
+                (GirlHit, inside + reach, Ease.OutCubic), (3.8f, inside + reach * 0.95f + new Vector3(0f, 0.05f, 0f)), (4.5f, crawl, Ease.InQuad), (s, inside))
+            .Rotate($"{M}/Girl", (0f, Vector3.Zero), (1.2f, new Vector3(-25f, 0f, 0f)), (1.7f, new Vector3(-45f, 6f, 0f)), (GirlHit, new Vector3(8f, 0f, 0f), Ease.OutBack),
+                (2.8f, new Vector3(14f, 8f, 4f)), (3.8f, new Vector3(10f, -6f, -4f)), (4.5f, new Vector3(-40f, 0f, 0f)), (s, Vector3.Zero)));
     }
+
+    public const float GirlHit = 2.2f;
+
+    /// <summary>
+    /// The flower droops and trembles, then rears up, swells and opens jaws full of teeth, lunges at the
+    /// sofa and snaps twice before it folds back into its pot. Its hit is at <see cref="FlowerHit"/>.
+    /// </summary>
+    public static Scare Flower()
+    {
+        const float s = 2.9f;
+        var stem = Join(new Keyframe<Vector3>[] { (0f, Vector3.Zero), (0.3f, new Vector3(12f, 0f, 0f), Ease.InOutQuad) },
+            Shake(0.3f, 0.75f, new Vector3(12f, 0f, 0f), new Vector3(3f, 0f, 3f), 5),
+            new Keyframe<Vector3>[]
+            {
+                (0.9f, new Vector3(22f, 0f, 0f), Ease.OutQuad), (FlowerHit, new Vector3(-58f, 0f, 0f), Ease.OutBack), (1.45f, new Vector3(-50f, 0f, 0f)),
+                (1.65f, new Vector3(-60f, 0f, 0f), Ease.OutQuad), (1.85f, new Vector3(-48f, 0f, 0f)), (2.5f, new Vector3(-8f, 0f, 0f), Ease.InOutQuad), (s, Vector3.Zero),
+            });
+        var open = new Vector3(50f, 0f, 0f);
+        return new Scare(new AnimationClip("Flower snaps", s)
+            .Active($"{M}/Stem/Bloom/Eyes", (0f, false), (0.85f, true), (2.6f, false))
+            .Rotate($"{M}/Stem", stem)
+            .Scale($"{M}/Stem/Bloom", (0f, Vector3.One), (0.85f, Vector3.One), (FlowerHit, new Vector3(3.4f), Ease.OutBack), (2.3f, new Vector3(3.1f)), (s, Vector3.One, Ease.InOutQuad))
+            .Rotate($"{M}/Stem/Bloom/JawUp", (0f, Vector3.Zero), (0.9f, Vector3.Zero), (1.05f, open, Ease.OutQuad), (FlowerHit + 0.12f, new Vector3(5f, 0f, 0f), Ease.InQuad),
+                (1.5f, open), (1.7f, new Vector3(5f, 0f, 0f), Ease.InQuad), (1.9f, open * 0.8f), (2.5f, Vector3.Zero), (s, Vector3.Zero))
+            .Rotate($"{M}/Stem/Bloom/JawLow", (0f, Vector3.Zero), (0.9f, Vector3.Zero), (1.05f, -open * 0.7f, Ease.OutQuad), (FlowerHit + 0.12f, Vector3.Zero, Ease.InQuad),
+                (1.5f, -open * 0.7f), (1.7f, Vector3.Zero, Ease.InQuad), (1.9f, -open * 0.5f), (2.5f, Vector3.Zero), (s, Vector3.Zero))
+            .Scale($"{M}/Stem/Bloom/Eyes", (0f, Hidden), (0.85f, Hidden), (1f, Vector3.One, Ease.OutBack), (2.4f, Vector3.One), (2.6f, Hidden), (s, Hidden)));
+    }
+
+    public const float FlowerHit = 1.2f;
+
+    /// <summary>
+    /// The bin rattles and shuffles, its lid lifts on a glow, then bursts open: the rubbish heaves up with
+    /// eyes and fangs, a can and a peel flying at the room, and sinks back as the lid slams.
+    /// </summary>
+    public static Scare Garbage()
+    {
+        const float s = 2.9f;
+        var up = new Vector3(0f, 0.45f, 0f);
+        return new Scare(new AnimationClip("Garbage erupts", s)
+            .Active($"{M}/Heap", (0f, false), (0.85f, true), (2.6f, false))
+            .Active($"{M}/Can", (0f, false), (0.85f, true), (2.5f, false))
+            .Active($"{M}/Peel", (0f, false), (0.9f, true), (2.5f, false))
+            .Rotate(M, Join(Shake(0f, 0.8f, Vector3.Zero, new Vector3(4f, 6f, 5f), 8), Shake(0.85f, 1.5f, Vector3.Zero, new Vector3(6f, 0f, 6f), 4)))
+            .Rotate($"{M}/Lid", (0f, Vector3.Zero), (0.3f, new Vector3(12f, 0f, 0f)), (0.4f, Vector3.Zero), (0.6f, new Vector3(18f, 0f, 0f)), (0.7f, Vector3.Zero),
+                (GarbageHit, new Vector3(125f, 0f, 0f), Ease.OutBack), (2.4f, new Vector3(110f, 0f, 0f)), (2.65f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero))
+            .Scale($"{M}/Heap", (0f, Hidden), (0.85f, Hidden), (GarbageHit, new Vector3(1.5f), Ease.OutBack), (2.1f, new Vector3(1.35f)), (2.6f, Hidden, Ease.InQuad), (s, Hidden))
+            .Move($"{M}/Heap", (0f, up), (0.85f, up), (GarbageHit, up + new Vector3(0f, 0.35f, -0.05f), Ease.OutBack), (1.5f, up + new Vector3(0f, 0.28f, -0.1f)),
+                (2.1f, up + new Vector3(0f, 0.32f, -0.05f)), (2.6f, up, Ease.InQuad), (s, up))
+            .Scale($"{M}/Can", (0f, Hidden), (0.85f, Hidden), (0.9f, Vector3.One), (2.4f, Vector3.One), (2.5f, Hidden), (s, Hidden))
+            .Move($"{M}/Can", (0f, up), (0.85f, up), (1.1f, new Vector3(0.2f, 1.3f, -0.5f), Ease.OutQuad), (1.6f, new Vector3(0.45f, 0.05f, -1.1f), Ease.InQuad), (s, new Vector3(0.5f, 0.04f, -1.2f)))
+            .Rotate($"{M}/Can", (0f, Vector3.Zero), (1.6f, new Vector3(400f, 90f, 0f)), (s, new Vector3(450f, 90f, 90f)))
+            .Scale($"{M}/Peel", (0f, Hidden), (0.9f, Hidden), (0.95f, Vector3.One), (2.4f, Vector3.One), (2.5f, Hidden), (s, Hidden))
+            .Move($"{M}/Peel", (0f, up), (0.9f, up), (1.15f, new Vector3(-0.3f, 1.5f, -0.4f), Ease.OutQuad), (1.75f, new Vector3(-0.6f, 0.02f, -0.9f), Ease.InQuad), (s, new Vector3(-0.62f, 0.02f, -0.92f)))
+            .Rotate($"{M}/Peel", (0f, Vector3.Zero), (1.75f, new Vector3(0f, 300f, 500f)), (s, new Vector3(0f, 300f, 540f))));
+    }
+
+    public const float GarbageHit = 1.0f;
+
+    /// <summary>
+    /// The standing lamp flickers and buzzes, then its neck bends over the sofa, the shade turns like a
+    /// head and red eyes open under it; it lunges down at the boy, trembles, and straightens up again.
+    /// </summary>
+    public static Scare LampInRoom()
+    {
+        const float s = 3.2f;
+        var flicker = new List<Keyframe<bool>> { (0f, true) };
+        foreach (var t in new[] { 0.15f, 0.22f, 0.4f, 0.46f, 0.6f, 0.63f, 0.78f, 0.9f })
+            flicker.Add((t, flicker.Count % 2 == 0));
+        flicker.Add((1f, true));
+        return new Scare(new AnimationClip("Lamp looks", s)
+            .Active($"{M}/Neck/Head/Eyes", (0f, false), (1f, true), (2.8f, false))
+            .Active($"{M}/Neck/Head/Light", flicker.ToArray())
+            .Rotate($"{M}/Neck", Join(new Keyframe<Vector3>[]
+            {
+                (0f, Vector3.Zero), (0.95f, new Vector3(10f, 0f, 0f), Ease.InOutQuad), (LampHit, new Vector3(-70f, 0f, 0f), Ease.OutBack),
+            }, Shake(LampHit + 0.1f, 2.4f, new Vector3(-66f, 0f, 0f), new Vector3(4f, 3f, 3f), 8), new Keyframe<Vector3>[]
+            {
+                (3f, Vector3.Zero, Ease.InOutQuad), (s, Vector3.Zero),
+            }))
+            .Rotate($"{M}/Neck/Head", (0f, Vector3.Zero), (0.95f, Vector3.Zero), (LampHit, new Vector3(40f, 0f, 0f), Ease.OutBack), (2.4f, new Vector3(35f, 0f, 10f)),
+                (3f, Vector3.Zero, Ease.InOutQuad), (s, Vector3.Zero))
+            .Scale($"{M}/Neck/Head", (0f, Vector3.One), (0.95f, Vector3.One), (LampHit, new Vector3(1.6f), Ease.OutBack), (2.4f, new Vector3(1.5f)), (3f, Vector3.One), (s, Vector3.One))
+            .Scale($"{M}/Neck/Head/Eyes", (0f, Hidden), (1f, Hidden), (1.15f, Vector3.One, Ease.OutBack), (2.6f, Vector3.One), (2.8f, Hidden), (s, Hidden)));
+    }
+
+    public const float LampHit = 1.25f;
+
+    /// <summary>
+    /// Behind the boy's back the small window rattles, then a shape slams against the glass, close and
+    /// huge, eyes glowing, the panes shaking under its blows; it sinks away into the night.
+    /// </summary>
+    public static Scare BackWindow()
+    {
+        const float s = 3.2f;
+        var rest = Vector3.Zero;
+        return new Scare(new AnimationClip("Window knocks", s)
+            .Active($"{M}/Face", (0f, false), (0.75f, true), (3f, false))
+            .Rotate($"{M}/SashL", Join(Shake(0f, 0.7f, rest, new Vector3(0f, 2.5f, 0f), 6), Shake(BackWindowHit, 2.2f, rest, new Vector3(0f, 6f, 0f), 10)))
+            .Rotate($"{M}/SashR", Join(Shake(0.05f, 0.7f, rest, new Vector3(0f, -2.5f, 0f), 6), Shake(BackWindowHit, 2.2f, rest, new Vector3(0f, -6f, 0f), 10)))
+            .Scale($"{M}/Face", (0f, Hidden), (0.75f, Hidden), (BackWindowHit, new Vector3(1.7f, 1.7f, 1f), Ease.OutBack), (1.3f, new Vector3(1.55f, 1.55f, 1f)),
+                (1.55f, new Vector3(1.75f, 1.75f, 1f), Ease.OutQuad), (1.8f, new Vector3(1.6f, 1.6f, 1f)), (2.6f, new Vector3(1.5f, 1.5f, 1f)), (3f, Hidden, Ease.InQuad), (s, Hidden))
+            .Move($"{M}/Face", (0f, new Vector3(0.1f, 0.3f, 0.014f)), (0.75f, new Vector3(0.1f, 0.3f, 0.014f)), (BackWindowHit, new Vector3(0f, 0.34f, 0.014f), Ease.OutQuad),
+                (2.6f, new Vector3(0f, 0.3f, 0.014f)), (3f, new Vector3(0f, -0.1f, 0.014f), Ease.InQuad), (s, new Vector3(0f, -0.1f, 0.014f))));
+    }
+
+    public const float BackWindowHit = 0.95f;
+
+    /// <summary>
+    /// A lump crawls under the runner towards the sofa; the runner's near end flips up and a clawed hand
+    /// shoots out with eyes glowing beneath, grabs at the air, and drags itself back under.
+    /// </summary>
+    public static Scare Carpet()
+    {
+        const float s = 2.9f;
+        var far = new Vector3(0f, 0f, 0.6f);
+        var near = new Vector3(0f, 0f, -0.45f);
+        return new Scare(new AnimationClip("Carpet crawls", s)
+            .Active($"{M}/Lump", (0f, false), (0.05f, true), (1.05f, false))
+            .Active($"{M}/Hand", (0f, false), (0.95f, true), (2.25f, false))
+            .Active($"{M}/Eyes", (0f, false), (1f, true), (2.2f, false))
+            .Scale($"{M}/Lump", (0f, Hidden), (0.1f, new Vector3(0.6f, 0.5f, 0.6f), Ease.OutQuad), (0.5f, new Vector3(0.9f, 0.8f, 0.9f)), (0.95f, Vector3.One), (1.05f, Hidden), (s, Hidden))
+            .Move($"{M}/Lump", (0f, far), (0.25f, far + new Vector3(0.05f, 0f, -0.25f), Ease.InOutQuad), (0.5f, far + new Vector3(-0.06f, 0f, -0.5f), Ease.InOutQuad),
+                (0.95f, near + new Vector3(0f, 0f, 0.1f), Ease.InQuad), (s, near))
+            .Rotate($"{M}/Cloth", (0f, Vector3.Zero), (0.95f, Vector3.Zero), (CarpetHit, new Vector3(-55f, 0f, 0f), Ease.OutBack), (1.9f, new Vector3(-45f, 0f, 0f)),
+                (2.3f, new Vector3(3f, 0f, 0f), Ease.InQuad), (2.45f, Vector3.Zero), (s, Vector3.Zero))
+            .Scale($"{M}/Hand", (0f, Hidden), (0.95f, Hidden), (CarpetHit, new Vector3(2f), Ease.OutBack), (1.9f, new Vector3(1.9f)), (2.25f, Hidden, Ease.InQuad), (s, Hidden))
+            .Rotate($"{M}/Hand", (0f, Vector3.Zero), (CarpetHit, new Vector3(-35f, 0f, 0f)), (1.4f, new Vector3(-20f, 15f, 0f)), (1.6f, new Vector3(-40f, -10f, 0f)), (1.9f, new Vector3(-30f, 0f, 0f)), (s, Vector3.Zero))
+            .Scale($"{M}/Eyes", (0f, Hidden), (1f, Hidden), (1.15f, new Vector3(1.4f), Ease.OutBack), (2f, new Vector3(1.4f)), (2.2f, Hidden), (s, Hidden)));
+    }
+
+    public const float CarpetHit = 1.1f;
+
+    /// <summary>
+    /// The empty sleepover bed's duvet stirs, then something sits bolt upright under it, a sheet-shape
+    /// taller than a man with glowing eyes; the mattress bucks, the shape sways at the sofa and collapses.
+    /// </summary>
+    public static Scare Bed()
+    {
+        const float s = 3.2f;
+        var flat = new Vector3(1f, 0.01f, 1f);
+        var bounce = new List<Keyframe<Vector3>> { (0f, Vector3.Zero) };
+        for (int i = 0; i < 6; i++) bounce.Add((0.1f + i * 0.12f, new Vector3(0f, i % 2 == 0 ? 0.04f : 0f, 0f)));
+        bounce.Add((BedHit, new Vector3(0f, 0.12f, 0f), Ease.OutQuad));
+        bounce.Add((1.25f, Vector3.Zero, Ease.InQuad));
+        bounce.Add((1.45f, new Vector3(0f, 0.06f, 0f), Ease.OutQuad));
+        bounce.Add((1.65f, Vector3.Zero, Ease.InQuad));
+        bounce.Add((s, Vector3.Zero));
+        return new Scare(new AnimationClip("Sheet rises", s)
+            .Active($"{M}/Sheet", (0f, false), (0.05f, true), (2.9f, false))
+            .Move($"{M}/Mattress", bounce.ToArray())
+            .Scale($"{M}/Sheet", (0f, flat), (0.5f, new Vector3(1f, 0.15f, 1f), Ease.InOutQuad), (0.8f, new Vector3(0.9f, 0.12f, 0.9f)),
+                (BedHit, new Vector3(1.2f, 2.1f, 1.2f), Ease.OutBack), (2.3f, new Vector3(1.15f, 2f, 1.15f)), (2.9f, flat, Ease.InQuad), (s, flat))
+            .Rotate($"{M}/Sheet", (0f, Vector3.Zero), (BedHit, new Vector3(-14f, 0f, -8f)), (1.6f, new Vector3(-20f, 15f, -12f)), (2.2f, new Vector3(-12f, -10f, -6f)), (2.9f, Vector3.Zero), (s, Vector3.Zero)));
+    }
+
+    public const float BedHit = 1.0f;
 }

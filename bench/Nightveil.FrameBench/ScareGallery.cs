@@ -1,0 +1,78 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Raylib;
+using Nightveil.Engine.Rendering;
+using Nightveil.Engine.Scenes;
+using Nightveil.Game.Content.Locations.House;
+using Nightveil.Game.Items;
+using Nightveil.Game.Victim;
+
+namespace Nightveil.FrameBench;
+
+/// <summary>
+/// The house's scares one by one, seen from the play pose: each item's scare is replayed with the
+/// victim's reaction to it, and the picture is taken at <c>--at</c> seconds into it (1.3 s unless told;
+/// the mega-scary items at their hit). Saves scare-NAME.png.
+/// </summary>
+internal static class ScareGallery
+{
+    public static int Run(string directory, int width, int height, IReadOnlyList<string> only, bool film)
+    {
+        var registry = new SceneRegistry().Add(0, "House", HouseLocation.BuildRoom);
+        var world = new World(registry, log: new ConsoleLog()) { RethrowCallbackExceptions = false };
+        using var window = new RaylibWindow(world, new RaylibWindowSettings { Width = width, Height = height });
+        window.Open();
+        world.Scenes.LoadScene(0);
+        Directory.CreateDirectory(directory);
+        var camera = world.FindObjectOfType<Camera>()!.transform;
+        camera.position = HouseLayout.PlayCameraAt;
+        camera.rotation = Mathf.LookRotation(HouseLayout.PlayCameraLook - HouseLayout.PlayCameraAt, Vector3.UnitY);
+        var victim = world.FindObjectOfType<Player>()!;
+        // Through the film's camera, each item's shot from its start, as the film plays it.
+        var filmCamera = world.FindObjectOfType<Nightveil.Game.Camera.FPCamera>()!;
+        var shots = filmCamera.GetComponent<Nightveil.Engine.Animation.Animator>()!;
+        // The film camera switches itself off on its first frame; it is switched on after that.
+        for (int i = 0; i < 10; i++) window.RunFrame();
+        if (film)
+        {
+            camera.GetComponent<Camera>()!.enabled = false;
+            filmCamera.GetComponent<Camera>()!.enabled = true;
+            shots.enabled = true;
+        }
+
+        int pictures = 0;
+        foreach (var item in world.FindObjectsOfType<ActionItem>().Where(i => !i.GetComponentInParent<ActionItemsManager>()!.FilmState))
+        {
+            if (only.Count > 0 && !only.Contains(item.ObjName)) continue;
+            float at = item.ObjName switch
+            {
+                "Grandma" => HouseScares.GrandmaHit + 0.3f,
+                "Girl" => HouseScares.GirlHit + 0.3f,
+                _ => film ? 1.5f : 1.3f,
+            };
+            if (film) shots.Play(item.FPCameraAnim.ToString(), 0, 0f);
+            item.ShowAction();
+            victim.head!.LookAt(item.transform.position);
+            var animator = victim.animator!;
+            animator.enabled = true;
+            float start = world.Time.time;
+            bool reacted = false;
+            while (world.Time.time - start < at)
+            {
+                if (!reacted && world.Time.time - start > Math.Min(item.DelayPlayerReaction, at - 0.4f))
+                {
+                    animator.SetTrigger(Player.TriggerName(item.PlayerReaction));
+                    reacted = true;
+                }
+                window.RunFrame();
+            }
+            window.RequestScreenshot(Path.Combine(directory, $"{(film ? "film" : "scare")}-{item.ObjName}.png"));
+            window.RunFrame();
+            pictures++;
+            // Let it finish before the next one.
+            float end = world.Time.time + 4f;
+            while (world.Time.time < end) window.RunFrame();
+        }
+        return window.ScreenshotsWritten == pictures ? 0 : 1;
+    }
+}
