@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;

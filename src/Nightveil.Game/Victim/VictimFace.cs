@@ -15,7 +15,7 @@ namespace Nightveil.Game.Victim;
 /// user is noticed. Sits on the victim's root, beside its animator, so it hears the clips' events.
 /// It writes its parts after the animator (in LateUpdate); no clip animates them.
 /// </summary>
-public sealed class VictimFace : Behaviour, IAnimationEventReceiver
+public sealed class VictimFace : GameBehaviour, IAnimationEventReceiver
 {
     public const string FaceEvent = "Face";
     public const float BlinkSeconds = 0.16f;
@@ -69,7 +69,7 @@ public sealed class VictimFace : Behaviour, IAnimationEventReceiver
 
     protected override void Start()
     {
-        _random = World.Services.Get<Random>() ?? Random.Shared;
+        _random = World.Random;
         _blinkIn = NextBlink();
         EventManager.Subscribe(EGameActionType.LevelStart, HandleLevelStart);
         EventManager.Subscribe(EGameActionType.Revive, HandleLevelStart);

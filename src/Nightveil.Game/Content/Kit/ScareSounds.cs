@@ -188,6 +188,93 @@ public static class ScareSounds
         Voices.Pad(s, Synth.Frames(0.5f), Synth.Frames(1.6f), Score.Chord("D2 Eb2"), 0.25f, cutoff: 600f, detuneCents: 30f, attack: 0.3f, release: 0.5f);
     });
 
+    // A wolf's howl: a long rising and falling tone over a second voice, out across the water.
+    private static readonly Lazy<AudioClip> HowlClip = Make("howl", 3.4f, s =>
+    {
+        Voices.Hoot(s, 0, Score.Hz("E4"), 0.5f, 2.6f, sag: -0.25f, seed: 71);
+        Voices.Hoot(s, Synth.Frames(0.3f), Score.Hz("B3"), 0.3f, 2.4f, sag: -0.2f, seed: 72);
+        Voices.Thump(s, 0, 90f, 40f, 0.6f, 0.5f);
+        new Reverb(size: 0.9f, damping: 0.3f).Apply(s, wet: 0.55f);
+    });
+
+    // A big dog: a growl, then three barks.
+    private static readonly Lazy<AudioClip> BarkClip = Make("bark", 2f, s =>
+    {
+        Voices.Hoot(s, 0, 95f, 0.45f, 0.7f, sag: 0.1f, seed: 81);
+        Voices.Hat(s, 0, 0.2f, 0.7f, 0xBA4, cutoff: 900f);
+        for (int i = 0; i < 3; i++)
+        {
+            int at = Synth.Frames(0.75f + i * 0.32f);
+            Voices.Hoot(s, at, 420f - i * 30f, 0.6f, 0.16f, sag: 0.45f, seed: (uint)(82 + i));
+            Voices.Hat(s, at, 0.45f, 0.1f, (uint)(0xBA5 + i), cutoff: 2600f);
+        }
+    });
+
+    // Stones grinding and tumbling, a boom as they land.
+    private static readonly Lazy<AudioClip> RumbleClip = Make("rumble", 2.4f, s =>
+    {
+        Voices.Pad(s, 0, Synth.Frames(1.4f), Score.Chord("C1 G1"), 0.35f, cutoff: 220f, detuneCents: 40f, attack: 0.2f, release: 0.5f);
+        var rng = new SynthRandom(0x40C5);
+        for (int i = 0; i < 10; i++)
+        {
+            int at = Synth.Frames(0.1f + i * 0.13f + rng.Next() * 0.05f);
+            Voices.Thump(s, at, 180f + rng.Next() * 100f, 50f, 0.45f, 0.15f);
+            Voices.Hat(s, at, 0.15f, 0.06f, rng.NextUInt(), cutoff: 2000f);
+        }
+        Voices.Thump(s, Synth.Frames(1.5f), 120f, 30f, 1f, 0.6f);
+    });
+
+    // A fire roaring up: a rush of noise that swells, crackles and a low roar under it.
+    private static readonly Lazy<AudioClip> RoarClip = Make("roar", 2.6f, s =>
+    {
+        Voices.Hat(s, 0, 0.5f, 1.8f, 0xF12E, cutoff: 1400f);
+        Voices.Hoot(s, Synth.Frames(0.6f), 70f, 0.55f, 1.6f, sag: 0.2f, seed: 91);
+        var rng = new SynthRandom(0xF17E);
+        for (int i = 0; i < 14; i++)
+            Voices.Hat(s, Synth.Frames(0.05f + i * 0.16f + rng.Next() * 0.08f), 0.35f, 0.02f, rng.NextUInt(), cutoff: 9000f);
+    });
+
+    // Many legs: a dry skitter that comes closer, and a hiss.
+    private static readonly Lazy<AudioClip> SkitterClip = Make("skitter", 1.8f, s =>
+    {
+        for (int i = 0; i < 16; i++) Voices.Hat(s, Synth.Frames(i * 0.05f), 0.12f + i * 0.015f, 0.02f, (uint)(0x5C1 + i), cutoff: 7000f);
+        Voices.Hat(s, Synth.Frames(0.85f), 0.4f, 0.6f, 0x5D1, cutoff: 5000f);
+        Voices.Thump(s, Synth.Frames(0.8f), 300f, 90f, 0.5f, 0.12f);
+    });
+
+    // A stag's bellow, hoarse and too low.
+    private static readonly Lazy<AudioClip> BellowClip = Make("bellow", 2.6f, s =>
+    {
+        Voices.Hoot(s, 0, 160f, 0.5f, 1.8f, sag: 0.35f, seed: 101);
+        Voices.Hoot(s, Synth.Frames(0.05f), 240f, 0.25f, 1.6f, sag: 0.4f, seed: 102);
+        Voices.Hat(s, 0, 0.2f, 1.6f, 0xBE1, cutoff: 1200f);
+        new Reverb(size: 0.8f, damping: 0.4f).Apply(s, wet: 0.4f);
+    });
+
+    // Slime: bubbling gurgles and a wet splat.
+    private static readonly Lazy<AudioClip> OozeClip = Make("ooze", 2f, s =>
+    {
+        var rng = new SynthRandom(0x0025);
+        for (int i = 0; i < 12; i++) Voices.Bubble(s, Synth.Frames(i * 0.08f + rng.Next() * 0.04f), 180f + rng.Next() * 300f, 0.3f);
+        Voices.Thump(s, Synth.Frames(1.1f), 200f, 60f, 0.8f, 0.2f);
+        Voices.Hat(s, Synth.Frames(1.1f), 0.4f, 0.3f, 0x0026, cutoff: 1600f);
+    });
+
+    /// <summary>A wolf's howl.</summary>
+    public static AudioClip Howl => HowlClip.Value;
+    /// <summary>A growl and three barks.</summary>
+    public static AudioClip Bark => BarkClip.Value;
+    /// <summary>Stones grinding and tumbling.</summary>
+    public static AudioClip Rumble => RumbleClip.Value;
+    /// <summary>A fire roaring up.</summary>
+    public static AudioClip Roar => RoarClip.Value;
+    /// <summary>Many legs coming closer.</summary>
+    public static AudioClip Skitter => SkitterClip.Value;
+    /// <summary>A stag's bellow.</summary>
+    public static AudioClip Bellow => BellowClip.Value;
+    /// <summary>Slime bubbling and a splat.</summary>
+    public static AudioClip Ooze => OozeClip.Value;
+
     /// <summary>The hit every scare shares at its strongest moment.</summary>
     public static AudioClip Sting => StingClip.Value;
     public static AudioClip Snap => SnapClip.Value;

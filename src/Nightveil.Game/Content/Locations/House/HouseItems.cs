@@ -354,16 +354,6 @@ public sealed class HouseItems
             .MegaFear();
     }
 
-    // A point of the room in the space of an item turned by `yaw` (its joints' moves are written there).
-    private static Vector3 InItemSpace(Vector3 offset, float yaw) => Vector3.Transform(offset, Quaternion.Inverse(Mathf.Euler(0f, yaw, 0f)));
-
-    // The turn about the upright axis that faces a model's front (+z) along a direction of the room.
-    private static float FacingIn(Vector3 direction, float yaw)
-    {
-        var local = InItemSpace(direction, yaw);
-        return MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
-    }
-
     // The picture breaks: the whole one goes, its pieces fall. The scare's animation is past its event
     // time by now, so stopping it (as the pieces' component does) loses nothing.
     private static void BreakPicture(GameObject item)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 
 namespace Nightveil.Game.Content.Locations.House;
@@ -31,7 +32,7 @@ public static class HouseLayout
     public static readonly Vector3 Victim = new(-1.05f, 0f, -2.84f);
     /// <summary>The victim faces the room, turned a little towards the party table.</summary>
     public const float VictimYaw = 200f;
-    public static readonly Vector3 VictimFacing = new(MathF.Sin((VictimYaw - 180f) * MathF.PI / 180f), 0f, MathF.Cos((VictimYaw - 180f) * MathF.PI / 180f));
+    public static readonly Vector3 VictimFacing = FilmEyes.Facing(VictimYaw);
     /// <summary>How high the boy's head is as he sits on the sofa.</summary>
     public const float SeatedHeadHeight = 1.34f;
     public static readonly Vector3 Head = Victim + new Vector3(0f, SeatedHeadHeight, 0f);
@@ -100,26 +101,11 @@ public static class HouseLayout
 
     /// <summary>
     /// Where the film looks from for a scare at <paramref name="target"/>: just beside the victim's head on
-    /// the scare's side, a little above it, over his shoulder, so the lamps beside the sofa stay below the
-    /// view. A scare behind him (on the wall at his back) is seen from further out to his side, as he
-    /// turns round, so his own head is not in the way.
+    /// the scare's side, over his shoulder, so the lamps beside the sofa stay below the view; a scare
+    /// behind him is seen from further out to his side, as he turns round.
     /// </summary>
-    public static Vector3 EyesTowards(Vector3 target)
-    {
-        var up = new Vector3(0f, 0.3f, 0f);
-        var flat = new Vector3(target.X - Head.X, 0f, target.Z - Head.Z);
-        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : VictimFacing;
-        float ahead = Vector3.Dot(away, VictimFacing);
-        if (ahead >= 0.3f) return Head + away * 0.3f + up;
-        var side = away - VictimFacing * ahead;
-        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        return Head + side * 0.7f + VictimFacing * 0.3f + up;
-    }
+    public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);
 
     /// <summary>For a scare high on the wall behind him: from where he would stand up in front of the sofa to look back.</summary>
-    public static Vector3 StoodUp(Vector3 target)
-    {
-        var flat = Vector3.Normalize(new Vector3(target.X - Head.X, 0f, target.Z - Head.Z));
-        return Head + VictimFacing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
-    }
+    public static Vector3 StoodUp(Vector3 target) => FilmEyes.StoodUp(Head, VictimFacing, target);
 }

@@ -1,4 +1,5 @@
 using Nightveil.Engine.Rendering;
+using Nightveil.Game.Content.Kit;
 
 namespace Nightveil.Game.Content.Locations.House;
 
@@ -25,10 +26,7 @@ public sealed class HouseLooks
     };
 
     /// <summary>A cold draught from outside.</summary>
-    public PostProcessProfile Cold { get; } = new("Cold")
-    {
-        saturation = 0.55f, tint = new Color(0.82f, 0.92f, 1.12f), vignette = 0.45f, exposure = -0.15f,
-    };
+    public PostProcessProfile Cold { get; } = ScareLooks.Cold();
 
     /// <summary>A glare of white light.</summary>
     public PostProcessProfile Flash { get; } = new("Flash")
@@ -37,20 +35,11 @@ public sealed class HouseLooks
     };
 
     /// <summary>The hit of a scare: a white-red glare, harsh and brief.</summary>
-    public PostProcessProfile Hit { get; } = new("Hit")
-    {
-        flash = 0.16f, flashColor = Color.FromHex(0xFFE0D8), exposure = 0.2f, contrast = 1.25f, vignette = 0.5f, vignetteColor = Color.FromHex(0x200204),
-    };
+    public PostProcessProfile Hit { get; } = ScareLooks.Hit();
 
     /// <summary>A red haze.</summary>
-    public PostProcessProfile Blood { get; } = new("Blood")
-    {
-        tint = new Color(1.15f, 0.72f, 0.7f), saturation = 0.8f, contrast = 1.15f, vignette = 0.6f, vignetteColor = Color.FromHex(0x2A0204),
-    };
+    public PostProcessProfile Blood { get; } = ScareLooks.Blood();
 
     /// <summary>The mega-scary items' nightmare: grainy, drained, closing in.</summary>
-    public PostProcessProfile Nightmare { get; } = new("Nightmare")
-    {
-        saturation = 0.25f, contrast = 1.3f, vignette = 0.75f, grain = 0.4f, tint = new Color(0.9f, 1.05f, 0.95f), exposure = -0.3f,
-    };
+    public PostProcessProfile Nightmare { get; } = ScareLooks.Nightmare();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Engine.Animation;
 using Nightveil.Engine.Tweens;
 using Nightveil.Game.Content.Builders;
+using static Nightveil.Game.Content.Builders.Keys;
 
 namespace Nightveil.Game.Content.Locations.House;
 
@@ -13,29 +14,6 @@ public static class HouseScares
 {
     private const string M = ItemModel.RootName;
     private static readonly Vector3 Hidden = new(0.01f);
-
-    // Keys that shake a value about its rest, fading from `amount` to nothing between two times.
-    private static Keyframe<Vector3>[] Shake(float from, float to, Vector3 rest, Vector3 amount, int swings)
-    {
-        var keys = new Keyframe<Vector3>[swings + 2];
-        keys[0] = new(from, rest);
-        for (int i = 1; i <= swings; i++)
-        {
-            float fade = 1f - (float)(i - 1) / swings;
-            keys[i] = new(from + (to - from) * i / (swings + 1), rest + amount * (i % 2 == 0 ? -fade : fade));
-        }
-        keys[^1] = new(to, rest);
-        return keys;
-    }
-
-    private static Keyframe<Vector3>[] Join(params Keyframe<Vector3>[][] parts)
-    {
-        var all = new List<Keyframe<Vector3>>();
-        foreach (var part in parts)
-            foreach (var key in part)
-                if (all.Count == 0 || key.time > all[^1].time) all.Add(key);
-        return all.ToArray();
-    }
 
     /// <summary>The balloons tug at their strings, rise and burst one after another.</summary>
     public static Scare Balloons()
