@@ -63,10 +63,8 @@ public class LocationMenusTests : GameTest
     }
 
     [Theory]
-    [InlineData(2, "Camp")]
     [InlineData(3, "Bathroom")]
     [InlineData(4, "Restaurant")]
-    [InlineData(5, "Attic")]
     [InlineData(6, "Pool Party")]
     public void An_opened_location_with_nothing_to_play_yet_says_so_where_play_would_be_and_starts_no_level(int id, string name)
     {

@@ -44,7 +44,7 @@ public static class LocationConfigs
 
     public static LevelConfig Attic { get; } = new()
     {
-        SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 4,
+        SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 3,
         CountViewingAds = 3, OverTime = "12:00:00",
         AudioClips = Music(MusicLocation.Attic),
     };
