@@ -74,7 +74,7 @@ public sealed class AtticItems
         .Scare(AtticScares.Candle())
         .Hit(AtticScares.CandleHit)
         .Reaction(EPlayerReaction.Scared, delay: 0.6f)
-        .FilmShot(EFPCameraAnim.Attic_FPCam_Candle, Shots.Recoil(Candle + new Vector3(-0.3f, 0.45f, 0.8f), Candle + Up(0.3f), ShotSeconds, push: 0.2f))
+        .FilmShot(EFPCameraAnim.Attic_FPCam_Candle, Shots.Recoil(Candle + new Vector3(0.5f, 0.4f, 0.75f), Candle + Up(0.3f), ShotSeconds, push: 0.2f))
         .Sound(ScareSounds.Roar)
         .Look(Looks.Flare, seconds: 1.3f)
         .TakesTapsAgain();

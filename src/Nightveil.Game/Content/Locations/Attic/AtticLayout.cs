@@ -62,14 +62,14 @@ public static class AtticLayout
     public static readonly Vector3 Dreamcatcher = new(-0.75f, 2.75f, -2.7f);
     public static readonly Vector3 Bed = new(-2.35f, 0f, -2.2f);
     public const float BedYaw = 0f;
-    public static readonly Vector3 Hatch = new(1.2f, 0.002f, 0.55f);
+    public static readonly Vector3 Hatch = new(1.05f, 0.002f, 1.1f);
     public static readonly Vector3 Horse = new(1.35f, 0f, -1.05f);
     public const float HorseYaw = -40f;
-    public static readonly Vector3 RockingChair = new(-2.25f, 0f, 0.45f);
+    public static readonly Vector3 RockingChair = new(-1.95f, 0f, 0.1f);
     public const float RockingChairYaw = 125f;
 
     /// <summary>Where the grandfather's ghost looms at his scare's height: between her and the user, left of the trunk.</summary>
-    public static readonly Vector3 GrandpaLooms = new(-1.2f, 0.35f, -0.55f);
+    public static readonly Vector3 GrandpaLooms = new(-1.05f, 0.35f, -0.7f);
     /// <summary>Where the rocking horse rears up, grown huge, over her right side.</summary>
     public static readonly Vector3 HorseRears = new(0.75f, 0f, -1.2f);
 

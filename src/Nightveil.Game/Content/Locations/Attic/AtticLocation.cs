@@ -35,7 +35,8 @@ public static class AtticLocation
         // The menu's view gets a faint moonlit fill; it goes off with the camera's first child at play.
         RoomLights.Glow(camera.transform, "Menu light", new Vector3(0f, 0.2f, -2.5f), c.Moon, 0.6f, 7f);
         location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
-        location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0f);
+        // A tall screen keeps some of the view's height too: the roof is low, and the place fills it from the beams to the boards.
+        location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0.35f);
 
         var room = AtticRoom.Build(location, c);
         location.Fog(menu: 16f, game: 15f, film: 10f);

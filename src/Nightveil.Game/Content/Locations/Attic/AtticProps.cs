@@ -105,13 +105,13 @@ public static class AtticProps
     {
         var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
-        decoys.Decoy("Suitcase", new Vector3(-1.05f, 0f, 0.85f), AtticThings.Suitcase(c), against: new[] { I("Chest"), I("Grandpa") });
+        decoys.Decoy("Suitcase", new Vector3(-0.85f, 0f, 1.35f), AtticThings.Suitcase(c), against: new[] { I("Chest"), I("Grandpa") });
         decoys.Decoy("Globe", new Vector3(WorkTable.X + 0.32f, TableTop, WorkTable.Z + 0.02f), AtticThings.Globe(c), against: new[] { I("Table"), I("Calendar") });
         decoys.Decoy("Hatbox", new Vector3(2.0f, 0f, -0.2f), AtticThings.HatBox(c), against: new[] { I("Bicycle"), I("Horse") });
         decoys.Decoy("Vase", new Vector3(-1.55f, 0f, -2.95f), Models.Vase(c.PartyTeal * 0.5f, 0.5f), against: new[] { I("Bed"), I("Dreamcatcher") });
         decoys.Decoy("UmbrellaStand", new Vector3(2.95f, 0f, -0.45f), Odds.UmbrellaStand(c), against: I("Bicycle"));
         decoys.Decoy("Book", new Vector3(-0.3f, 0.32f, -1.2f), Gadgets.Book(c), against: new[] { I("Candle"), I("Toys") });
-        decoys.Decoy("Slippers", new Vector3(1.95f, 0f, 1.15f), Odds.Slippers(c), against: I("Hatch"));
+        decoys.Decoy("Slippers", new Vector3(2.0f, 0f, 1.45f), Odds.Slippers(c), against: I("Hatch"));
         return decoys;
     }
 
@@ -124,18 +124,18 @@ public static class AtticProps
     {
         var kit = location.Kit;
         var go = location.Scene.CreateGameObject("Menu stair head");
-        go.transform.position = new Vector3(0.4f, 0f, 4.1f);
+        go.transform.position = new Vector3(0.4f, 0f, 3.0f);
         var hidden = go.AddComponent<HiddenObj>();
         hidden.layerInMenu = 0;
         hidden.layerInGame = HiddenInPlayLayer;
         var wood = kit.Matte(c.WoodDark * 0.8f);
-        foreach (float x in new[] { -1.9f, 2.1f })
+        foreach (float x in new[] { -1.6f, 1.6f })
             kit.Piece(go.transform, "Post", kit.RoundedBox(new Vector3(0.16f, 2.3f, 0.16f), 0.02f), wood, new Vector3(x, 1.15f, 0f), Vector3.One);
-        kit.Piece(go.transform, "Tie beam", kit.RoundedBox(new Vector3(4.4f, 0.2f, 0.22f), 0.02f), wood, new Vector3(0.1f, 2.3f, 0f), Vector3.One);
-        kit.Piece(go.transform, "Banister", kit.RoundedBox(new Vector3(1.9f, 0.08f, 0.1f), 0.02f), wood, new Vector3(-0.95f, 0.9f, 0f), Vector3.One);
-        for (int i = 0; i < 6; i++)
-            kit.Piece(go.transform, "Baluster", kit.Cylinder, wood, new Vector3(-1.75f + i * 0.32f, 0.45f, 0f), new Vector3(0.05f, 0.9f, 0.05f));
-        Signs.ConditionMarks(go.transform, kit, c, new Vector3(-1.9f, 1.9f, 0.15f));
+        kit.Piece(go.transform, "Tie beam", kit.RoundedBox(new Vector3(3.6f, 0.2f, 0.22f), 0.02f), wood, new Vector3(0f, 2.3f, 0f), Vector3.One);
+        kit.Piece(go.transform, "Banister", kit.RoundedBox(new Vector3(1.5f, 0.08f, 0.1f), 0.02f), wood, new Vector3(-0.85f, 0.9f, 0f), Vector3.One);
+        for (int i = 0; i < 5; i++)
+            kit.Piece(go.transform, "Baluster", kit.Cylinder, wood, new Vector3(-1.5f + i * 0.32f, 0.45f, 0f), new Vector3(0.05f, 0.9f, 0.05f));
+        Signs.ConditionMarks(go.transform, kit, c, new Vector3(-1.6f, 1.9f, 0.15f));
         return go;
     }
 }

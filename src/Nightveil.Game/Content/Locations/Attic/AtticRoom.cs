@@ -30,15 +30,14 @@ public static class AtticRoom
         var parts = new ModelParts(t, kit);
         float middle = Back + Depth / 2f;
         RoomShell.Floor(t, kit, c, new Vector3(0f, 0f, middle), 2f * HalfWidth, Depth, RoomLayer, patch: 20f);
-        RoomShell.Roof(t, kit, c, new Vector3(0f, 0f, middle), 2f * HalfWidth, Depth, Eaves, Ridge);
+        // Rafters a little wider apart than the kit's, so that none crosses the play camera's view close up.
+        RoomShell.Roof(t, kit, c, new Vector3(0f, 0f, middle), 2f * HalfWidth, Depth, Eaves, Ridge, spacing: 1.5f);
         var gable = parts.Cutout("Gable", c.Wall, new Vector3(0f, 0f, Back - 0.05f),
             new Vector2[] { new(-HalfWidth, 0f), new(HalfWidth, 0f), new(HalfWidth, Eaves), new(0f, Ridge), new(-HalfWidth, Eaves) }, 0.1f);
         gable.layer = RoomLayer;
         foreach (float x in new[] { -HalfWidth, HalfWidth })
             parts.Box("Knee wall", c.Wall * 0.85f, new Vector3(x, Eaves / 2f, middle), new Vector3(0.1f, Eaves, Depth)).layer = RoomLayer;
-        // Upright posts under the ridge, the gable's boards and the moonlit window in it.
-        foreach (float z in new[] { -1.0f, 1.6f })
-            parts.Box("Post", c.WoodDark * 0.8f, new Vector3(0.05f, Ridge / 2f, z), new Vector3(0.14f, Ridge, 0.14f));
+        // The gable's boards and the moonlit window in it.
         for (int i = 0; i < 5; i++)
             parts.Box("Gable board", c.Wall * (0.92f + 0.04f * (i % 2)), new Vector3(-2.4f + i * 1.2f, 0.45f, Back + 0.01f), new Vector3(1.16f, 0.9f, 0.02f));
         location.Furnish("Round window", Storage.RoundWindow(c, RoundWindowSize), RoundWindow, parent: t);
@@ -48,6 +47,7 @@ public static class AtticRoom
 
         // Moonlight pooling on the boards under the window, and a faint cool fill so the far corners keep their shapes.
         RoomLights.Glow(t, "Window glow", RoundWindow + new Vector3(0f, -0.6f, 1.3f), c.Moon, 1.4f, 4.6f);
+        RoomLights.Glow(t, "Rafters glow", new Vector3(0f, Ridge - 0.5f, 1.2f), c.Moon, 0.7f, 4.2f);
         RoomLights.Breathe(room, depth: 0.04f);
         return new Parts(room);
     }
@@ -75,6 +75,8 @@ public static class AtticRoom
             (new(2.85f, 0f, -1.95f), new(0.5f, 0.4f, 0.5f), 20f), (new(-0.9f, 0f, -3.05f), new(0.65f, 0.5f, 0.55f), -8f),
             (new(-0.85f, 0.5f, -3.05f), new(0.45f, 0.35f, 0.4f), 15f), (new(2.8f, 0f, 0.55f), new(0.55f, 0.45f, 0.5f), 40f),
             (new(-2.9f, 0f, 1.4f), new(0.6f, 0.45f, 0.55f), -25f), (new(0.85f, 0f, -3.1f), new(0.5f, 0.42f, 0.45f), 5f),
+            (new(-1.75f, 0f, 2.35f), new(0.65f, 0.5f, 0.55f), 12f), (new(-1.7f, 0.5f, 2.35f), new(0.5f, 0.38f, 0.45f), -18f),
+            (new(1.85f, 0f, 2.3f), new(0.6f, 0.45f, 0.55f), -30f), (new(-0.95f, 0f, 2.75f), new(0.45f, 0.3f, 0.4f), 35f),
         };
         foreach (var (at, size, yaw) in boxes)
             Solid(location.Furnish("Box", Storage.Box(c, size), at, yaw, parent: room), new Vector3(0f, size.Y / 2f, 0f), size);
@@ -83,7 +85,7 @@ public static class AtticRoom
         // A rolled rug along the left knee wall, and a tall mirror under a dust sheet.
         kit.Piece(room, "Rolled rug", kit.Cylinder, kit.Matte(c.Rug * 0.7f), new Vector3(-3.2f, 0.14f, -0.2f), new Vector3(0.28f, 1.9f, 0.28f), pitch: 90f);
         var sheet = kit.Piece(room, "Dust sheet", kit.Turned(new Vector2[] { new(0.05f, 1.62f), new(0.2f, 1.5f), new(0.26f, 0.8f), new(0.34f, 0f), new(0f, 0f) }),
-            kit.Matte(c.Paper * 0.62f), new Vector3(2.2f, 0f, 0.1f), new Vector3(1f, 1f, 0.6f));
+            kit.Matte(c.Paper * 0.5f), new Vector3(2.3f, 0f, 0.3f), new Vector3(0.8f, 0.85f, 0.5f));
         sheet.transform.rotation = Mathf.Euler(0f, -20f, 0f);
     }
 
