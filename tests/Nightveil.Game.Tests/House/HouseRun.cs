@@ -20,9 +20,12 @@ public sealed class HouseRun
     /// <summary>Seconds the view camera takes to glide into its play pose.</summary>
     public const float CameraGlide = 1.1f;
 
-    private HouseRun(GameRun run)
+    private readonly int _home;
+
+    private HouseRun(GameRun run, int home = HouseLocation.BuildIndex)
     {
         Run = run;
+        _home = home;
         // An entry is a kind and a name the item already has, so the journal adds nothing to a frame's allocations.
         Journal = new EventJournal(run.Events);
     }
@@ -43,6 +46,22 @@ public sealed class HouseRun
         Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
         return house;
     }
+    /// <summary>
+    /// A new run of the game resumed in another location, opened in the save of an earlier run (the game
+    /// starts in the last opened one), just after that location's first frame; its levels are played as the house's.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int location)
+    {
+        var earlier = device.Start();
+        earlier.Saved.GetLocation(location)!.Opened = true;
+        earlier.Session.SaveManager.Save();
+        var run = device.Start();
+        var played = new HouseRun(run, location);
+        run.Host.Step();
+        Assert.Equal(location, run.SceneIndex);
+        return played;
+    }
+
     /// <summary>
     /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
     /// </summary>
@@ -148,18 +167,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the house with the menu's arrows.
+    /// the one played (the house, unless the run started in another) with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != HouseLocation.BuildIndex; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != _home; i++)
         {
-            Run.Press("Menu/Previous");
+            Run.Press(Run.SceneIndex > _home ? "Menu/Previous" : "Menu/Next");
             Run.Host.Step();
         }
-        Assert.Equal(HouseLocation.BuildIndex, Run.SceneIndex);
+        Assert.Equal(_home, Run.SceneIndex);
         Journal.Clear();
     }
 

@@ -145,6 +145,8 @@ public sealed class AtticItems
 
     private ItemBuilder SomethingSitsUpInBed() => _items.Item("Bed", at: Bed, yaw: BedYaw)
         .Model(AtticThings.IronBed(_c))
+        // The pillow end, over the rocking chair in front of it.
+        .TapBox(new Vector3(0f, 0.7f, -0.3f), new Vector3(1.1f, 0.7f, 1.6f))
         .Scare(AtticScares.Bed())
         .Hit(AtticScares.BedHit)
         .Reaction(EPlayerReaction.BedClick, delay: 0.6f)
@@ -183,6 +185,7 @@ public sealed class AtticItems
     // It rocks itself faster and faster, then rears up over her, taller than a man.
     private ItemBuilder HorseRearsUp() => _items.Item("Horse", at: Horse, yaw: HorseYaw)
         .Model(Storage.RockingHorse(_c))
+        .TapBox(new Vector3(0f, 0.6f, 0.05f), new Vector3(0.4f, 0.8f, 0.95f))
         .Scare(AtticScares.Horse(InItemSpace(HorseRears - Horse, HorseYaw), FacingIn(AtticLayout.Victim - HorseRears, HorseYaw)))
         .Hit(AtticScares.HorseHit, lookSeconds: 0.3f)
         .Reaction(EPlayerReaction.Grabtree_Click, delay: 1.3f)

@@ -107,11 +107,13 @@ public static class AtticProps
         ItemBuilder I(string name) => items.Find(name);
         decoys.Decoy("Suitcase", new Vector3(-0.85f, 0f, 1.35f), AtticThings.Suitcase(c), against: new[] { I("Chest"), I("Grandpa") });
         decoys.Decoy("Globe", new Vector3(WorkTable.X + 0.32f, TableTop, WorkTable.Z + 0.02f), AtticThings.Globe(c), against: new[] { I("Table"), I("Calendar") });
-        decoys.Decoy("Hatbox", new Vector3(2.0f, 0f, -0.2f), AtticThings.HatBox(c), against: new[] { I("Bicycle"), I("Horse") });
+        decoys.Decoy("Hatbox", new Vector3(1.8f, 0f, 0.45f), AtticThings.HatBox(c), against: new[] { I("Bicycle"), I("Horse") });
         decoys.Decoy("Vase", new Vector3(-1.55f, 0f, -2.95f), Models.Vase(c.PartyTeal * 0.5f, 0.5f), against: new[] { I("Bed"), I("Dreamcatcher") });
-        decoys.Decoy("UmbrellaStand", new Vector3(2.95f, 0f, -0.45f), Odds.UmbrellaStand(c), against: I("Bicycle"));
+        decoys.Decoy("UmbrellaStand", new Vector3(0.8f, 0f, -2.5f), Odds.UmbrellaStand(c), against: new[] { I("Table"), I("Dreamcatcher") });
         decoys.Decoy("Book", new Vector3(-0.3f, 0.32f, -1.2f), Gadgets.Book(c), against: new[] { I("Candle"), I("Toys") });
-        decoys.Decoy("Slippers", new Vector3(2.0f, 0f, 1.45f), Odds.Slippers(c), against: I("Hatch"));
+        decoys.Decoy("Slippers", new Vector3(-0.15f, 0f, -0.9f), Odds.Slippers(c), against: new[] { I("Toys"), I("Hatch") });
+        decoys.Decoy("StandardLamp", new Vector3(-1.05f, 0f, -2.6f), Models.Lamp(c.WoodDark, c.Shade * 0.6f, 1.1f), against: new[] { I("Bed"), I("Dreamcatcher") });
+        decoys.Decoy("Crate", new Vector3(0.95f, 0f, -2.2f), Models.Crate(c.WoodLight * 0.8f, 0.4f), against: new[] { I("Table"), I("Candle") });
         return decoys;
     }
 

@@ -85,7 +85,7 @@ public static class AtticRoom
         // A rolled rug along the left knee wall, and a tall mirror under a dust sheet.
         kit.Piece(room, "Rolled rug", kit.Cylinder, kit.Matte(c.Rug * 0.7f), new Vector3(-3.2f, 0.14f, -0.2f), new Vector3(0.28f, 1.9f, 0.28f), pitch: 90f);
         var sheet = kit.Piece(room, "Dust sheet", kit.Turned(new Vector2[] { new(0.05f, 1.62f), new(0.2f, 1.5f), new(0.26f, 0.8f), new(0.34f, 0f), new(0f, 0f) }),
-            kit.Matte(c.Paper * 0.5f), new Vector3(2.3f, 0f, 0.3f), new Vector3(0.8f, 0.85f, 0.5f));
+            kit.Matte(c.Paper * 0.5f), new Vector3(2.75f, 0f, 1.2f), new Vector3(0.8f, 0.85f, 0.5f));
         sheet.transform.rotation = Mathf.Euler(0f, -20f, 0f);
     }
 
