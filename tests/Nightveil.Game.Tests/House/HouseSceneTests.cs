@@ -131,20 +131,7 @@ public class HouseSceneTests : GameTest
 
         var targets = house.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
             .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
-        var missed = new List<string>();
-        foreach (var target in targets)
-        {
-            var aim = target.GetComponent<Collider>()!.bounds.center;
-            var screen = camera.WorldToScreenPoint(aim);
-            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < world.Screen.width && screen.Y >= 0f && screen.Y < world.Screen.height;
-            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-            bool hit = world.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
-            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
-            // The game window's bars and buttons take a tap before the room does.
-            var over = world.UI.Raycast(new Vector2(screen.X, screen.Y));
-            if (!onScreen || reached != target || over != null)
-                missed.Add($"{target.name} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
-        }
+        var missed = TapReach.Missed(world, camera, targets);
         Assert.Empty(missed);
     }
 
