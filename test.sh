@@ -19,6 +19,7 @@ packages=(
   libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   libasound2
   ffmpeg
+  xdotool
 )
 
 sudo_cmd=()
@@ -38,7 +39,7 @@ if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; 
   fi
 else
   echo "test.sh: no apt-get here; install by hand what the window and video tests need: Xvfb and xauth," \
-    "Mesa's OpenGL, the X libraries (X11, Xrandr, Xi, Xcursor, Xinerama), ALSA and ffmpeg." >&2
+    "Mesa's OpenGL, the X libraries (X11, Xrandr, Xi, Xcursor, Xinerama), ALSA, ffmpeg and xdotool." >&2
 fi
 
 # A machine without a sound card gets a null ALSA output, so opening the audio device neither fails

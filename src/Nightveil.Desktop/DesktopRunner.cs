@@ -86,6 +86,10 @@ internal sealed class DesktopRunner
             Width = _options.WindowWidth,
             Height = _options.WindowHeight,
             Uncapped = _options.BenchFrames != null,
+            MaxFps = _options.MaxFps,
+            // A size asked for on the command line wins over the remembered one; benchmarks keep theirs.
+            RememberPlacement = !_options.WindowSizeGiven && _options.BenchFrames == null,
+            PauseWhenUnfocused = _options.Game.Autoplay == null && _options.BenchFrames == null,
         };
         using var window = new RaylibWindow(world, settings);
         try
@@ -108,7 +112,8 @@ internal sealed class DesktopRunner
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
         var clock = Stopwatch.StartNew();
-        while (!_stopRequested && !window.CloseRequested && AutoplayRun.Playing(bot))
+        var application = world.Services.Get<ApplicationInfo>();
+        while (!_stopRequested && !window.CloseRequested && application?.quitRequested != true && AutoplayRun.Playing(bot))
         {
             if (_options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit) break;
             window.RunFrame();
@@ -161,9 +166,17 @@ internal sealed class DesktopRunner
         log.Info(report.Summary());
         if (_options.BenchOutput is { } path)
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, report.ToJson());
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllText(path, report.ToJson());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The bench timings could not be written to {path}: {e.Message}");
+                return 1;
+            }
         }
         if (quota.Met) return 0;
         log.Error($"The bench ended after {quota.Count} timed frames, still waiting for {quota.Missing()}.");

@@ -41,8 +41,26 @@ internal sealed class EventTraceWriter : IDisposable
         return this;
     }
 
+    /// <summary>Set when a line could not be written (a full disk): the trace stops, the game goes on.</summary>
+    public bool Failed { get; private set; }
+
     public void Write(EGameActionType kind, object? payload)
     {
+        if (Failed) return;
+        try
+        {
+            WriteLine(kind, payload);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed = true;
+            Console.Error.WriteLine($"nightveil: the event trace stopped after {Lines} lines: {e.Message}");
+        }
+    }
+
+    private void WriteLine(EGameActionType kind, object? payload)
+    {
+        _json.Reset();
         _json.WriteStartObject();
         _json.WriteNumber("frame", _world.Time.frameCount);
         _json.WriteNumber("time", Math.Round(_world.Time.timeAsDouble, 4));
@@ -106,7 +124,14 @@ internal sealed class EventTraceWriter : IDisposable
     public void Dispose()
     {
         GameSession.Of(_world).Events.Trace -= _handler;
-        _json.Dispose();
-        _file.Dispose();
+        try
+        {
+            _json.Dispose();
+            _file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Lines that did not reach the disk were reported when they failed.
+        }
     }
 }

@@ -85,6 +85,9 @@ internal sealed class LaunchCommand
         "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
         v => v >= 1 ? null : "must be at least 1");
 
+    private readonly Option<int?> _maxFps = IntOption("--max-fps", "Draw at most N frames a second (below the game's own 60).", "N",
+        v => v >= 1 ? null : "must be at least 1");
+
     private readonly Option<string?> _benchOut = new("--bench-out")
     {
         Description = "Write the --bench-frames timings to this JSON file.",
@@ -111,6 +114,7 @@ internal sealed class LaunchCommand
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
             _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut, _writeIcon,
+            _maxFps,
         };
         Root.Validators.Add(CheckCombinations);
         // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
@@ -136,6 +140,18 @@ internal sealed class LaunchCommand
     public RootCommand Root { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The parse's errors, and those the parser lets through: an option given with an empty value after "=".</summary>
+    public IReadOnlyList<string> Errors(ParseResult result, IReadOnlyList<string> args)
+    {
+        var errors = result.Errors.Select(e => e.Message).ToList();
+        foreach (var arg in args)
+        {
+            if (arg == "--") break;
+            if (arg is "--autoplay=" or "--autoplay:") errors.Add("--autoplay takes win, fail or mixed, not an empty value.");
+        }
+        return errors;
+    }
 
     /// <summary>The options of a parse that had no errors.</summary>
     public LaunchOptions ToOptions(ParseResult result, Func<string, string?> environment)
@@ -164,7 +180,9 @@ internal sealed class LaunchCommand
             Ads = DesktopAdsSettings.FromSwitch(environment(AdsSwitchVariable)),
             WindowWidth = window.Width,
             WindowHeight = window.Height,
+            WindowSizeGiven = result.GetValue(_window) != null,
             BenchFrames = result.GetValue(_benchFrames),
+            MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
             IconOutput = string.IsNullOrWhiteSpace(icon) ? null : Path.GetFullPath(icon),
             Game = new GameOptions
@@ -190,19 +208,23 @@ internal sealed class LaunchCommand
         };
     }
 
+    // Reads the options' tokens, never their values: an option the parser already found fault with (given
+    // twice, or without its value) has no value, and asking for it would throw.
     private void CheckCombinations(CommandResult command)
     {
         bool hasDir = command.GetResult(_screenshotDir) is { Implicit: false };
+        bool headless = command.GetResult(_headless) is { Implicit: false } h
+                        && (h.Tokens.Count == 0 || !string.Equals(h.Tokens[0].Value, "false", StringComparison.OrdinalIgnoreCase));
         if (command.GetResult(_screenshotEvery) is { Implicit: false } && !hasDir)
             command.AddError("--screenshot-every needs --screenshot-dir to say where the pictures go.");
-        if (hasDir && command.GetValue(_headless))
+        if (hasDir && headless)
             command.AddError("--screenshot-dir needs the window: screenshots are drawn frames, and --headless draws none.");
-        if (command.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(command.GetValue(_dataDir)))
+        if (command.GetResult(_dataDir) is { Implicit: false } dataDir && dataDir.Tokens.Count == 1 && string.IsNullOrWhiteSpace(dataDir.Tokens[0].Value))
             command.AddError("--data-dir needs a folder.");
         if (command.GetResult(_levels) is { Implicit: false } && command.GetResult(_autoplay) is not { Implicit: false })
             command.AddError("--levels counts the bot's levels, so it needs --autoplay.");
         bool bench = command.GetResult(_benchFrames) is { Implicit: false };
-        if (bench && command.GetValue(_headless))
+        if (bench && headless)
             command.AddError("--bench-frames times drawn frames, and --headless draws none.");
         if (command.GetResult(_benchOut) is { Implicit: false } && !bench)
             command.AddError("--bench-out needs --bench-frames to say how many frames to time.");

@@ -20,6 +20,10 @@ internal sealed record LaunchOptions
     /// <summary>Size of the window's drawing area in pixels.</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>--window was given: that size, not the one remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; init; }
+    /// <summary>Frame-rate cap of the window, below the game's target; null keeps the game's.</summary>
+    public int? MaxFps { get; init; }
     /// <summary>Frames to time once the first location is on screen; null for an ordinary run.</summary>
     public int? BenchFrames { get; init; }
     /// <summary>Where the frame timings go as JSON; null prints a summary only.</summary>

@@ -15,10 +15,12 @@ public static class Program
     {
         var command = new LaunchCommand();
         var result = command.Parse(args);
-        if (result.Errors.Count > 0)
+        var errors = command.Errors(result, args);
+        if (errors.Count > 0)
         {
-            foreach (var error in result.Errors) stderr.WriteLine($"nightveil: {error.Message}");
-            stderr.WriteLine("Run with --help to see the options.");
+            // One line a fault, the way out on the last one.
+            for (int i = 0; i < errors.Count; i++)
+                stderr.WriteLine($"nightveil: {errors[i]}" + (i == errors.Count - 1 ? " Run with --help to see the options." : ""));
             return UsageError;
         }
         // --help and --version have actions of their own.
@@ -32,13 +34,9 @@ public static class Program
             stderr.WriteLine(NoDisplayHint);
             return UsageError;
         }
-        try
+        if (OutputProblem(options) is { } problem)
         {
-            Directory.CreateDirectory(options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"nightveil: cannot use the data folder {options.DataDirectory}: {e.Message}");
+            stderr.WriteLine($"nightveil: {problem}");
             return UsageError;
         }
         return new DesktopRunner(options).Run();
@@ -62,6 +60,23 @@ public static class Program
         }
         stderr.WriteLine($"nightveil: cannot write the icon {path}.");
         return 1;
+    }
+
+    /// <summary>
+    /// The places the run writes to, checked before it starts. A data folder the game cannot write ends
+    /// the start here: a game that cannot save would lose the player's progress without a word.
+    /// </summary>
+    private static string? OutputProblem(LaunchOptions options)
+    {
+        if (WritablePath.FolderProblem(options.DataDirectory) is { } data)
+            return $"cannot write to the data folder {options.DataDirectory} ({data}); choose another with --data-dir.";
+        if (options.ScreenshotDirectory is { } shots && WritablePath.FolderProblem(shots) is { } shotsProblem)
+            return $"--screenshot-dir cannot write to {shots} ({shotsProblem}).";
+        if (options.Game.TraceEventsPath is { } trace && WritablePath.FileProblem(trace) is { } traceProblem)
+            return $"--trace-events cannot write {trace} ({traceProblem}).";
+        if (options.BenchOutput is { } bench && WritablePath.FileProblem(bench) is { } benchProblem)
+            return $"--bench-out cannot write {bench} ({benchProblem}).";
+        return null;
     }
 
     internal const string NoDisplayHint =

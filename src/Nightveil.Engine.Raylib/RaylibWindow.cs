@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Nightveil.Engine.Input;
 using Nightveil.Engine.Platform;
+using Nightveil.Engine.Raylib.Input;
 using Nightveil.Engine.Raylib.Audio;
 using Nightveil.Engine.Raylib.UI;
 using RL = Raylib_cs.Raylib;
@@ -36,6 +38,8 @@ public sealed class RaylibWindow : IDisposable
     private int _drawErrors;
     private bool _focused = true;
     private bool _touching;
+    private bool _fullscreenAsked;
+    private WindowPlacement? _windowed;
     private System.Numerics.Vector2 _lastTouch;
 
     public RaylibWindow(World world, RaylibWindowSettings? settings = null)
@@ -43,6 +47,8 @@ public sealed class RaylibWindow : IDisposable
         _world = world;
         _settings = settings ?? new RaylibWindowSettings();
     }
+
+    public const string FocusPauseReason = "window focus";
 
     public bool IsOpen { get; private set; }
     public bool AudioAvailable { get; private set; }
@@ -72,13 +78,18 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No multisampling: the scene is drawn into a texture, which has none; edges are smoothed in the grade.
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-        RL.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        var prefs = _settings.RememberPlacement ? _world.Services.Get<IPreferenceStore>() : null;
+        var stored = prefs != null ? WindowPlacement.Load(prefs) : null;
+        RL.InitWindow(stored?.Width ?? _settings.Width, stored?.Height ?? _settings.Height, _settings.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3 driver.");
         IsOpen = true;
-        RL.SetWindowMinSize(240, 240);
+        RL.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        WindowIcon.Apply();
+        if (stored != null) Restore(stored);
         // Escape belongs to the game's menus, not to quitting.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        GlfwEventHook.Install(Log);
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(Log, _textures) { SmoothEdges = _settings.Antialiasing };
@@ -98,8 +109,16 @@ public sealed class RaylibWindow : IDisposable
         if (!IsOpen) throw new InvalidOperationException("Open the window first.");
         SyncScreen();
         SyncFocus();
+        TrackPlacement();
         FeedPointer();
+        FeedGamepads();
+        if (_fullscreenAsked)
+        {
+            _fullscreenAsked = false;
+            ToggleFullscreen();
+        }
         int fps = _settings.Uncapped ? 0 : _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
+        if (_settings.MaxFps is int cap && cap > 0 && (fps == 0 || fps > cap)) fps = cap;
         if (fps != _appliedFps)
         {
             RL.SetTargetFPS(fps);
@@ -114,6 +133,16 @@ public sealed class RaylibWindow : IDisposable
         if (!_drewThisFrame) Draw();
         long total = Stopwatch.GetTimestamp() - start;
         LastFrameSplit = new FrameSplit(Ms(total - _sceneTicks - _uiTicks - _swapTicks), Ms(_sceneTicks), Ms(_uiTicks), Ms(_swapTicks));
+    }
+
+    public bool IsFullscreen => IsOpen && RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Full screen as a borderless window over the whole monitor, and back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsOpen) return;
+        RL.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Full screen." : "Windowed.");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -137,6 +166,9 @@ public sealed class RaylibWindow : IDisposable
         if (focused == _focused) return;
         _focused = focused;
         Log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        // Game time and sound stop while the player is elsewhere.
+        if (focused) _world.Pause.Release(FocusPauseReason);
+        else if (_settings.PauseWhenUnfocused) _world.Pause.Hold(FocusPauseReason);
         _world.Services.Get<ApplicationInfo>()?.RaiseFocus(focused);
     }
 
@@ -147,6 +179,7 @@ public sealed class RaylibWindow : IDisposable
         var input = _world.Input;
         if (RL.GetTouchPointCount() > 0 && !RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left))
         {
+            FeedQueuedKeysOnly();
             var t = RL.GetTouchPosition(0);
             if (!_touching) input.Press(t);
             input.MoveTo(t);
@@ -156,14 +189,97 @@ public sealed class RaylibWindow : IDisposable
         }
         if (_touching)
         {
+            FeedQueuedKeysOnly();
             input.Release(_lastTouch);
             _touching = false;
+            return;
+        }
+        if (GlfwEventHook.Installed)
+        {
+            FeedQueued();
             return;
         }
         var p = RL.GetMousePosition();
         if (RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) input.Press(p);
         if (RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) input.Release(p);
         input.MoveTo(p);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) FeedKey(k, PolledModifiers(), repeat: false);
+    }
+
+    // Events in the order they came. A press and a release at the same spot share a frame: that is a tap
+    // where the press was. A release elsewhere waits for the next frame, so the frame of the press sees
+    // the pointer where it went down and a drag off a button still does what a slow drag does; a second
+    // press waits likewise. Keys wait behind the pointer events before them.
+    private void FeedQueued()
+    {
+        var input = _world.Input;
+        bool pressed = false, released = false;
+        System.Numerics.Vector2? at = null;
+        while (GlfwEventHook.TryPeek(out var e))
+        {
+            if (e.kind == GlfwEventHook.Kind.Key)
+            {
+                FeedKey(e.key, (KeyModifiers)(e.mods & 7), repeat: e.action == 2);
+            }
+            else if (e.kind == GlfwEventHook.Kind.Press)
+            {
+                if (pressed || released) break;
+                input.Press(e.position);
+                pressed = true;
+                at = e.position;
+            }
+            else
+            {
+                if (released || (pressed && e.position != at)) break;
+                input.Release(e.position);
+                released = true;
+                at = e.position;
+            }
+            GlfwEventHook.Drop();
+        }
+        if (at == null) input.MoveTo(RL.GetMousePosition());
+    }
+
+    private void FeedQueuedKeysOnly()
+    {
+        if (!GlfwEventHook.Installed) return;
+        while (GlfwEventHook.TryPeek(out var e))
+        {
+            if (e.kind == GlfwEventHook.Kind.Key) FeedKey(e.key, (KeyModifiers)(e.mods & 7), repeat: e.action == 2);
+            GlfwEventHook.Drop();
+        }
+    }
+
+    private static KeyModifiers PolledModifiers()
+    {
+        var mods = KeyModifiers.None;
+        if (RL.IsKeyDown(Raylib_cs.KeyboardKey.LeftShift) || RL.IsKeyDown(Raylib_cs.KeyboardKey.RightShift)) mods |= KeyModifiers.Shift;
+        if (RL.IsKeyDown(Raylib_cs.KeyboardKey.LeftControl) || RL.IsKeyDown(Raylib_cs.KeyboardKey.RightControl)) mods |= KeyModifiers.Control;
+        if (RL.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || RL.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt)) mods |= KeyModifiers.Alt;
+        return mods;
+    }
+
+    // F11 and Alt+Enter belong to the window: they switch full screen and never reach the game.
+    private void FeedKey(int raylibKey, KeyModifiers mods, bool repeat)
+    {
+        var key = KeyMap.FromRaylib(raylibKey);
+        if (key == Key.None) return;
+        if (key == Key.F11 || (key == Key.Enter && (mods & KeyModifiers.Alt) != 0))
+        {
+            if (!repeat) _fullscreenAsked = true;
+            return;
+        }
+        _world.Keys.Press(key, mods, repeat);
+    }
+
+    private void FeedGamepads()
+    {
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (!RL.IsGamepadAvailable(pad)) continue;
+            foreach (var (raylibButton, button) in KeyMap.GamepadButtons)
+                if (RL.IsGamepadButtonPressed(pad, raylibButton)) _world.Gamepad.Press(button);
+        }
     }
 
     private void Draw()
@@ -184,7 +300,8 @@ public sealed class RaylibWindow : IDisposable
             uiStart = Stopwatch.GetTimestamp();
             _sceneTicks = uiStart - start;
             _uiSource.Collect(_world, _uiItems);
-            _ui!.Draw(_uiItems);
+            _ui!.TextScale = _world.UI.textScale;
+            _ui.Draw(_uiItems);
             _uiItems.Clear();
 
             if (_pendingShots.Count > 0) Capture();
@@ -235,14 +352,49 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    private void Restore(WindowPlacement stored)
+    {
+        var displays = new List<(int, int, int, int)>();
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            displays.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m)));
+        }
+        var p = stored.ClampTo(displays);
+        if (p.Width != stored.Width || p.Height != stored.Height) RL.SetWindowSize(p.Width, p.Height);
+        if (p.X != int.MinValue && p.Y != int.MinValue) RL.SetWindowPosition(p.X, p.Y);
+        _windowed = p;
+        if (p.Maximized) RL.MaximizeWindow();
+        if (p.Fullscreen) ToggleFullscreen();
+        Log.Info($"Window restored at {p.Width}x{p.Height}{(p.Maximized ? ", maximised" : "")}{(p.Fullscreen ? ", full screen" : "")}.");
+    }
+
+    // The windowed size and place, followed while the window is neither full screen nor maximised.
+    private void TrackPlacement()
+    {
+        if (!_settings.RememberPlacement || IsFullscreen || RL.IsWindowMaximized() || RL.IsWindowMinimized()) return;
+        var at = RL.GetWindowPosition();
+        _windowed = new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y, false, false);
+    }
+
+    private void RememberPlacement()
+    {
+        if (!_settings.RememberPlacement || _world.Services.Get<IPreferenceStore>() is not { } prefs) return;
+        TrackPlacement();
+        var last = _windowed ?? new WindowPlacement(_settings.Width, _settings.Height, int.MinValue, int.MinValue, false, false);
+        (last with { Maximized = RL.IsWindowMaximized() && !IsFullscreen, Fullscreen = IsFullscreen }).Store(prefs);
+    }
+
     public void Dispose()
     {
         if (!IsOpen) return;
+        RememberPlacement();
         if (_world.RenderHook == Draw) _world.RenderHook = null;
         _scene?.Dispose();
         _textures?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        GlfwEventHook.Uninstall();
         RL.CloseWindow();
         IsOpen = false;
     }

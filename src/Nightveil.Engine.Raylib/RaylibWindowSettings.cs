@@ -14,4 +14,10 @@ public sealed record RaylibWindowSettings
     public bool Antialiasing { get; init; } = true;
     /// <summary>Draws as fast as the machine goes instead of at the game's target frame rate (benchmarks).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Frames per second at most, below the game's own target; null keeps the game's.</summary>
+    public int? MaxFps { get; init; }
+    /// <summary>Stops game time and sound while the window has no focus; off for runs no person plays (the bot, benchmarks).</summary>
+    public bool PauseWhenUnfocused { get; init; } = true;
+    /// <summary>Opens where the window last was (size, position, maximised, full screen) and remembers it on close.</summary>
+    public bool RememberPlacement { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 
@@ -16,6 +17,8 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
 {
     public const string DefaultFileName = "notifications.json";
     public static readonly TimeSpan ForgetDeliveredAfter = TimeSpan.FromDays(30);
+    /// <summary>A schedule holds a few entries per location; anything larger is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly string _path;
     private readonly TimeProvider _clock;
@@ -153,20 +156,17 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
 
     private void Read()
     {
-        if (!File.Exists(_path)) return;
-        string text;
-        try
+        var outcome = RegularFile.TryReadAll(_path, MaxFileBytes, out var bytes, out var problem);
+        if (outcome == FileReadOutcome.Missing) return;
+        if (outcome == FileReadOutcome.Failed)
         {
-            text = File.ReadAllText(_path);
-        }
-        catch (IOException e)
-        {
-            _log.Error($"Notification schedule {_path} could not be read: {e.Message}");
+            _log.Error($"Notification schedule {_path} could not be read: {problem}");
             return;
         }
         try
         {
-            var file = JsonRecord.FromJson<ScheduleFile>(text);
+            if (outcome != FileReadOutcome.Read) throw new JsonRecordException(problem);
+            var file = JsonRecord.FromJson<ScheduleFile>(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes));
             file.Channels ??= new List<NotificationChannel>();
             file.Notifications ??= new List<Entry>();
             file.Channels.RemoveAll(static c => c == null);
@@ -175,7 +175,7 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
             if (file.NextId < 1) file.NextId = 1;
             _file = file;
         }
-        catch (JsonRecordException e)
+        catch (Exception e) when (e is JsonRecordException or ArgumentException)
         {
             var aside = _path + ".corrupt-" + _clock.GetUtcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             TryMove(_path, aside);

@@ -18,10 +18,11 @@ public sealed class FileAnalytics : IAnalytics
     private readonly ILog _log;
     private bool _reportedEarlyEvent;
 
-    public FileAnalytics(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName)
+    public FileAnalytics(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName,
+        long maxBytes = JsonLinesFile.DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log);
+        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log, maxBytes);
         _log = log;
     }
 

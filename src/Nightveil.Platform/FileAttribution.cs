@@ -19,10 +19,11 @@ public sealed class FileAttribution : IAttribution
     private readonly ILog _log;
     private readonly List<string> _optIns = new();
 
-    public FileAttribution(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName)
+    public FileAttribution(string dataFolder, TimeProvider clock, ILog log, string fileName = DefaultFileName,
+        long maxBytes = JsonLinesFile.DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log);
+        _file = new JsonLinesFile(Path.Combine(dataFolder, fileName), clock, log, maxBytes);
         _log = log;
     }
 

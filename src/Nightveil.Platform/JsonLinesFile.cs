@@ -11,7 +11,8 @@ namespace Nightveil.Platform;
 /// local time with its offset, ISO 8601) and "event"; the caller writes the rest between
 /// <see cref="Begin"/> and <see cref="End"/>. Each line reaches the file in one write of a file opened
 /// for appending, so a crash leaves whole lines. A file that cannot be written costs an error line in
-/// the log, not an exception; the event is lost. Main thread only: the line buffer is shared.
+/// the log, not an exception; the event is lost. The file is rotated at <see cref="MaxBytes"/> (see
+/// <see cref="FileRotation"/>): the newest events are kept. Main thread only: the line buffer is shared.
 /// </summary>
 public sealed class JsonLinesFile
 {
@@ -29,16 +30,21 @@ public sealed class JsonLinesFile
     private bool _open;
     private bool _failing;
 
-    public JsonLinesFile(string path, TimeProvider clock, ILog log)
+    /// <summary>About 1,400 levels of analytics; the file and its older half stay near 2 MiB together.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    public JsonLinesFile(string path, TimeProvider clock, ILog log, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _clock = clock;
         _log = log;
+        MaxBytes = maxBytes;
         _writer = new Utf8JsonWriter(_line, WriterOptions);
     }
 
     public string FilePath { get; }
+    public long MaxBytes { get; }
 
     /// <summary>Starts a line with its time stamp and event name; write the other members, then call <see cref="End"/>.</summary>
     public Utf8JsonWriter Begin(string eventName)
@@ -65,8 +71,20 @@ public sealed class JsonLinesFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            stream.Write(_line.WrittenSpan);
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            try
+            {
+                if (FileRotation.RotateIfFull(FilePath, stream.Length, _line.WrittenCount, MaxBytes))
+                {
+                    stream.Dispose();
+                    stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                }
+                stream.Write(_line.WrittenSpan);
+            }
+            finally
+            {
+                stream.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

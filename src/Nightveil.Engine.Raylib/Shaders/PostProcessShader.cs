@@ -46,24 +46,30 @@ internal sealed unsafe class PostProcessShader : IDisposable
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        vec3 at(vec2 uv, vec2 px) { return texture(texture0, uv + px * texel).rgb; }
+
+        // Fast approximate anti-aliasing: where the four diagonal neighbours say an edge passes, the
+        // picture is blended along the edge (never across it), over up to four pixels each way, so a
+        // stair-stepped silhouette reads as a line. Nine reads on an edge, five elsewhere.
         vec3 sampleSmoothed(vec2 uv)
         {
             vec3 m = texture(texture0, uv).rgb;
             if (smoothEdges == 0) return m;
-            // Where brightness jumps, blend towards the two neighbours across the edge: a cheap stand-in
-            // for multisampling that softens stair steps on silhouettes. Five nearest-texel reads a pixel.
-            vec3 n = texture(texture0, uv + vec2(0.0, -texel.y)).rgb;
-            vec3 s = texture(texture0, uv + vec2(0.0, texel.y)).rgb;
-            vec3 e = texture(texture0, uv + vec2(texel.x, 0.0)).rgb;
-            vec3 w = texture(texture0, uv + vec2(-texel.x, 0.0)).rgb;
-            float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
-            float hi = max(max(max(ln, ls), max(le, lw)), lm);
-            float range = hi - min(min(min(ln, ls), min(le, lw)), lm);
-            if (range < max(0.04, 0.15 * hi)) return m;
-            float vertical = abs(ln + ls - 2.0 * lm);
-            float horizontal = abs(le + lw - 2.0 * lm);
-            vec3 across = vertical >= horizontal ? 0.5 * (n + s) : 0.5 * (e + w);
-            return mix(m, across, clamp(range * 2.0, 0.0, 1.0) * 0.5);
+            vec3 nw = at(uv, vec2(-1.0, -1.0)), ne = at(uv, vec2(1.0, -1.0));
+            vec3 sw = at(uv, vec2(-1.0, 1.0)), se = at(uv, vec2(1.0, 1.0));
+            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            if (hi - lo < max(0.04, 0.125 * hi)) return m;
+            // Across the steepest change is the gradient; the edge runs at right angles to it.
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-4.0), vec2(4.0));
+            vec3 near = 0.5 * (at(uv, dir * (1.0 / 3.0 - 0.5)) + at(uv, dir * (2.0 / 3.0 - 0.5)));
+            vec3 far = 0.5 * near + 0.25 * (at(uv, dir * -0.5) + at(uv, dir * 0.5));
+            // A far tap that crossed into another surface would smear it: keep the near blend then.
+            float lf = luma(far);
+            return lf < lo || lf > hi ? near : far;
         }
 
         float hash(vec2 p)

@@ -17,7 +17,15 @@ namespace Nightveil.Engine.Raylib.UI;
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
-    private const float LineSpacing = 1.2f;
+    private const float LineSpacing = Text.LineSpacing;
+    private float _textScale = 1f;
+
+    /// <summary>The player's text size for the next draws (the world's <see cref="UISystem.textScale"/>).</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = value > 0f ? value : 1f;
+    }
     // rlgl's quad primitive (RL_QUADS).
     private const int DrawQuads = 0x0007;
 
@@ -175,7 +183,9 @@ internal sealed unsafe class UiRenderer
         if (string.IsNullOrEmpty(text.text)) return;
         var color = RaylibConvert.ToRaylib(item.color);
         if (color.A == 0) return;
-        float px = MathF.Max(1f, text.fontSize * item.scale);
+        float k = item.scale > 0f ? item.scale : 1f;
+        float size = text.FittedFontSize(item.rect.Width / k, item.rect.Height / k, _textScale);
+        float px = MathF.Max(1f, size * item.scale);
         var font = _fonts.Pick(text.bold, px);
         var layout = LayoutOf(text, font, px, item.rect.Width);
 

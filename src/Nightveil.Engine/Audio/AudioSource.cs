@@ -106,6 +106,7 @@ public sealed class AudioSource : Behaviour
         _state = PlayState.Playing;
         _position = 0;
         StartVersion++;
+        World.Audio.RaiseClipStarted(_clip);
     }
 
     /// <summary>Stops the clip and every one-shot; the position goes back to the start.</summary>
@@ -135,6 +136,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay()) return;
         var voice = World.Audio.StartOneShot(this, clip, Math.Max(0f, volumeScale));
         _oneShots.Add(voice);
+        World.Audio.RaiseClipStarted(clip);
     }
 
     /// <summary>

@@ -32,6 +32,11 @@ public sealed class AudioSystem
 
     internal SpectrumAnalyzer Spectrum { get; } = new();
 
+    /// <summary>A clip began to play, from its start or as a one-shot: what captions listen to.</summary>
+    public event Action<AudioClip>? clipStarted;
+
+    internal void RaiseClipStarted(AudioClip clip) => clipStarted?.Invoke(clip);
+
     /// <summary>
     /// Takes the oldest one-shot start not yet handed out. Starts nobody takes are dropped after a frame,
     /// so a world without a backend does not collect them.

@@ -38,10 +38,13 @@ public sealed partial class World
         Animators = new AnimatorSystem(this);
         Tweens = new TweenRunner(this);
         Input = new PointerInput();
+        Keys = new KeyboardInput();
+        Gamepad = new GamepadInput();
         Taps = new TapRouter(this);
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderingState(this);
+        Pause = new PauseState(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -63,6 +66,10 @@ public sealed partial class World
     public AnimatorSystem Animators { get; }
     public TweenRunner Tweens { get; }
     public PointerInput Input { get; }
+    /// <summary>Keys that went down this frame; the host writes them before the frame, as it does the pointer.</summary>
+    public KeyboardInput Keys { get; }
+    public GamepadInput Gamepad { get; }
+    public PauseState Pause { get; }
     public TapRouter Taps { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }
@@ -119,6 +126,8 @@ public sealed partial class World
         RenderHook?.Invoke();
         EndFrame();
         Input.EndFrame();
+        Keys.EndFrame();
+        Gamepad.EndFrame();
         _inFrame = false;
     }
 

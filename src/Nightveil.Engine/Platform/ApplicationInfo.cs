@@ -36,6 +36,10 @@ public sealed class ApplicationInfo
     public bool isFocused { get; private set; } = true;
     public bool isPaused { get; private set; }
     public bool isQuitting { get; private set; }
+    /// <summary>The player asked to leave the game; the host ends its loop when it sees this.</summary>
+    public bool quitRequested { get; private set; }
+
+    public void RequestQuit() => quitRequested = true;
 
     public event Action<bool>? focusChanged;
     public event Action<bool>? pauseChanged;

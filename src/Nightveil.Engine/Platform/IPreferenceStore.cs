@@ -21,4 +21,14 @@ public interface IPreferenceStore
 
     /// <summary>Writes the store out; false (and an error in the log) when it could not.</summary>
     bool Save();
+
+    /// <summary>Why changes are not reaching the disk, in words a player can read; null while they are.</summary>
+    string? SaveProblem => null;
+
+    /// <summary>
+    /// Keeps a text that must not live in the store (it would be written again at every save) in a file of
+    /// its own beside the store, named from <paramref name="fileNamePattern"/> ({0} a UTC time stamp). The
+    /// file's path; null when it could not be written or the store has no folder.
+    /// </summary>
+    string? KeepAside(string fileNamePattern, string text) => null;
 }

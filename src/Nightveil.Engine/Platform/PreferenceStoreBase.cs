@@ -16,4 +16,6 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public void DeleteAll() => Table.DeleteAll();
 
     public abstract bool Save();
+
+    public virtual string? SaveProblem => null;
 }

@@ -130,7 +130,8 @@ internal sealed class PreferenceTable
                 read[member.Name] = entry;
             }
         }
-        catch (JsonException e)
+        // Text that is not UTF-8, or escapes of lone surrogates, fail only when a name or a string is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             error = e.Message;
             return false;

@@ -26,6 +26,9 @@ public sealed class CameraShakeHaptics : IHaptics
     private bool _shaking;
     private CameraShakeProfile _profile;
     private float _elapsed;
+
+    /// <summary>How much of the shake's reach is left with reduced flashing on.</summary>
+    public const float ReducedShake = 0.3f;
     private int _seed;
 
     public CameraShakeHaptics(CountingHaptics? counts = null) => Counts = counts ?? new CountingHaptics();
@@ -142,7 +145,8 @@ public sealed class CameraShakeHaptics : IHaptics
 
     private void Offset(Transform t)
     {
-        float fade = Fade();
+        // Softened for players who asked for less flashing: a nudge, not a jolt.
+        float fade = Fade() * (_world?.Rendering.reducedFlashing == true ? ReducedShake : 1f);
         float phase = _elapsed * _profile.Hertz * 2f * MathF.PI;
         float s = _seed * 1.7f;
         // Two axes out of step, so the camera wobbles rather than slides along a line.

@@ -27,6 +27,15 @@ public readonly record struct PostProcessSettings(
             profile.flashColor);
     }
 
+    /// <summary>The brightest a flash may get with reduced flashing: a glow, not a flash.</summary>
+    public const float SoftFlash = 0.12f;
+    /// <summary>The most a profile may brighten the picture with reduced flashing, in stops.</summary>
+    public const float SoftExposure = 0.15f;
+
+    /// <summary>The same look with its flash and brightening held low, for players sensitive to flashing.</summary>
+    public PostProcessSettings Softened() =>
+        this with { flash = MathF.Min(flash, SoftFlash), exposure = MathF.Min(exposure, SoftExposure) };
+
     /// <summary>True when the pass would leave every pixel as it is, so the renderer can skip it.</summary>
     public bool IsNeutral =>
         MathF.Abs(exposure) < 1e-4f && MathF.Abs(saturation - 1f) < 1e-4f && MathF.Abs(contrast - 1f) < 1e-4f &&

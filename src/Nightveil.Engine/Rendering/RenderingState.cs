@@ -85,13 +85,20 @@ public sealed class RenderingState
         }
     }
 
+    /// <summary>
+    /// Flashes, flicker and shakes are softened (an accessibility setting): the full-screen flash and
+    /// brightening stay faint, the camera shake small.
+    /// </summary>
+    public bool reducedFlashing { get; set; }
+
     /// <summary>What the full-screen pass applies this frame: the active volume's profile at its weight, else neutral.</summary>
     public PostProcessSettings PostProcess
     {
         get
         {
             var v = ActiveVolume;
-            return v?.profile is { } p ? PostProcessSettings.From(p, v.weight) : PostProcessSettings.Neutral;
+            var s = v?.profile is { } p ? PostProcessSettings.From(p, v.weight) : PostProcessSettings.Neutral;
+            return reducedFlashing ? s.Softened() : s;
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class UISystem
 
     internal UISystem(World world) => _world = world;
 
+    /// <summary>The player's text size: 1, 1.25 or 1.5. Texts grow by it where their rectangles have room.</summary>
+    public float textScale { get; set; } = 1f;
+
     internal World World => _world;
 
     /// <summary>Enabled canvases in draw order.</summary>

@@ -70,17 +70,8 @@ internal static class ScreenAim
         }
 
         // Mostly hidden or at the edge of the screen: a grid over the part of its outline on screen.
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var c = bounds.center + new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * bounds.extents;
-            var s = cam.WorldToScreenPoint(c);
-            if (s.Z <= 0f) return false;
-            xMin = MathF.Min(xMin, s.X);
-            yMin = MathF.Min(yMin, s.Y);
-            xMax = MathF.Max(xMax, s.X);
-            yMax = MathF.Max(yMax, s.Y);
-        }
+        if (ScreenRectOf(cam, bounds) is not { } outline) return false;
+        float xMin = outline.xMin, yMin = outline.yMin, xMax = outline.xMax, yMax = outline.yMax;
         xMin = MathF.Max(xMin, 1f);
         yMin = MathF.Max(yMin, 1f);
         xMax = MathF.Min(xMax, world.Screen.width - 2f);
@@ -98,6 +89,23 @@ internal static class ScreenAim
     }
 
     private const int GridSize = 7;
+
+    /// <summary>The screen rectangle around a box's eight corners; null when any corner is behind the camera.</summary>
+    public static Rect? ScreenRectOf(Engine.Rendering.Camera cam, Bounds bounds)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var c = bounds.center + new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f) * bounds.extents;
+            var s = cam.WorldToScreenPoint(c);
+            if (s.Z <= 0f) return null;
+            xMin = MathF.Min(xMin, s.X);
+            yMin = MathF.Min(yMin, s.Y);
+            xMax = MathF.Max(xMax, s.X);
+            yMax = MathF.Max(yMax, s.Y);
+        }
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
 
     // Nothing of the UI over the point, and the camera's ray through it meets the target first.
     private static bool Reaches(World world, Engine.Rendering.Camera cam, GameObject target, Vector2 p)

@@ -43,6 +43,8 @@ public sealed class InputController : GameBehaviour
             timer = 0f;
         }
         if (pointer.releasedThisFrame) upState = true;
+        // A key or a gamepad button is the keyboard player's touch: the count starts again from it.
+        if (World.Keys.pressesThisFrame.Count > 0 || World.Gamepad.pressesThisFrame.Count > 0) timer = 0f;
         if (upState) timer += Time.deltaTime;
         if (timer > hintTime)
         {

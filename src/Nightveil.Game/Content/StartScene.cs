@@ -2,8 +2,10 @@ using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Scenes;
 using Nightveil.Engine.UI;
+using Nightveil.Game.Content.UI;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
+using Nightveil.Game.UI;
 
 namespace Nightveil.Game.Content;
 
@@ -11,7 +13,8 @@ namespace Nightveil.Game.Content;
 /// Build index 0: the bus, analytics and attribution, the notification schedule, the ad manager (these
 /// three kept for the run), the loader that picks the location to play, and the frame-rate label. Order
 /// matters: the bus exists before anything subscribes, and the notification schedule registers its
-/// channel on its first frame before the loader hands it the location messages.
+/// channel on its first frame before the loader hands it the location messages. A band at the top warns
+/// while progress is not being saved.
 /// </summary>
 public static class StartScene
 {
@@ -51,5 +54,20 @@ public static class StartScene
         text.fontSize = 24f;
         text.alignment = TextAnchor.UpperLeft;
         label.AddComponent<FPSController>();
+
+        BuildSaveWarning(scene);
+    }
+
+    private static void BuildSaveWarning(Scene scene)
+    {
+        var root = scene.CreateGameObject("SaveWarning");
+        root.AddComponent<Canvas>().sortingOrder = 200;
+        var band = UiKit.Node(root.transform, "Band").Band(fromTop: true, 0f, 40f);
+        band.Panel(UiStyle.Blood, radius: 0f).raycastTarget = false;
+        var text = UiKit.Caption(band.transform, "Text", "", 20f, UiStyle.Ink, margin: 16f);
+        text.raycastTarget = false;
+        var warning = root.AddComponent<SaveWarningUI>();
+        warning.Band = band;
+        warning.Label = text;
     }
 }

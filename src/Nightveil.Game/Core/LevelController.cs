@@ -120,7 +120,7 @@ public sealed class LevelController : GameBehaviour
     /// <summary>Replays the current level as a new attempt; what this level found no longer counts.</summary>
     public void RestartLevel()
     {
-        LocationData.LevelData.NumberAttempt += 1;
+        LocationData.LevelData.NumberAttempt = LevelData.Increment(LocationData.LevelData.NumberAttempt);
         var collected = LocationData.CollectedObj;
         for (int i = 0; i < AllActiveItemsInLevel.Count; i++)
         {
@@ -154,7 +154,7 @@ public sealed class LevelController : GameBehaviour
     /// <summary>Next level number, first attempt; not saved here.</summary>
     public void LevelUp()
     {
-        LocationData.LevelData.NumberLevel += 1;
+        LocationData.LevelData.NumberLevel = LevelData.Increment(LocationData.LevelData.NumberLevel);
         LocationData.LevelData.NumberAttempt = 1;
     }
 

@@ -43,8 +43,9 @@ public sealed class Loader : GameBehaviour
 
         SaveManager.Load();
         if (SaveManager.savedData!.Location.Count == 0) SaveManager.LoadAllLocation(levelConfigs);
-        // Locations added by an update of the game arrive closed.
-        if (SaveManager.savedData!.Location.Count < levelConfigs.Length) SaveManager.AddNewLocation(levelConfigs);
+        // Locations added by an update of the game arrive closed; so do configured ones a damaged or
+        // foreign save lacks although its list is long enough.
+        if (SaveManager.LacksLocation(levelConfigs)) SaveManager.AddNewLocation(levelConfigs);
 
         var prefs = World.Services.Require<IPreferenceStore>();
         if (ShowFPS) prefs.SetInt(PrefsNames.SHOW_FPS, 1);
@@ -78,14 +79,24 @@ public sealed class Loader : GameBehaviour
         }
     }
 
-    /// <summary>The opened location that comes last in the saved order (not necessarily the one played last); else 1.</summary>
+    /// <summary>
+    /// The opened location that comes last in the saved order (not necessarily the one played last); else 1.
+    /// Records of locations this build does not have are passed over: they have no scene to load.
+    /// </summary>
     private int ChooseLocationScene()
     {
         SaveManager.Load();
         var list = SaveManager.savedData!.Location;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Opened) return list[i].LocationID;
+            if (list[i].Opened && IsConfigured(list[i].LocationID)) return list[i].LocationID;
         return 1;
+    }
+
+    private bool IsConfigured(int locationId)
+    {
+        foreach (var config in levelConfigs)
+            if (config.LocationID == locationId) return true;
+        return false;
     }
 
     private void SetAllLcoationOpenState(bool state)

@@ -71,6 +71,10 @@ public abstract class InteractableObj : GameBehaviour, ITapHandler
                 break;
         }
 
+        if (effect.enabled && World.Services.Get<Engine.Platform.IPreferenceStore>() != null && UI.AccessibilitySettings.DistinctOutlines(World))
+            OutlineShape.Apply(effect, eOutlineType);
+        else OutlineShape.Clear(effect);
+
         if (lc != null) lc.SelectedItem = this;
         // Every call counts down on its own; an earlier countdown may hide an outline shown since.
         if (autoHide) StartCoroutine(DelayHideOutline());

@@ -173,7 +173,7 @@ public sealed class UIManager : GameBehaviour
     {
         var lc = LevelController.Instance;
         if (lc == null) return;
-        lc.LocationData.CountViewingAds += 1;
+        lc.LocationData.CountViewingAds = LevelData.Increment(lc.LocationData.CountViewingAds);
         SaveManager.Save();
         this.Haptic(HapticType.Light);
         EventManager.OnEvent(EGameActionType.UpdateCountViewAds, lc.LocationData.CountViewingAds);

@@ -158,11 +158,16 @@ public class SaveDataTests : GameTest
         Assert.Contains("\"LocationID\":3,\"CountViewingAds\":0,\"Opened\":true,\"CollectedObj\":[\"Mirror\"]", _device.Prefs.GetString(SaveManager.prefsName));
     }
 
+    // The saved list's length says nothing: a record of a location this build does not have (7, 0) stands
+    // for none of the configured ones.
     [Theory]
-    [InlineData(new[] { 1, 2, 3, 4, 5, 7 }, new int[0])]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, new int[0])]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 7 }, new[] { 6 })]
     [InlineData(new[] { 1, 2, 4, 5, 6 }, new[] { 3 })]
+    [InlineData(new[] { 7, 8, 9, 10, 11, 12 }, new[] { 1, 2, 3, 4, 5, 6 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 0 }, new[] { 6 })]
     [InlineData(new int[0], new[] { 1, 2, 3, 4, 5, 6 })]
-    public void New_locations_are_appended_closed_only_while_the_saved_list_is_shorter(int[] saved, int[] appended)
+    public void Every_configured_location_without_a_record_is_appended_closed(int[] saved, int[] appended)
     {
         BareWorld();
         SaveManager.Load();

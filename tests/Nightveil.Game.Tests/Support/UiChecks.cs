@@ -26,6 +26,28 @@ public static class UiChecks
         return problems;
     }
 
+    /// <summary>
+    /// Texts whose words, at the size they are drawn with the player's text size, would run out of their
+    /// rectangle (by the engine's generous estimate of the font's width), where at 100 % they did not.
+    /// </summary>
+    public static List<string> Overflowing(World world)
+    {
+        var problems = new List<string>();
+        world.UI.RefreshDrawList();
+        foreach (var g in world.UI.DrawList)
+        {
+            if (g is not Text t || t.text.Length == 0) continue;
+            var r = g.GetScreenRect();
+            float k = g.canvas?.scaleFactor ?? 1f;
+            float w = r.width / k, h = r.height / k;
+            if (!t.EstimatedFits(t.fontSize, w, h)) continue;
+            float size = t.FittedFontSize(w, h, world.UI.textScale);
+            if (size < t.fontSize || !t.EstimatedFits(size, w, h))
+                problems.Add($"{PathOf(g.gameObject)} \"{t.text}\" at {size:0.#} overflows {w:0}x{h:0}");
+        }
+        return problems;
+    }
+
     public static string PathOf(GameObject go)
     {
         var names = new List<string>();

@@ -19,29 +19,46 @@ public class LayoutTests : GameTest
 {
     private readonly Device _device = new();
 
-    public static TheoryData<string, int, int> Screens()
+    public static TheoryData<string, int, int, int> Screens()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "settings", "notifications", "locked", "tutorial", "game", "fail", "bonus", "film", "win", "revive", "lost", "rate us" })
-        {
-            data.Add(screen, 1280, 720);
-            data.Add(screen, 720, 1280);
-        }
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var screen in new[] { "menu", "settings", "notifications", "locked", "tutorial", "game", "fail", "bonus", "film", "win", "revive", "lost", "rate us", "pause" })
+            foreach (int textSize in AccessibilitySettings.TextSizes)
+            {
+                data.Add(screen, 1280, 720, textSize);
+                data.Add(screen, 720, 1280, textSize);
+            }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_screen_fits_the_window_reads_well_and_its_buttons_can_be_pressed(string screen, int width, int height)
+    public void Every_screen_fits_the_window_reads_well_and_its_buttons_can_be_pressed(string screen, int width, int height, int textSize)
     {
+        _device.Prefs.SetInt(AccessibilitySettings.TextSizeKey, textSize);
         var run = Show(screen);
         run.World.Screen.width = width;
         run.World.Screen.height = height;
         run.Host.Step();
 
+        Assert.Equal(textSize / 100f, run.World.UI.textScale);
         Assert.Empty(UiChecks.Problems(run.World));
+        Assert.Empty(UiChecks.Overflowing(run.World));
         Assert.Empty(CoveredButtons(run.World));
         Assert.NotEmpty(PressableButtons(run.World));
+    }
+
+    [Fact]
+    public void Larger_text_grows_where_its_rectangle_has_room_and_stays_where_it_has_not()
+    {
+        _device.Prefs.SetInt(AccessibilitySettings.TextSizeKey, 150);
+        var run = Show("settings");
+        var title = run.Part<Text>("SettingsPanel/Settings/Heading");
+        var r = title.GetScreenRect();
+        float k = title.canvas!.scaleFactor;
+        Assert.True(title.FittedFontSize(r.width / k, r.height / k, 1.5f) > title.fontSize * 1.2f);
+        var tight = new Text { text = "A line far too long for its little box", fontSize = 30f };
+        Assert.Equal(30f, tight.FittedFontSize(200f, 40f, 1.5f));
     }
 
     [Fact]
@@ -103,7 +120,8 @@ public class LayoutTests : GameTest
         switch (screen)
         {
             case "settings": run.Press("Menu/Settings"); break;
-            case "notifications": run.Press("Menu/Settings"); run.Press("Menu/SettingsPanel/Settings/Notifications"); break;
+            case "pause": run.Press("Menu/Play"); run.Host.Advance(0.5f); run.World.Keys.Press(Nightveil.Engine.Input.Key.Escape); break;
+            case "notifications": run.Press("Menu/Settings"); run.Press("SettingsPanel/Settings/Notifications"); break;
             case "locked": run.Press("Menu/Next"); run.Host.Step(); break;
             case "tutorial": run.Press("Menu/Play"); break;
             case "game": run.Press("Menu/Play"); run.Do(() => EventManager.OnEvent(EGameActionType.ShowHintButton)); break;

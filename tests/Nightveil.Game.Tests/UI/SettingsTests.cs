@@ -17,9 +17,9 @@ public class SettingsTests : GameTest
     {
         var run = _device.Start();
         run.Host.Step();
-        Assert.False(run.Shown("Menu/SettingsPanel"));
+        Assert.False(run.Shown("SettingsPanel"));
         run.Press("Menu/Settings");
-        Assert.True(run.Shown("Menu/SettingsPanel"));
+        Assert.True(run.Shown("SettingsPanel"));
         return run;
     }
 
@@ -27,22 +27,22 @@ public class SettingsTests : GameTest
     public void Vibration_starts_on_without_a_stored_choice_and_a_press_turns_it_and_every_later_pulse_off()
     {
         var run = OpenSettings();
-        Assert.Equal("Vibration On", run.TextAt("Menu/SettingsPanel/Settings/Vibration/Caption"));
-        Assert.True(run.Shown("Menu/SettingsPanel/Settings/Vibration/Icon") && !run.Shown("Menu/SettingsPanel/Settings/Vibration/Icon off"));
+        Assert.Equal("Vibration On", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
+        Assert.True(run.Shown("SettingsPanel/Settings/Vibration/Icon") && !run.Shown("SettingsPanel/Settings/Vibration/Icon off"));
         Assert.Equal(1, _device.Prefs.GetInt(PrefsNames.VIBRATION));
         int pulses = _device.Haptics.Total;
 
-        run.Press("Menu/SettingsPanel/Settings/Vibration");
+        run.Press("SettingsPanel/Settings/Vibration");
 
-        Assert.Equal("Vibration Off", run.TextAt("Menu/SettingsPanel/Settings/Vibration/Caption"));
-        Assert.True(!run.Shown("Menu/SettingsPanel/Settings/Vibration/Icon") && run.Shown("Menu/SettingsPanel/Settings/Vibration/Icon off"));
+        Assert.Equal("Vibration Off", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
+        Assert.True(!run.Shown("SettingsPanel/Settings/Vibration/Icon") && run.Shown("SettingsPanel/Settings/Vibration/Icon off"));
         Assert.Equal(0, _device.Prefs.GetInt(PrefsNames.VIBRATION));
         Assert.False(_device.Haptics.Enabled);
         // The switch gives no pulse of its own, and the sound switch's tap is dropped now.
-        run.Press("Menu/SettingsPanel/Settings/Sound");
+        run.Press("SettingsPanel/Settings/Sound");
         Assert.Equal(pulses, _device.Haptics.Total);
 
-        run.Press("Menu/SettingsPanel/Settings/Vibration");
+        run.Press("SettingsPanel/Settings/Vibration");
         Assert.True(_device.Haptics.Enabled);
         Assert.Equal(1, _device.Prefs.GetInt(PrefsNames.VIBRATION));
     }
@@ -53,7 +53,7 @@ public class SettingsTests : GameTest
         _device.Prefs.SetInt(PrefsNames.VIBRATION, 0);
         var run = OpenSettings();
 
-        Assert.Equal("Vibration Off", run.TextAt("Menu/SettingsPanel/Settings/Vibration/Caption"));
+        Assert.Equal("Vibration Off", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
         Assert.False(_device.Haptics.Enabled);
     }
 
@@ -67,14 +67,14 @@ public class SettingsTests : GameTest
         var run = OpenSettings();
         var heard = new List<object?>();
         EventManager.Subscribe(EGameActionType.UpdateSoundState, heard.Add);
-        Assert.Equal(shown, run.TextAt("Menu/SettingsPanel/Settings/Sound/Caption"));
-        Assert.Equal(stored == 1, run.Shown("Menu/SettingsPanel/Settings/Sound/Icon"));
-        Assert.Equal(stored == 0, run.Shown("Menu/SettingsPanel/Settings/Sound/Icon off"));
+        Assert.Equal(shown, run.TextAt("SettingsPanel/Settings/Sound/Caption"));
+        Assert.Equal(stored == 1, run.Shown("SettingsPanel/Settings/Sound/Icon"));
+        Assert.Equal(stored == 0, run.Shown("SettingsPanel/Settings/Sound/Icon off"));
         int light = _device.Haptics.Count(HapticType.Light);
 
-        run.Press("Menu/SettingsPanel/Settings/Sound");
+        run.Press("SettingsPanel/Settings/Sound");
 
-        Assert.Equal(after, run.TextAt("Menu/SettingsPanel/Settings/Sound/Caption"));
+        Assert.Equal(after, run.TextAt("SettingsPanel/Settings/Sound/Caption"));
         Assert.Equal(new object?[] { asked }, heard);
         Assert.Equal(light + 1, _device.Haptics.Count(HapticType.Light));
     }
@@ -84,14 +84,14 @@ public class SettingsTests : GameTest
     {
         var run = OpenSettings();
 
-        run.Press("Menu/SettingsPanel/Settings/Notifications");
-        Assert.True(run.Shown("Menu/SettingsPanel/NotificationsInfo"));
-        Assert.Equal(WindowTexts.NotificationsInfo, run.TextAt("Menu/SettingsPanel/NotificationsInfo/Notifications/Body"));
-        run.Press("Menu/SettingsPanel/NotificationsInfo/Notifications/Ok");
-        Assert.False(run.Shown("Menu/SettingsPanel/NotificationsInfo"));
+        run.Press("SettingsPanel/Settings/Notifications");
+        Assert.True(run.Shown("SettingsPanel/NotificationsInfo"));
+        Assert.Equal(WindowTexts.NotificationsInfo, run.TextAt("SettingsPanel/NotificationsInfo/Notifications/Body"));
+        run.Press("SettingsPanel/NotificationsInfo/Notifications/Ok");
+        Assert.False(run.Shown("SettingsPanel/NotificationsInfo"));
 
-        run.Press("Menu/SettingsPanel/Settings/Close");
-        Assert.False(run.Shown("Menu/SettingsPanel"));
+        run.Press("SettingsPanel/Settings/Close");
+        Assert.False(run.Shown("SettingsPanel"));
         Assert.True(run.Shown("Menu/Play"));
     }
 }

@@ -14,6 +14,9 @@ public sealed class LampFlicker : Behaviour
     /// <summary>How quickly it strays; candles are quicker than bulbs.</summary>
     public float speed = 1f;
 
+    /// <summary>The share of the flicker left with reduced flashing on.</summary>
+    public const float ReducedDepth = 0.25f;
+
     private Light? _light;
     private float _base;
     private float _phase;
@@ -30,6 +33,8 @@ public sealed class LampFlicker : Behaviour
     {
         if (_light == null) return;
         float t = Time.time * speed + _phase;
+        // Barely there for players who asked for less flashing.
+        float depth = World.Rendering.reducedFlashing ? this.depth * ReducedDepth : this.depth;
         _light.intensity = _base * (1f - depth * 0.5f + depth * (0.35f * MathF.Sin(t * 2.3f) + 0.15f * MathF.Sin(t * 7.9f + 1.3f) + 0.5f));
     }
 }

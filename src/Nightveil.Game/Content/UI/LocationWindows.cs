@@ -45,8 +45,11 @@ public static partial class LocationWindows
         var revive = BuildRevive(t);
         var promotion = PromotionWindow.Build(scene, t);
         var rateUs = BuildRateUs(t, bind);
+        var pause = BuildPause(t, bind);
+        bind.Settings = BuildSettings(t);
+        var quit = BuildQuit(t, bind);
         UiKit.Node(t, "EndTimer").Fill().AddComponent<EndTimerUI>();
-        BuildDialogs(t);
+        var avatars = BuildDialogs(t);
 
         var ui = root.AddComponent<UIManager>();
         bind.Ui = ui;
@@ -65,6 +68,7 @@ public static partial class LocationWindows
         ui.inReviveUI = revive;
         ui.RateUsUI = rateUs;
         ui.videoWindowMediator = promotion;
+        BuildKeyboard(t, bind, ui, avatars, pause, quit, menu.Previous, menu.Next);
         return ui;
     }
 
@@ -72,6 +76,8 @@ public static partial class LocationWindows
     private sealed class Binding
     {
         public UIManager? Ui;
+        public GameObject? Settings;
+        public KeyboardNavigation? Keys;
         public Action Call(Action<UIManager> action) => () => { if (Ui != null && !Ui.IsDestroyed) action(Ui); };
     }
 
@@ -92,7 +98,15 @@ public static partial class LocationWindows
     }
 
     private static Button Primary(Transform parent, string name, string caption, Action onClick, Sprite? icon = null) =>
-        UiKit.Button(parent, name, caption, UiStyle.Bile, UiStyle.InkDark, onClick, icon);
+        Role(UiKit.Button(parent, name, caption, UiStyle.Bile, UiStyle.InkDark, onClick, icon), NavigationRole.Primary);
+
+    /// <summary>What the button means to Enter and Escape.</summary>
+    private static Button Role(Button button, NavigationRole role)
+    {
+        var marker = button.gameObject.GetComponent<ButtonRole>() ?? button.gameObject.AddComponent<ButtonRole>();
+        marker.role = role;
+        return button;
+    }
 
     private static Button Secondary(Transform parent, string name, string caption, Action onClick, Sprite? icon = null) =>
         UiKit.Button(parent, name, caption, UiStyle.PanelRaised, UiStyle.Ink, onClick, icon);

@@ -9,7 +9,7 @@ public static partial class LocationWindows
 {
     // Above every window and the fear bar. Each dialog object is named after its type: the tutorial's
     // reset forms the remembered keys from the objects' names.
-    private static void BuildDialogs(Transform root)
+    private static AvatarsUI BuildDialogs(Transform root)
     {
         var layer = UiKit.Node(root, "AvatarDialogs").Fill();
         layer.AddComponent<Canvas>().sortingOrder = DialogsSortingOrder;
@@ -27,6 +27,7 @@ public static partial class LocationWindows
         toFilm.sendEVent = true;
         toFilm.gameActionType = EGameActionType.StartShowScaryFilm;
         toFilm.action.AddListener(avatars.HideDialog);
+        return avatars;
     }
 
     private static GameObject Dialog(Transform layer, EAvatarDialogsType type, HauntArt.Mood mood, string heading, string body, string button, Engine.Rendering.Color rim)
@@ -39,7 +40,8 @@ public static partial class LocationWindows
         UiKit.Node(c, "Heading").Band(fromTop: true, 22f, 50f, 212f, 24f)
             .Label(heading, UiStyle.HeadingSize * 0.8f, UiStyle.Ember, TextAnchor.MiddleLeft, bold: true);
         UiKit.Node(c, "Body").Fill(212f, 80f, 28f, 110f).Label(body, UiStyle.BodySize * 0.9f, UiStyle.Ink, TextAnchor.UpperLeft);
-        var close = Primary(c, "Close", button, () => { });
+        // Escape closes a dialog as its one button does.
+        var close = Role(Primary(c, "Close", button, () => { }), NavigationRole.Primary | NavigationRole.Back);
         close.gameObject.At(TextAnchor.LowerRight, -24f, -24f, 290f, 80f);
         return go;
     }

@@ -53,7 +53,7 @@ public static partial class LocationWindows
         revive.timerProgressFill.transform.parent!.gameObject.Band(fromTop: true, 204f, 22f, 70f, 70f);
         var yes = Primary(c, "Watch", WindowTexts.WatchVideo, () => revive.YesButton(), UiIcons.Video);
         yes.gameObject.At(TextAnchor.LowerCenter, 0f, -118f, 380f, 92f);
-        var no = Secondary(c, "NoThanks", WindowTexts.NoThanks, () => revive.NoThanksButton());
+        var no = Role(Secondary(c, "NoThanks", WindowTexts.NoThanks, () => revive.NoThanksButton()), NavigationRole.Back);
         no.gameObject.At(TextAnchor.LowerCenter, 0f, -26f, 280f, 72f);
         return window;
     }
@@ -81,7 +81,7 @@ public static partial class LocationWindows
             if (StorePageUrl.Length > 0) panel.World.Services.Get<ApplicationInfo>()?.OpenURL(StorePageUrl);
         });
         rateButton.action.AddListener(BackToMenu);
-        var later = Secondary(c, "Later", WindowTexts.Later, BackToMenu);
+        var later = Role(Secondary(c, "Later", WindowTexts.Later, BackToMenu), NavigationRole.Back);
         later.gameObject.At(TextAnchor.LowerCenter, 150f, -28f, 200f, 90f);
         return panel;
     }

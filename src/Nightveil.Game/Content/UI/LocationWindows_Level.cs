@@ -69,7 +69,8 @@ public static partial class LocationWindows
         var black = new Engine.Rendering.Color(0f, 0f, 0f, 0.88f);
         UiKit.Node(window.transform, "Top bar").Band(fromTop: true, 0f, 64f).Panel(black, 0f).raycastTarget = false;
         UiKit.Node(window.transform, "Bottom bar").Band(fromTop: false, 0f, 72f).Panel(black, 0f).raycastTarget = false;
-        var skip = Secondary(window.transform, "Skip", WindowTexts.Skip, bind.Call(ui => ui.SkippButton()), UiIcons.Skip);
+        // Escape during the film goes through the skip button.
+        var skip = Role(Secondary(window.transform, "Skip", WindowTexts.Skip, bind.Call(ui => ui.SkippButton()), UiIcons.Skip), NavigationRole.Back);
         skip.gameObject.At(TextAnchor.LowerRight, -20f, -8f, 200f, 58f);
         return window;
     }

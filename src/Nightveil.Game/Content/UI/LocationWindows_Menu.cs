@@ -10,7 +10,8 @@ namespace Nightveil.Game.Content.UI;
 
 public static partial class LocationWindows
 {
-    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock, GameObject Soon);
+    private sealed record MenuParts(GameObject Window, GameObject Play, GameObject LocationInfo, GameObject Locked, GameObject? Unlock, GameObject Soon,
+        Button Previous, Button Next);
 
     public const float StageSize = 30f;
     public const float StageSpacing = 12f;
@@ -46,13 +47,11 @@ public static partial class LocationWindows
         play.gameObject.AddComponent<PlayButton>().levelConfig = location;
         var soon = BuildComingSoon(w);
 
-        var settings = BuildSettings(w);
-        var gear = UiKit.Button(w, "Settings", "", UiStyle.PanelRaised, UiStyle.Ink, () => settings.SetActive(true), UiIcons.Gear);
+        // The settings panel is built over every window (the pause panel opens it too).
+        var gear = UiKit.Button(w, "Settings", "", UiStyle.PanelRaised, UiStyle.Ink, () => bind.Settings?.SetActive(true), UiIcons.Gear);
         gear.gameObject.At(TextAnchor.UpperRight, -16f, 16f, 76f, 76f);
-        // The settings panel lies over the whole menu.
-        settings.transform.SetSiblingIndex(w.childCount - 1);
 
-        return new MenuParts(window, play.gameObject, info, locked, unlock, soon);
+        return new MenuParts(window, play.gameObject, info, locked, unlock, soon, previous, next);
     }
 
     // Under the title rows, one row that holds the progress, or in its place the word that the location is done.
@@ -265,22 +264,30 @@ public static partial class LocationWindows
         return animator;
     }
 
+    public const float SettingsRow = 64f;
+    public const float SettingsPitch = 76f;
+    public const float SettingsTop = 92f;
+
+    // The switches in one column: sound, vibration, the notifications' explanation, then the
+    // accessibility choices. It fits a landscape window's height and a portrait window's width.
     private static GameObject BuildSettings(Transform w)
     {
         var panel = UiKit.Node(w, "SettingsPanel").Fill();
-        var card = Modal(panel.transform, "Settings", 560f, 470f);
+        var card = Modal(panel.transform, "Settings", 600f, SettingsTop + 7 * SettingsPitch + 12f);
         var c = card.transform;
-        Heading(c, WindowTexts.Settings, UiStyle.Ember, 22f);
+        Heading(c, WindowTexts.Settings, UiStyle.Ember, 20f);
         var close = UiKit.Button(c, "Close", "", UiStyle.PanelRaised, UiStyle.Ink, () => panel.SetActive(false), UiIcons.Close);
+        Role(close, NavigationRole.Back);
         close.gameObject.At(TextAnchor.UpperRight, -16f, 16f, 64f, 64f);
 
-        var sound = Toggle(c, "Sound", 104f, UiIcons.SoundOn, UiIcons.SoundOff, out var soundOn, out var soundOff, out var soundText);
+        float Row(int i) => SettingsTop + i * SettingsPitch;
+        var sound = Toggle(c, "Sound", Row(0), UiIcons.SoundOn, UiIcons.SoundOff, out var soundOn, out var soundOff, out var soundText);
         var soundButton = sound.AddComponent<SoundButton>();
         soundButton.SoundON = soundOn;
         soundButton.SoundOFF = soundOff;
         soundButton.soundStateText = soundText;
 
-        var vibration = Toggle(c, "Vibration", 204f, UiIcons.VibrationOn, UiIcons.VibrationOff, out var vibOn, out var vibOff, out var vibText);
+        var vibration = Toggle(c, "Vibration", Row(1), UiIcons.VibrationOn, UiIcons.VibrationOff, out var vibOn, out var vibOff, out var vibText);
         var vib = vibration.AddComponent<VibrationButton>();
         vib.vibrationOn = vibOn;
         vib.vibrationOff = vibOff;
@@ -291,22 +298,37 @@ public static partial class LocationWindows
         Heading(infoCard.transform, WindowTexts.Notifications, UiStyle.Ember, 22f);
         Body(infoCard.transform, WindowTexts.NotificationsInfo, 92f, 170f);
         var ok = Primary(infoCard.transform, "Ok", WindowTexts.Ok, () => info.SetActive(false));
+        Role(ok, NavigationRole.Primary | NavigationRole.Back);
         ok.gameObject.At(TextAnchor.LowerCenter, 0f, -24f, 220f, 80f);
         info.SetActive(false);
 
         var notifications = UiKit.Button(c, "Notifications", WindowTexts.Notifications, UiStyle.PanelRaised, UiStyle.Ink, icon: UiIcons.Bell);
-        notifications.gameObject.At(TextAnchor.UpperCenter, 0f, 304f, 460f, 84f);
+        notifications.gameObject.At(TextAnchor.UpperCenter, 0f, Row(2), 460f, SettingsRow);
         notifications.gameObject.AddComponent<ShowNotificationoptionButton>().eventList.AddListener(() => info.SetActive(true));
+
+        Accessibility(c, "ReducedFlashing", AccessibilityOption.ReducedFlashing, Row(3));
+        Accessibility(c, "OutlineShapes", AccessibilityOption.DistinctOutlines, Row(4));
+        Accessibility(c, "Captions", AccessibilityOption.Captions, Row(5));
+        Accessibility(c, "TextSize", AccessibilityOption.TextSize, Row(6));
 
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void Accessibility(Transform card, string name, AccessibilityOption option, float y)
+    {
+        var button = UiKit.Button(card, name, " ", UiStyle.PanelRaised, UiStyle.Ink, textSize: UiStyle.SmallSize + 4f);
+        button.gameObject.At(TextAnchor.UpperCenter, 0f, y, 460f, SettingsRow);
+        var a = button.gameObject.AddComponent<AccessibilityButton>();
+        a.option = option;
+        a.caption = button.transform.Find("Caption")!.gameObject.GetComponent<Text>();
     }
 
     // A switch row: a button with an icon for each state and a caption the switch writes.
     private static GameObject Toggle(Transform card, string name, float y, Sprite on, Sprite off, out GameObject onLook, out GameObject offLook, out Text caption)
     {
         var button = UiKit.Button(card, name, " ", UiStyle.PanelRaised, UiStyle.Ink, icon: on);
-        var go = button.gameObject.At(TextAnchor.UpperCenter, 0f, y, 460f, 84f);
+        var go = button.gameObject.At(TextAnchor.UpperCenter, 0f, y, 460f, SettingsRow);
         onLook = go.transform.Find("Icon")!.gameObject;
         offLook = UiKit.Node(go.transform, "Icon off").At(TextAnchor.MiddleLeft, 18f, 0f, 52f, 52f);
         offLook.Picture(off, UiStyle.InkMuted);

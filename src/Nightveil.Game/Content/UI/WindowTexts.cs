@@ -21,6 +21,13 @@ public static class WindowTexts
     public const string Ok = "OK";
     public const string Close = "CLOSE";
 
+    public const string Paused = "PAUSED";
+    public const string Resume = "RESUME";
+    public const string Menu = "MENU";
+    public const string QuitTitle = "Leave Nightveil?";
+    public const string Quit = "QUIT";
+    public const string Stay = "STAY";
+
     public const string Fear = "FEAR";
     public const string Hint = "HINT";
     public const string TutorHint = "Tap this item in the room to scare them!";
