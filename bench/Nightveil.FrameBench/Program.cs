@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Nightveil.Desktop;
 using Nightveil.Engine.Raylib;
 
@@ -12,9 +13,10 @@ namespace Nightveil.FrameBench;
 /// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
 ///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
-///       [--out bench/results.json] [--window WxH]
+///       [--out bench/results.json] [--window WxH] [--locations 1,2]
 /// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
-/// phase as child processes, alternating, and prints a table per phase;
+/// phase as child processes, alternating, and prints a table per phase; with --locations, for each of
+/// these locations (a later one opened in the save and resumed in), and their game frames against the first's;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
 /// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
 ///   ... gallery [--out DIR] [--window WxH]
@@ -39,7 +41,8 @@ public static class Program
         {
             case "floor":
                 var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot);
+                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot,
+                    options.Locations.Count == 1 ? options.Locations[0] : 1);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -48,7 +51,8 @@ public static class Program
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
-                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film);
+                return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film,
+                    options.Locations.Count == 1 ? options.Locations[0] : 1);
             case "victim":
                 return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
@@ -59,11 +63,11 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim|scares [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
-            "[--out FILE] [--batched] [--window WxH]");
+            "[--out FILE] [--batched] [--window WxH] [--locations 1,2]");
         return 2;
     }
 
-    private sealed record Run(int Round, string Side, FramePhase? FloorPhase, BenchReport Report);
+    private sealed record Run(int Round, string Side, FramePhase? FloorPhase, BenchReport Report, int Location = 1);
 
     // Rounds alternate which side goes first (ABBA), so a machine that slows down or speeds up during
     // the session weighs on both sides alike. One game run per round gives the figures of every phase;
@@ -82,40 +86,53 @@ public static class Program
         var temp = Directory.CreateTempSubdirectory("nightveil-bench-");
         var runs = new List<Run>();
         string window = $"{o.Width}x{o.Height}";
-        var sides = new List<(string Side, FramePhase? Phase)> { ("game", null) };
-        foreach (var phase in phases)
+        var locations = o.Locations.Count > 0 ? o.Locations : [1];
+        var sides = new List<(string Side, FramePhase? Phase, int Location)>();
+        foreach (int location in locations)
         {
-            sides.Add(("floor", phase));
-            if (o.Batched) sides.Add(("floor-batched", phase));
+            sides.Add(("game", null, location));
+            foreach (var phase in phases)
+            {
+                sides.Add(("floor", phase, location));
+                if (o.Batched) sides.Add(("floor-batched", phase, location));
+            }
         }
         var clock = Stopwatch.StartNew();
         for (int round = 0; round < o.Rounds; round++)
         {
             var order = round % 2 == 0 ? sides : Enumerable.Reverse(sides).ToList();
-            foreach (var (side, phase) in order)
+            foreach (var (side, phase, location) in order)
             {
-                string name = phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side;
+                string name = (phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side) + $"-{location}";
                 var output = Path.Combine(temp.FullName, $"{name}-{round}.json");
                 var command = new List<string>();
                 if (side == "game")
                 {
-                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
-                        "--data-dir", Path.Combine(temp.FullName, $"data-{round}")]);
+                    var data = Path.Combine(temp.FullName, $"data-{round}-{location}");
+                    if (location != 1 && !SeedLocation(game, data, location)) return 1;
+                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window, "--data-dir", data]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
                 {
                     command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
-                        "--out", output, "--window", window]);
+                        "--out", output, "--window", window, "--locations", $"{location}"]);
                     if (side == "floor-batched") command.Add("--batched");
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} ({clock.Elapsed.TotalSeconds:0} s): {report.Summary()}"));
-                runs.Add(new Run(round, side, phase, report));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} ({clock.Elapsed.TotalSeconds:0} s), location {location}: {report.Summary()}"));
+                runs.Add(new Run(round, side, phase, report, location));
             }
         }
-        var table = Table(runs, phases, o.Rounds);
+        var tables = new StringBuilder();
+        foreach (int location in locations)
+        {
+            if (locations.Count > 1) tables.AppendLine($"# location {location}").AppendLine();
+            tables.AppendLine(Table(runs.Where(r => r.Location == location).ToList(), phases, o.Rounds));
+        }
+        if (locations.Count > 1) tables.Append(AcrossLocations(runs, phases, locations, o.Rounds));
+        var table = tables.ToString();
         Console.WriteLine();
         Console.WriteLine(table);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {clock.Elapsed.TotalMinutes:0.0} minutes"));
@@ -126,6 +143,47 @@ public static class Program
             }), JsonOptions));
         temp.Delete(recursive: true);
         return 0;
+    }
+
+    // A data folder where the game resumes in this location: a first run plays one level of the first
+    // location, then the saved game opens this one and makes it the one to come back to.
+    private static bool SeedLocation(string game, string data, int location)
+    {
+        if (!RunChild([game, "--headless", "--autoplay=win", "--levels", "1", "--data-dir", data])) return false;
+        var file = Path.Combine(data, "prefs.json");
+        var prefs = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        const string SavedKey = "com.kestrel.nightveil saved data";
+        var saved = JsonNode.Parse(prefs[SavedKey]!["value"]!.GetValue<string>())!;
+        foreach (var record in saved["Location"]!.AsArray())
+            if (record!["LocationID"]!.GetValue<int>() == location) record["Opened"] = true;
+        prefs[SavedKey]!["value"] = saved.ToJsonString();
+        prefs["LostOpenedLocation"] = new JsonObject { ["type"] = "int", ["value"] = location };
+        File.WriteAllText(file, prefs.ToJsonString());
+        return true;
+    }
+
+    // Each phase's game median of every location against the first location's, round by round.
+    private static string AcrossLocations(List<Run> runs, List<FramePhase> phases, List<int> locations, int rounds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder("## across locations\n\n");
+        foreach (var phase in phases)
+        {
+            string name = FrameTimings.NameOf(phase);
+            foreach (int location in locations.Skip(1))
+            {
+                var ratios = new List<double>();
+                for (int round = 0; round < rounds; round++)
+                {
+                    var first = runs.FirstOrDefault(r => r.Round == round && r.Side == "game" && r.Location == locations[0])?.Report.Phases.GetValueOrDefault(name);
+                    var other = runs.FirstOrDefault(r => r.Round == round && r.Side == "game" && r.Location == location)?.Report.Phases.GetValueOrDefault(name);
+                    if (first != null && other != null) ratios.Add(other.MedianMs / first.MedianMs);
+                }
+                sb.AppendLine(ratios.Count == 0 ? $"location {location} / location {locations[0]} ({name}): no pair of runs"
+                    : string.Create(inv, $"game frame time of location {location} / location {locations[0]} ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
+            }
+        }
+        return sb.ToString();
     }
 
     private static bool RunChild(List<string> command)
@@ -210,6 +268,8 @@ public static class Program
         public string? Out { get; init; }
         public bool Batched { get; init; }
         public List<FramePhase> Phases { get; init; } = new();
+        /// <summary>The locations (build indices) to time; the first location alone unless given.</summary>
+        public List<int> Locations { get; init; } = new();
         public List<string> Items { get; init; } = new();
         public bool Film { get; init; }
         public string? Screenshot { get; init; }
@@ -241,6 +301,9 @@ public static class Program
                                 "film" => FramePhase.Film,
                                 var other => throw new ArgumentException($"--phase takes menu, play or film, not '{other}'"),
                             });
+                        break;
+                    case "--locations":
+                        o.Locations.AddRange(Next().Split(',').Select(n => int.Parse(n.Trim(), CultureInfo.InvariantCulture)));
                         break;
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;

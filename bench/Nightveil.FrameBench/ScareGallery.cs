@@ -4,6 +4,8 @@ using Nightveil.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
+using Nightveil.Platform;
+using Nightveil.Game.Content.Locations.Camp;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
@@ -11,23 +13,34 @@ using Nightveil.Game.Victim;
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// The house's scares one by one, seen from the play pose: each item's scare is replayed with the
-/// victim's reaction to it, and the picture is taken at <c>--at</c> seconds into it (1.3 s unless told;
-/// the mega-scary items at their hit). Saves scare-NAME.png.
+/// A location's scares one by one (the house's, or the camp's with <c>--locations 2</c>), seen from the
+/// play pose: each item's scare is replayed with the victim's reaction to it, and the picture is taken
+/// 1.3 s into it (the mega-scary items at their hit). Saves scare-NAME.png.
 /// </summary>
 internal static class ScareGallery
 {
-    public static int Run(string directory, int width, int height, IReadOnlyList<string> only, bool film)
+    private sealed record Place(string Name, Action<Scene> Build, Vector3 CameraAt, Vector3 CameraLook, Dictionary<string, float> Hits);
+
+    private static Place PlaceOf(int location) => location switch
     {
-        var registry = new SceneRegistry().Add(0, "House", HouseLocation.BuildRoom);
+        CampLocation.BuildIndex => new("Camp", CampLocation.BuildRoom, CampLayout.PlayCameraAt, CampLayout.PlayCameraLook,
+            new() { ["Werewolf"] = CampScares.WolfHit + 0.3f, ["Grabtree"] = CampScares.TreeHit + 0.3f }),
+        _ => new("House", HouseLocation.BuildRoom, HouseLayout.PlayCameraAt, HouseLayout.PlayCameraLook,
+            new() { ["Grandma"] = HouseScares.GrandmaHit + 0.3f, ["Girl"] = HouseScares.GirlHit + 0.3f }),
+    };
+
+    public static int Run(string directory, int width, int height, IReadOnlyList<string> only, bool film, int location = 1)
+    {
+        var place = PlaceOf(location);
+        var registry = new SceneRegistry().Add(0, place.Name, place.Build);
         var world = new World(registry, log: new ConsoleLog()) { RethrowCallbackExceptions = false };
         using var window = new RaylibWindow(world, new RaylibWindowSettings { Width = width, Height = height });
         window.Open();
         world.Scenes.LoadScene(0);
         Directory.CreateDirectory(directory);
         var camera = world.FindObjectOfType<Camera>()!.transform;
-        camera.position = HouseLayout.PlayCameraAt;
-        camera.rotation = Mathf.LookRotation(HouseLayout.PlayCameraLook - HouseLayout.PlayCameraAt, Vector3.UnitY);
+        camera.position = place.CameraAt;
+        camera.rotation = Mathf.LookRotation(place.CameraLook - place.CameraAt, Vector3.UnitY);
         var victim = world.FindObjectOfType<Player>()!;
         // Through the film's camera, each item's shot from its start, as the film plays it.
         var filmCamera = world.FindObjectOfType<Nightveil.Game.Camera.FPCamera>()!;
@@ -45,12 +58,7 @@ internal static class ScareGallery
         foreach (var item in world.FindObjectsOfType<ActionItem>().Where(i => !i.GetComponentInParent<ActionItemsManager>()!.FilmState))
         {
             if (only.Count > 0 && !only.Contains(item.ObjName)) continue;
-            float at = item.ObjName switch
-            {
-                "Grandma" => HouseScares.GrandmaHit + 0.3f,
-                "Girl" => HouseScares.GirlHit + 0.3f,
-                _ => film ? 1.5f : 1.3f,
-            };
+            float at = place.Hits.TryGetValue(item.ObjName, out float hit) ? hit : film ? 1.5f : 1.3f;
             if (film) shots.Play(item.FPCameraAnim.ToString(), 0, 0f);
             item.ShowAction();
             victim.head!.LookAt(item.transform.position);

@@ -87,9 +87,10 @@ internal sealed class SceneSnapshot
     /// Boots the game headless at this screen size on a fresh save and runs it to the phase: the first
     /// location's menu; or, with the game's own bot playing, the first level after the tutorial a few
     /// seconds into its play with the HUD and the view cone showing, or its film a second after the film
-    /// camera took over. Then freezes that frame.
+    /// camera took over. Then freezes that frame. Another <paramref name="location"/> (a build index) is
+    /// opened in the save once the first has loaded and played from its first level instead.
     /// </summary>
-    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase)
+    public static SceneSnapshot Capture(int width, int height, bool staticBatch, FramePhase phase, int location = 1)
     {
         var data = Directory.CreateTempSubdirectory("nightveil-floor-").FullName;
         try
@@ -104,6 +105,7 @@ internal sealed class SceneSnapshot
             host.World.Screen.height = height;
             host.Load(0);
             var world = host.World;
+            if (location != 1) MoveTo(host, location);
             switch (phase)
             {
                 case FramePhase.Menu:
@@ -141,6 +143,19 @@ internal sealed class SceneSnapshot
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    // The start-up has loaded the first location; the save opens this one, which then loads as the current.
+    private static void MoveTo(HeadlessHost host, int location)
+    {
+        var world = host.World;
+        host.RunUntil(() => world.Scenes.GetActiveScene().buildIndex != 0, 5f);
+        var save = GameSession.Of(world).SaveManager;
+        var record = save.savedData?.GetLocation(location) ?? throw new ArgumentOutOfRangeException(nameof(location), location, "No such location in the save.");
+        record.Opened = true;
+        save.Save();
+        world.Scenes.LoadScene(location);
+        host.Step();
     }
 
     // Called once per frame; since holds the game time at which the level past the tutorial entered the phase.

@@ -11,8 +11,9 @@ using Nightveil.Game.Victim;
 namespace Nightveil.Game.Tests.House;
 
 /// <summary>
-/// The game as it ships, on the house, and a player in it: press play, close the dialogs, tap the item
-/// the level asks for where it shows on the screen, wait for its scare, press next. Every bus event is
+/// The game as it ships, on the house (or on another location it is moved to), and a player in it: press
+/// play, close the dialogs, tap the item the level asks for where it shows on the screen, wait for its
+/// scare, press next. Every bus event is
 /// written into <see cref="Journal"/> (with the item's name when it carries one).
 /// </summary>
 public sealed class HouseRun
@@ -20,12 +21,9 @@ public sealed class HouseRun
     /// <summary>Seconds the view camera takes to glide into its play pose.</summary>
     public const float CameraGlide = 1.1f;
 
-    private readonly int _home;
-
-    private HouseRun(GameRun run, int home = HouseLocation.BuildIndex)
+    private HouseRun(GameRun run)
     {
         Run = run;
-        _home = home;
         // An entry is a kind and a name the item already has, so the journal adds nothing to a frame's allocations.
         Journal = new EventJournal(run.Events);
     }
@@ -36,6 +34,8 @@ public sealed class HouseRun
     public LevelController Controller => Run.Controller;
     public ActionItemsManager Manager => World.FindObjectsOfType<ActionItemsManager>().First(m => !m.FilmState);
     public Player Victim => World.FindObjectOfType<Player>() ?? throw new InvalidOperationException("No victim.");
+    /// <summary>The build index of the location this run plays, the house unless the run was moved.</summary>
+    public int Location { get; private set; } = HouseLocation.BuildIndex;
 
     /// <summary>A new run of the game, whose first location is the house, just after the house's first frame.</summary>
     public static HouseRun Start(Device device, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
@@ -46,22 +46,6 @@ public sealed class HouseRun
         Assert.Equal(HouseLocation.BuildIndex, run.SceneIndex);
         return house;
     }
-    /// <summary>
-    /// A new run of the game resumed in another location, opened in the save of an earlier run (the game
-    /// starts in the last opened one), just after that location's first frame; its levels are played as the house's.
-    /// </summary>
-    public static HouseRun StartIn(Device device, int location)
-    {
-        var earlier = device.Start();
-        earlier.Saved.GetLocation(location)!.Opened = true;
-        earlier.Session.SaveManager.Save();
-        var run = device.Start();
-        var played = new HouseRun(run, location);
-        run.Host.Step();
-        Assert.Equal(location, run.SceneIndex);
-        return played;
-    }
-
     /// <summary>
     /// The house's items in the order the levels take them; a level's items are the first uncollected ones.
     /// </summary>
@@ -90,6 +74,26 @@ public sealed class HouseRun
         house.Run.Host.Step();
         house.Journal.Clear();
         return house;
+    }
+
+    /// <summary>
+    /// A new run moved to the location of build index <paramref name="location"/>, opened in the save, with
+    /// this level and these names collected there; the run plays that location from then on.
+    /// </summary>
+    public static HouseRun StartIn(Device device, int location, int level = 1, IEnumerable<string>? collected = null)
+    {
+        var run = Start(device);
+        var record = run.Run.Saved.GetLocation(location)!;
+        record.Opened = true;
+        record.LevelData.NumberLevel = level;
+        if (collected != null) record.CollectedObj.AddRange(collected);
+        run.Run.Session.SaveManager.Save();
+        run.Run.Do(() => run.World.Scenes.LoadScene(location));
+        run.Run.Host.Step();
+        Assert.Equal(location, run.Run.SceneIndex);
+        run.Location = location;
+        run.Journal.Clear();
+        return run;
     }
 
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);
@@ -167,18 +171,18 @@ public sealed class HouseRun
 
     /// <summary>
     /// The win window's next button. When the next level opens another location, the player steps back to
-    /// the one played (the house, unless the run started in another) with the menu's arrows.
+    /// the run's location with the menu's arrows.
     /// </summary>
     public void NextLevel()
     {
         Run.Press("Win/Result/Next");
         Run.Host.Step();
-        for (int i = 0; i < 6 && Run.SceneIndex != _home; i++)
+        for (int i = 0; i < 6 && Run.SceneIndex != Location; i++)
         {
-            Run.Press(Run.SceneIndex > _home ? "Menu/Previous" : "Menu/Next");
+            Run.Press("Menu/Previous");
             Run.Host.Step();
         }
-        Assert.Equal(_home, Run.SceneIndex);
+        Assert.Equal(Location, Run.SceneIndex);
         Journal.Clear();
     }
 

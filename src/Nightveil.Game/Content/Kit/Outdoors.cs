@@ -193,13 +193,14 @@ public static class Outdoors
     /// </summary>
     public static ItemModel NightSky(Palette c, float width, float height) => new("Sky", new Vector3(width, height, 0.1f), p =>
     {
-        const int bands = 5;
+        const int bands = 9;
+        float low = height * 0.12f, band = (height - low) / (bands - 1);
         for (int i = 0; i < bands; i++)
         {
             float u = (float)i / (bands - 1);
-            float tall = i == 0 ? height * 0.14f : height * 0.86f / (bands - 1);
-            float y = i == 0 ? tall / 2f : height * 0.14f + tall * (i - 0.5f);
-            var shade = Color.Lerp(c.Sky * 1.25f, c.Night, MathF.Sqrt(u));
+            float tall = i == 0 ? low : band;
+            float y = i == 0 ? low / 2f : low + band * (i - 0.5f);
+            var shade = Color.Lerp(c.Sky * 1.6f, c.Night, MathF.Pow(u, 0.6f));
             p.Piece("Band", p.Kit.Cube, p.Kit.Glow(shade), new(0f, y, 0f), new Vector3(width, tall + 0.05f, 0.05f));
         }
         p.Piece("Moon", p.Kit.Cylinder, p.Kit.Glow(c.Moon * 1.2f), new(width * 0.22f, height * 0.45f, 0.1f), new Vector3(1.6f, 0.05f, 1.6f), pitch: 90f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content.Builders;
 
 namespace Nightveil.Game.Content.Kit;
@@ -50,8 +51,8 @@ public static class Wildlife
             head.Spike("Fang", c.Frosting, new(x, -0.04f, 0.17f), 0.022f, 0.06f, pitch: 180f);
             jaw.Spike("Fang", c.Frosting, new(x, 0.015f, 0.12f), 0.02f, 0.05f);
         }
-        var eyes = head.Joint("Eyes", new(0f, 0.07f, 0.1f));
-        foreach (float x in new[] { -0.05f, 0.05f }) eyes.Glow("Eye", c.Eyes, new(x, 0f, 0f), 0.035f);
+        var eyes = head.Joint("Eyes", new(0f, 0.085f, 0.095f));
+        foreach (float x in new[] { -0.048f, 0.048f }) eyes.Glow("Eye", c.Eyes, new(x, 0f, 0f), 0.026f);
         Hide(eyes);
         var hackles = body.Joint("Hackles", new(0f, 0.33f, 0f));
         for (int i = 0; i < 5; i++) hackles.Spike("Tuft", fur * 0.6f, new(0f, 0.02f, -0.2f + i * 0.1f), 0.06f, 0.1f, pitch: -20f);
@@ -147,7 +148,7 @@ public static class Wildlife
         var eyes = p.Joint("Eyes", new(0f, 0.72f, 0.3f));
         foreach (float x in new[] { -0.07f, 0.07f }) eyes.Glow("Eye", c.Eyes * 0.9f, new(x, 0f, 0f), 0.06f);
 
-        var fur = c.Night * 2.6f;
+        var fur = Color.Lerp(c.Fur, c.MetalDark, 0.6f) * 0.8f;
         var wolf = p.Joint("Wolf", new(0f, 0.2f, -0.25f));
         wolf.Blob("Chest", fur, new(0f, 0.7f, 0f), new(0.62f, 0.72f, 0.45f));
         wolf.Blob("Belly", fur * 0.9f, new(0f, 0.32f, 0.02f), new(0.45f, 0.45f, 0.36f));
@@ -175,7 +176,7 @@ public static class Wildlife
             for (int i = 0; i < 3; i++)
                 arm.Spike("Claw", c.Frosting * 0.9f, new(sign * (i - 1) * 0.04f, -0.66f, 0.04f), 0.03f, 0.12f, pitch: 180f);
         }
-        wolf.Light("Glow", new(0f, 1.2f, 0.9f), c.Moon, 2.2f, 3.4f).gameObject.SetActive(false);
+        wolf.Light("Glow", new(0f, 1.1f, 0.5f), c.Moon, 2.8f, 3.2f).gameObject.SetActive(false);
         Hide(wolf);
     });
 }

@@ -101,7 +101,7 @@ public static class WoodsHaunts
     public static ItemModel GrabTree(Palette c, float height = 3.2f) => new("Grab tree", new Vector3(0.8f, height, 0.8f), p =>
     {
         p.Shadow(1.4f, 1.4f, 0.55f);
-        var bark = c.WoodDark * 0.85f;
+        var bark = Color.Lerp(c.WoodDark, c.WoodLight, 0.35f);
         var roots = p.Joint("Roots", Vector3.Zero);
         foreach (float yaw in new[] { 0f, 100f, 200f, 290f })
             roots.Pill("Root", bark, new(0.3f * MathF.Sin(yaw * 0.01745f), 0.06f, 0.3f * MathF.Cos(yaw * 0.01745f)), 0.14f, 0.6f, yaw: yaw, pitch: 75f);
@@ -119,7 +119,7 @@ public static class WoodsHaunts
         mouth.Blob("Gape", c.Night * 0.35f, Vector3.Zero, new(0.16f, 0.1f, 0.06f));
         var eyes = trunk.Joint("Eyes", new(0f, height * 0.5f, 0.21f));
         foreach (float x in new[] { -0.09f, 0.09f }) eyes.Glow("Eye", c.PartyYellow * 1.1f, new(x, 0f, 0f), 0.06f);
-        eyes.Light("Glow", new(0f, 0f, 0.6f), c.PartyYellow, 1.6f, 2.6f);
+        eyes.Light("Glow", new(0f, -0.3f, 0.9f), c.PartyYellow, 2.6f, 4f);
         Hide(eyes);
         foreach (var (name, sign) in new[] { ("ArmL", -1f), ("ArmR", 1f) })
         {

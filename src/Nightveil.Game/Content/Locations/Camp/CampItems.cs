@@ -82,7 +82,7 @@ public sealed class CampItems
             .Scare(CampScares.Tent(front: length / 2f))
             .Hit(CampScares.TentHit)
             .Reaction(EPlayerReaction.Scared, delay: 0.9f)
-            .FilmShot(EFPCameraAnim.FPCam_Tent, Shots.DollyIn(EyesTowards(mouth), Toward(EyesTowards(mouth), mouth, 0.3f), mouth, 3.2f))
+            .FilmShot(EFPCameraAnim.FPCam_Tent, Shots.DollyIn(EyesTowards(mouth), Toward(EyesTowards(mouth), mouth, 0.12f), mouth + Up(0.1f), 3.2f))
             .Sound(ScareSounds.Wail)
             .TakesTapsAgain();
     }
@@ -119,6 +119,7 @@ public sealed class CampItems
 
     private ItemBuilder DeerTurns() => _items.Item("Deer", at: Deer, yaw: DeerYaw)
         .Model(Wildlife.Deer(_c))
+        .TapBox(new Vector3(0f, 1.1f, 0.15f), new Vector3(0.5f, 1.2f, 1.3f))
         .Scare(CampScares.Deer(FacingIn(CampLayout.Victim - Deer, DeerYaw)))
         .Hit(CampScares.DeerHit)
         .Reaction(EPlayerReaction.Player_Lady_Click, delay: 1.0f)
@@ -150,9 +151,10 @@ public sealed class CampItems
         .Sound(ScareSounds.Stab)
         .Look(Looks.Blood, seconds: 1.6f);
 
+    // Its face turns half to the camper and half to the user, so both see it.
     private ItemBuilder FireRoars() => _items.Item("CampFire", at: CampFire)
         .Model(WoodsHaunts.FireSpirit(_c))
-        .Scare(CampScares.CampFire(FacingIn(CampLayout.Victim - CampFire, 0f)))
+        .Scare(CampScares.CampFire(FacingIn(Vector3.Normalize(CampLayout.Victim - CampFire) + Vector3.Normalize(PlayCameraAt - CampFire), 0f)))
         .Hit(CampScares.FireHit)
         .Reaction(EPlayerReaction.Player_Teeth_Click, delay: 0.6f)
         .FilmShot(EFPCameraAnim.FPCam_CampFire, Shots.Recoil(EyesTowards(Fire), Fire + Up(1.3f), ShotSeconds))

@@ -53,29 +53,30 @@ public static class CampLayout
     // Where the scary items stand, in the order the levels take them.
     public static readonly Vector3 Dog = new(1.75f, 0f, -1.7f);
     public static readonly Vector3 Tent = new(-2.6f, 0f, -1.25f);
-    public const float TentYaw = 35f;
-    public static readonly Vector3 Web = new(-1.95f, 0f, 1.0f);
+    /// <summary>The tent's door looks out at the camper, a little towards the user.</summary>
+    public const float TentYaw = 62f;
+    public static readonly Vector3 Web = new(-2.2f, 0f, 1.9f);
     public const float WebYaw = 25f;
     public static readonly Vector3 LivingLog = new(1.5f, 0f, -0.3f);
     public const float LivingLogYaw = -60f;
     public static readonly Vector3 Cairn = new(2.45f, 0f, 1.15f);
-    public static readonly Vector3 Deer = new(-3.7f, 0f, -3.4f);
+    public static readonly Vector3 Deer = new(-3.9f, 0f, -3.6f);
     /// <summary>The deer stands side-on to the clearing, looking east along the treeline.</summary>
     public const float DeerYaw = 95f;
     public static readonly Vector3 SlimePine = new(-3.6f, 0f, 0.6f);
     public const float SlimePineYaw = 70f, SlimePineHeight = 3.4f;
     public static readonly Vector3 Counselor = new(1.2f, 0f, -4.2f);
     public static readonly Vector3 CampFire = Fire + new Vector3(0f, 0.02f, 0f);
-    public static readonly Vector3 Werewolf = new(-0.9f, 0f, -4.6f);
+    public static readonly Vector3 Werewolf = new(-0.1f, 0f, -4.9f);
     public static readonly Vector3 GrabTree = new(-1.2f, 0f, -2.6f);
     public const float GrabTreeHeight = 3.2f;
 
     /// <summary>Where the werewolf looms at its scare's height: over the bush, leaning out at the camper.</summary>
-    public static readonly Vector3 WerewolfLooms = new(-0.75f, 0.4f, -3.3f);
+    public static readonly Vector3 WerewolfLooms = new(-0.15f, 0.4f, -3.5f);
 
     /// <summary>The loose stones the cairn sends rolling, and the dead branch over the web that falls.</summary>
     public static readonly Vector3[] LooseStones = { new(2.85f, 0f, 0.75f), new(2.15f, 0f, 1.6f), new(2.95f, 0f, 1.55f), new(2.0f, 0f, 0.7f) };
-    public static readonly Vector3 DeadBranch = new(-2.3f, 1.95f, 0.85f);
+    public static readonly Vector3 DeadBranch = Web + Vector3.Transform(new Vector3(-0.8f, 1.58f, 0f), Quaternion.CreateFromYawPitchRoll(WebYaw * MathF.PI / 180f, 0f, 0f));
 
     /// <summary>Where the film looks from for a scare at <paramref name="target"/>: beside the camper's head, over his shoulder.</summary>
     public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);

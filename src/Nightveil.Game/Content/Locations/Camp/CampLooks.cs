@@ -40,6 +40,9 @@ public sealed class CampLooks
     /// <summary>A red haze.</summary>
     public PostProcessProfile Blood { get; } = ScareLooks.Blood();
 
-    /// <summary>The mega-scary items' nightmare: grainy, drained, closing in.</summary>
-    public PostProcessProfile Nightmare { get; } = ScareLooks.Nightmare();
+    /// <summary>The mega-scary items' nightmare: grainy, drained, closing in, but not so dark that the beast is lost in the wood.</summary>
+    public PostProcessProfile Nightmare { get; } = new("Camp nightmare")
+    {
+        saturation = 0.35f, contrast = 1.25f, vignette = 0.7f, grain = 0.35f, tint = new Color(0.92f, 1.04f, 0.96f), exposure = 0.05f,
+    };
 }

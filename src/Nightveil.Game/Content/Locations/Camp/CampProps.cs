@@ -69,7 +69,7 @@ public static class CampProps
             var go = location.Scene.CreateGameObject("Loose stone");
             go.transform.position = LooseStones[i] + Up(StoneSize * 0.4f);
             // Each faces the fire: its push sends it rolling that way.
-            go.transform.rotation = Mathf.Euler(0f, YawTowards(LooseStones[i], Fire), 0f);
+            go.transform.forward = Fire - LooseStones[i];
             go.layer = SolidLayer;
             var rock = new GameObject(ItemModel.RootName, go.transform);
             rock.transform.localPosition = Up(-StoneSize * 0.4f);
@@ -105,14 +105,14 @@ public static class CampProps
     {
         var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
-        decoys.Decoy("Backpack", new Vector3(-1.55f, 0f, -1.75f), Camping.Backpack(c, c.Fabric), against: I("Tent"));
+        decoys.Decoy("Backpack", new Vector3(-1.25f, 0f, 0.75f), Camping.Backpack(c, c.Fabric), against: I("Tent"));
         decoys.Decoy("Lantern", new Vector3(-1.55f, 0.45f, -0.1f), Camping.Lantern(c), against: new[] { I("Spiderweb"), I("Slimepine") });
         decoys.Decoy("Cooler", new Vector3(0.95f, 0f, -1.2f), Camping.Cooler(c), against: I("Dog"));
         decoys.Decoy("Guitar", new Vector3(1.0f, 0f, 1.35f), Camping.Guitar(c), against: I("LogAlive"));
-        decoys.Decoy("Kettle", new Vector3(-0.45f, 0f, 0.55f), Camping.Kettle(c), against: I("CampFire"));
-        decoys.Decoy("SleepingBag", new Vector3(-2.7f, 0f, 2.2f), Camping.SleepingBag(c, c.PartyTeal * 0.6f), against: I("Slimepine"));
-        decoys.Decoy("Canoe", new Vector3(3.35f, 0f, -0.6f), Camping.Canoe(c), against: I("Rocks"));
-        decoys.Decoy("FishingRod", new Vector3(3.0f, 0f, 2.7f), Camping.FishingRod(c), against: new[] { I("Deer"), I("Counselor") });
+        decoys.Decoy("Kettle", new Vector3(0.95f, 0f, 0.6f), Camping.Kettle(c), against: I("CampFire"));
+        decoys.Decoy("SleepingBag", new Vector3(-0.2f, 0f, 1.3f), Camping.SleepingBag(c, c.PartyTeal * 0.6f), against: I("Slimepine"));
+        decoys.Decoy("Canoe", new Vector3(3.45f, 0f, -2.0f), Camping.Canoe(c), against: I("Rocks"));
+        decoys.Decoy("FishingRod", new Vector3(2.6f, 0f, 1.9f), Camping.FishingRod(c), against: new[] { I("Deer"), I("Counselor") });
         decoys.Decoy("Woodpile", new Vector3(0.35f, 0f, -2.4f), Camping.Woodpile(c), against: new[] { I("Grabtree"), I("Werewolf") });
         return decoys;
     }

@@ -102,7 +102,28 @@ public static class CampRoom
         var bushes = new (Vector3 at, float size)[] { (new(-4.4f, 0f, -3f), 1f), (new(3.2f, 0f, -4.5f), 0.8f), (new(-2.2f, 0f, -4.3f), 0.9f), (new(-4.2f, 0f, 2.6f), 0.8f) };
         foreach (var (at, size) in bushes) location.Furnish("Bush", Outdoors.Bush(c, size), at, at.X * 25f, t);
         location.Furnish("Stump", Outdoors.Stump(c), new Vector3(-1.55f, 0f, -0.1f), 30f, t);
+        Foreground(location, t, c);
         location.Furnish("Sky", Outdoors.NightSky(c, SkyWidth, SkyHeight), new Vector3(4f, -1f, SkyDistance), parent: t);
+    }
+
+    // The near ground between the user and the fire, which a tall screen shows below the camp: bushes,
+    // stones, a fallen trunk and patches of grass, so the place runs on to the bottom of the view.
+    private static void Foreground(LocationBuilder location, Transform t, Palette c)
+    {
+        var kit = location.Kit;
+        var bushes = new (Vector3 at, float size)[] { (new(-2.9f, 0f, 3.3f), 1.1f), (new(2.6f, 0f, 3.9f), 1f), (new(-1.3f, 0f, 4.6f), 0.8f), (new(3.9f, 0f, 5.2f), 1.2f), (new(-3.6f, 0f, 5.6f), 1.2f) };
+        foreach (var (at, size) in bushes) location.Furnish("Near bush", Outdoors.Bush(c, size), at, at.X * 35f, t);
+        foreach (var (at, size) in new[] { (new Vector3(1.3f, 0f, 3.5f), 0.5f), (new Vector3(-0.3f, 0f, 5.1f), 0.6f), (new Vector3(-2.2f, 0f, 4.4f), 0.4f) })
+            location.Furnish("Near boulder", Outdoors.Boulder(c, size), at, size * 300f, t);
+        location.Furnish("Fallen trunk", Outdoors.Log(c, 2.2f), new Vector3(0.6f, 0f, 4.5f), -15f, t, scale: 1.2f);
+        location.Furnish("Reeds", Outdoors.Reeds(c, 1f), new Vector3(4.1f, 0f, 4.0f), 30f, t);
+        var grass = new (Vector3 at, float w, float d)[]
+        {
+            (new(-1.8f, 0f, 3.0f), 1.6f, 1.1f), (new(1.9f, 0f, 2.8f), 1.4f, 1f), (new(0.2f, 0f, 3.9f), 2f, 0.9f), (new(-3.4f, 0f, 1.2f), 1.4f, 1.8f),
+            (new(3.2f, 0f, -4.2f), 1.6f, 1.2f), (new(-2.4f, 0f, -3.8f), 1.8f, 1.1f),
+        };
+        foreach (var (at, w, d) in grass)
+            kit.Piece(t, "Grass", kit.Cylinder, kit.Matte(c.Plant * 0.7f), at + new Vector3(0f, 0.004f, 0f), new Vector3(w, 0.006f, d), yaw: at.X * 20f);
     }
 
     // A box that catches what falls and rolls, and stops taps, on the solid layer.

@@ -231,8 +231,8 @@ public static class CampScares
         const float s = 3f;
         var turn = new Vector3(0f, facing, 0f);
         return new Scare(new AnimationClip("Fire roars", s)
-            .Scale($"{M}/Fire", (0f, Vector3.One), (0.3f, new Vector3(0.55f, 0.4f, 0.55f), Ease.OutQuad), (0.55f, new Vector3(0.6f, 0.3f, 0.6f)), (0.8f, new Vector3(1.5f, 2.4f, 1.5f), Ease.OutBack),
-                (FireHit, new Vector3(1.9f, 3.4f, 1.9f)), (2.3f, new Vector3(1.7f, 3f, 1.7f)), (2.9f, Vector3.One, Ease.InOutQuad), (s, Vector3.One))
+            .Scale($"{M}/Fire", (0f, Vector3.One), (0.3f, new Vector3(0.55f, 0.4f, 0.55f), Ease.OutQuad), (0.55f, new Vector3(0.6f, 0.3f, 0.6f)), (0.8f, new Vector3(1.3f, 1.9f, 1.3f), Ease.OutBack),
+                (FireHit, new Vector3(1.4f, 2.3f, 1.4f)), (2.3f, new Vector3(1.3f, 2.1f, 1.3f)), (2.9f, Vector3.One, Ease.InOutQuad), (s, Vector3.One))
             .Active($"{M}/Face", (0f, false), (0.8f, true), (2.75f, false))
             .Scale($"{M}/Face", (0f, Hidden), (0.8f, Hidden), (FireHit, new Vector3(2.3f, 3f, 2.3f), Ease.OutBack), (2.2f, new Vector3(2.1f, 2.7f, 2.1f)), (2.75f, Hidden, Ease.InQuad), (s, Hidden))
             .Rotate($"{M}/Face", Join(new Keyframe<Vector3>[] { (0f, turn), (0.8f, turn), (FireHit, turn + new Vector3(16f, 0f, 0f), Ease.OutBack) },
