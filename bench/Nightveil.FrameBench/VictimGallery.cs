@@ -83,6 +83,15 @@ internal static class VictimGallery
             Shot("victim-react-" + Player.TriggerName(reaction));
         }
         Console.WriteLine($"{window.ScreenshotsWritten} pictures of the victim in {directory}");
+        // What one victim costs: its drawn pieces and their triangles at each level of detail.
+        var pieces = boy.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.activeInHierarchy).ToList();
+        int Triangles(int level) => pieces.Sum(r =>
+        {
+            var mesh = r.GetComponent<MeshFilter>()?.mesh;
+            for (int i = 0; i < level && mesh?.lowDetail != null; i++) mesh = mesh.lowDetail;
+            return mesh?.triangleCount ?? 0;
+        });
+        Console.WriteLine($"the boy: {pieces.Count} pieces, {Triangles(0)} triangles at the finest, {Triangles(1)} at the middle, {Triangles(2)} at the coarsest level");
         return window.ScreenshotsWritten == shots ? 0 : 1;
     }
 

@@ -214,13 +214,13 @@ public sealed class VictimFace : GameBehaviour, IAnimationEventReceiver
         if (teethUp != null)
         {
             // Within the oval: narrower the further from its middle a row sits.
-            teethUp.localPosition = new Vector3(0f, height * 0.3f, teethUp.localPosition.Z);
-            teethUp.localScale = new Vector3(width * (0.45f + 0.2f * p.Teeth), height * 0.18f * teeth, teethUp.localScale.Z);
+            teethUp.localPosition = new Vector3(0f, height * (0.32f - 0.06f * p.Teeth), teethUp.localPosition.Z);
+            teethUp.localScale = new Vector3(width * (0.5f + 0.3f * p.Teeth), height * (0.22f + 0.1f * p.Teeth) * teeth, teethUp.localScale.Z);
         }
         if (teethLow != null)
         {
-            teethLow.localPosition = new Vector3(0f, -height * 0.3f, teethLow.localPosition.Z);
-            teethLow.localScale = new Vector3(width * 0.6f, height * 0.18f * p.Teeth * teeth, teethLow.localScale.Z);
+            teethLow.localPosition = new Vector3(0f, -height * 0.26f, teethLow.localPosition.Z);
+            teethLow.localScale = new Vector3(width * 0.75f, height * 0.3f * p.Teeth * teeth, teethLow.localScale.Z);
         }
         if (tongue != null)
         {

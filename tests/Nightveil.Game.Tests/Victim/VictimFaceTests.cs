@@ -71,6 +71,38 @@ public class VictimFaceTests : GameTest
         Assert.True(play.Victim.fXNoticed!.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void Walking_he_swings_his_legs_and_a_scare_turns_his_head_to_it_with_a_fright_on_body_and_face()
+    {
+        var play = LevelPlay.Start(_device, new TestLayout { Walking = true });
+        play.PressPlay();
+        var leg = play.Victim.transform.Find("Body/LegL")!;
+        var swing = new HashSet<int>();
+        for (int i = 0; i < 90; i++)
+        {
+            play.Run.Host.Step();
+            swing.Add((int)MathF.Round(Engine.Mathf.ToEuler(leg.localRotation).X / 5f));
+        }
+        Assert.True(swing.Count >= 4, "his legs do not swing as he walks");
+
+        var item = play.Controller.AllActiveItemsInLevel[0];
+        play.Tap(item.ObjName);
+        var face = Face(play);
+        bool frightened = false, reacting = false, turned = false;
+        // Walking, the look-around takes him back to his path as soon as the item's scare has played.
+        for (int i = 0; i < 90; i++)
+        {
+            play.Run.Host.Step();
+            frightened |= face.Expression is EVictimExpression.Terrified or EVictimExpression.Screaming;
+            reacting |= play.Victim.animator!.GetCurrentAnimatorStateInfo(0).IsName("React " + Player.TriggerName(item.PlayerReaction));
+            // Nothing else turns a walker's head: the face turns it to what he stares at.
+            turned |= MathF.Abs(System.Numerics.Quaternion.Dot(face.tilt!.localRotation, System.Numerics.Quaternion.Identity)) < 0.995f;
+        }
+        Assert.True(frightened, "no fright on his face");
+        Assert.True(reacting, "no fright of his body");
+        Assert.True(turned, "his head stays put");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

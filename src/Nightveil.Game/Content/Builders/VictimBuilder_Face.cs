@@ -73,8 +73,8 @@ public sealed partial class VictimBuilder
         const float MouthY = -0.125f;
         var mouth = skull.Joint("Mouth", new Vector3(0f, MouthY, Surface(0f, MouthY) + 0.002f), yaw: 0f, pitch: -26f);
         mouth.Blob("Hole", MouthInside, new Vector3(0f, 0f, -0.004f), new Vector3(0.08f, 0.015f, 0.008f));
-        var teethUp = mouth.Rounded("TeethUp", Sclera, new Vector3(0f, 0f, -0.0085f), new Vector3(1f, 1f, 0.003f), 0.001f).transform;
-        var teethLow = mouth.Rounded("TeethLow", Sclera, new Vector3(0f, 0f, -0.0085f), new Vector3(1f, 1f, 0.003f), 0.001f).transform;
+        var teethUp = mouth.Blob("TeethUp", Sclera, new Vector3(0f, 0f, -0.0085f), new Vector3(0.01f, 0.01f, 0.004f)).transform;
+        var teethLow = mouth.Blob("TeethLow", Sclera, new Vector3(0f, 0f, -0.0085f), new Vector3(0.01f, 0.01f, 0.004f)).transform;
         var tongue = mouth.Blob("Tongue", new Color(0.86f, 0.38f, 0.42f), new Vector3(0f, 0f, -0.008f), new Vector3(0.01f, 0.01f, 0.004f)).transform;
         var cornerL = mouth.Joint("CornerL", new Vector3(0f, 0f, -0.006f));
         cornerL.Pill("Line", MouthInside, new Vector3(-0.009f, 0f, 0f), 0.011f, 0.024f, roll: 90f);
