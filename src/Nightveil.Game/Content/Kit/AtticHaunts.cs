@@ -24,10 +24,7 @@ public static class AtticHaunts
         ghost.Piece("Cap", seat.Kit.Cylinder, seat.Kit.Haze(c.Fabric.WithAlpha(0.7f), c.Fabric * 0.3f), new(0f, 0.89f, 0.02f), new(0.25f, 0.05f, 0.26f));
         ghost.Piece("Peak", seat.Kit.Cube, seat.Kit.Haze(c.Fabric.WithAlpha(0.7f), c.Fabric * 0.3f), new(0f, 0.875f, 0.14f), new(0.18f, 0.015f, 0.08f));
         foreach (float x in new[] { -0.05f, 0.05f })
-        {
-            ghost.Glow("Eye", c.Eyes, new(x, 0.79f, 0.12f), 0.045f);
-            ghost.Ring("Lens", c.Brass, new(x, 0.79f, 0.125f), 0.07f, 0.008f, pitch: 90f);
-        }
+            ghost.Glow("Eye", c.Eyes, new(x, 0.79f, 0.125f), 0.055f);
         ghost.Piece("Mouth", seat.Kit.Sphere, seat.Kit.Matte(c.Night * 0.4f), new(0f, 0.71f, 0.135f), new(0.06f, 0.07f, 0.02f));
         ghost.Rod("Pipe", c.WoodDark, new(0.05f, 0.7f, 0.18f), 0.02f, 0.1f, pitch: 80f);
         ghost.Glow("Ember", c.CandleLight, new(0.06f, 0.72f, 0.23f), 0.03f);

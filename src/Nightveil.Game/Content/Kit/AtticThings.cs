@@ -215,6 +215,8 @@ public static class AtticThings
         p.Box("Hole", c.Night * 0.5f, new(0f, -0.005f, 0f), new(size, 0.01f, size));
         foreach (float x in new[] { -size / 2f - 0.03f, size / 2f + 0.03f })
             p.Box("Sill", c.WoodDark * 0.8f, new(x, 0.005f, 0f), new(0.06f, 0.02f, size + 0.12f));
+        foreach (float z in new[] { -size / 2f - 0.03f, size / 2f + 0.03f })
+            p.Box("Sill", c.WoodDark * 0.8f, new(0f, 0.005f, z), new(size + 0.12f, 0.02f, 0.06f));
         var below = p.Joint("Below", new(0f, 0f, 0f));
         below.Piece("Glow", p.Kit.Cylinder, p.Kit.Glow(c.Moon * 0.6f), new(0f, -0.004f, 0f), new(size * 0.9f, 0.004f, size * 0.9f));
         below.Pill("Arm", c.Ghost * 0.75f, new(0.1f, 0.25f, 0.05f), 0.09f, 0.55f, roll: -15f);
@@ -224,7 +226,7 @@ public static class AtticThings
         below.Parent.localScale = new Vector3(0.01f);
         var door = p.Joint("Door", new(0f, 0f, -size / 2f));
         for (int i = 0; i < 4; i++)
-            door.Box("Board", c.Floor * (0.9f + 0.05f * (i % 2)), new(-size / 2f + size * (i + 0.5f) / 4f, 0.015f, size / 2f), new(size / 4f - 0.01f, 0.03f, size));
+            door.Box("Board", c.WoodLight * (0.62f + 0.05f * (i % 2)), new(-size / 2f + size * (i + 0.5f) / 4f, 0.015f, size / 2f), new(size / 4f - 0.015f, 0.03f, size - 0.02f));
         door.Box("Batten", c.WoodDark, new(0f, 0.035f, size * 0.3f), new(size * 0.9f, 0.012f, 0.06f));
         door.Ring("Pull", c.Brass * 0.8f, new(0f, 0.035f, size * 0.75f), 0.1f, 0.015f);
     });

@@ -166,7 +166,8 @@ public sealed class AtticItems
         .Look(Looks.Cold, seconds: 2f)
         .TakesTapsAgain();
 
-    // He rises out of his rocking chair and looms between her and the user, as tall as the roof.
+    // He rises out of his rocking chair and looms between her and the user, as tall as the roof; the film
+    // sees him over her shoulder.
     private ItemBuilder GrandpaRises()
     {
         var seat = RockingChair + Up(ChairSeat);
@@ -175,22 +176,22 @@ public sealed class AtticItems
             .Scare(AtticScares.Grandpa(InItemSpace(GrandpaLooms - seat, RockingChairYaw), FacingIn(AtticLayout.Victim - GrandpaLooms, RockingChairYaw)))
             .Hit(AtticScares.GrandpaHit, lookSeconds: 0.3f)
             .Reaction(EPlayerReaction.Black_hole, delay: 1.1f)
-            .FilmShot(EFPCameraAnim.Attic_FPCam_Grandpa, Shots.DollyIn(EyesTowards(GrandpaLooms), Toward(EyesTowards(GrandpaLooms), GrandpaLooms + Up(1.2f), 0.15f),
-                GrandpaLooms + Up(1.4f), MegaShotSeconds))
+            .FilmShot(EFPCameraAnim.Attic_FPCam_Grandpa, Shots.DollyIn(OverHerShoulder(GrandpaLooms), Toward(OverHerShoulder(GrandpaLooms), GrandpaLooms + Up(1.8f), 0.2f),
+                GrandpaLooms + Up(1.9f), MegaShotSeconds))
             .Sound(ScareSounds.Wail)
             .Look(Looks.Nightmare, seconds: MegaShotSeconds)
             .MegaFear();
     }
 
-    // It rocks itself faster and faster, then rears up over her, taller than a man.
+    // It rocks itself faster and faster, then rears up over her, taller than a man, turned to her.
     private ItemBuilder HorseRearsUp() => _items.Item("Horse", at: Horse, yaw: HorseYaw)
         .Model(Storage.RockingHorse(_c))
         .TapBox(new Vector3(0f, 0.6f, 0.05f), new Vector3(0.4f, 0.8f, 0.95f))
         .Scare(AtticScares.Horse(InItemSpace(HorseRears - Horse, HorseYaw), FacingIn(AtticLayout.Victim - HorseRears, HorseYaw)))
         .Hit(AtticScares.HorseHit, lookSeconds: 0.3f)
         .Reaction(EPlayerReaction.Grabtree_Click, delay: 1.3f)
-        .FilmShot(EFPCameraAnim.Attic_FPCam_Horse, Shots.DollyIn(EyesTowards(HorseRears), Toward(EyesTowards(HorseRears), HorseRears + Up(1.7f), 0.15f),
-            HorseRears + Up(1.8f), MegaShotSeconds))
+        // Seen side-on from the room, as it rears over her: her on the left, its hoofs above her.
+        .FilmShot(EFPCameraAnim.Attic_FPCam_Horse, Shots.Recoil(HorseRears + new Vector3(0.2f, 1.45f, 2.5f), Toward(AtticLayout.Head, HorseRears + Up(1.5f), 0.7f), MegaShotSeconds, push: 0.25f))
         .Sound(ScareSounds.Creak)
         .Sound(ScareSounds.Bellow)
         .Look(Looks.Nightmare, seconds: MegaShotSeconds)

@@ -64,14 +64,14 @@ public static class AtticLayout
     public const float BedYaw = 0f;
     public static readonly Vector3 Hatch = new(1.05f, 0.002f, 1.1f);
     public static readonly Vector3 Horse = new(1.2f, 0f, -0.3f);
-    public const float HorseYaw = -30f;
+    public const float HorseYaw = -105f;
     public static readonly Vector3 RockingChair = new(-1.95f, 0f, 0.1f);
     public const float RockingChairYaw = 125f;
 
     /// <summary>Where the grandfather's ghost looms at his scare's height: between her and the user, left of the trunk.</summary>
     public static readonly Vector3 GrandpaLooms = new(-1.05f, 0.35f, -0.7f);
-    /// <summary>Where the rocking horse rears up, grown huge, over her right side.</summary>
-    public static readonly Vector3 HorseRears = new(0.75f, 0f, -1.2f);
+    /// <summary>Where the rocking horse rears up, grown huge, at her right.</summary>
+    public static readonly Vector3 HorseRears = new(1.3f, 0f, -0.8f);
 
     /// <summary>The boxes stacked by the trunk that tumble when it bursts open, bottom first.</summary>
     public static readonly (Vector3 At, Vector3 Size)[] TumblingBoxes =
@@ -89,6 +89,13 @@ public static class AtticLayout
 
     /// <summary>Where the film looks from for a scare at <paramref name="target"/>: beside her head, over her shoulder.</summary>
     public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);
+
+    /// <summary>For a scare that towers over her: from behind her shoulder on the far side, so that she and the whole of it are seen.</summary>
+    public static Vector3 OverHerShoulder(Vector3 target)
+    {
+        var flat = Vector3.Normalize(new Vector3(target.X - Head.X, 0f, target.Z - Head.Z));
+        return Head - flat * 0.9f + new Vector3(0f, 0.45f, 0f);
+    }
 
     /// <summary>For a scare behind her: from where she would stand up in front of the crate to look back.</summary>
     public static Vector3 StoodUp(Vector3 target) => FilmEyes.StoodUp(Head, VictimFacing, target);

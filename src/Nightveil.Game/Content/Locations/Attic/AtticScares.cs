@@ -196,7 +196,7 @@ public static class AtticScares
         rock.Add((s, Vector3.Zero, Ease.InOutQuad));
         return new Scare(new AnimationClip("Horse rears", s)
             .Rotate(M, rock.ToArray())
-            .Scale(M, (0f, Vector3.One), (1.4f, Vector3.One), (HorseHit, new Vector3(2.5f), Ease.OutBack), (3.6f, new Vector3(2.4f)), (4.3f, Vector3.One, Ease.InQuad), (s, Vector3.One))
+            .Scale(M, (0f, Vector3.One), (1.4f, Vector3.One), (HorseHit, new Vector3(2.3f), Ease.OutBack), (3.6f, new Vector3(2.2f)), (4.3f, Vector3.One, Ease.InQuad), (s, Vector3.One))
             .Move(M, (0f, Vector3.Zero), (1.4f, Vector3.Zero), (HorseHit, reach, Ease.OutCubic), (3.6f, reach * 0.95f), (4.3f, Vector3.Zero, Ease.InQuad), (s, Vector3.Zero)));
     }
 }
