@@ -86,9 +86,9 @@ public class LockedCountersTests : GameTest
 
         Assert.Equal(new object?[] { 2 }, unlocked);
         Assert.True(run.Saved.GetLocation(2)!.Opened);
-        // The camp's room has nothing to play yet: opened, it says its scares are coming.
+        // Opened, the camp offers its play at once.
         Assert.False(run.Shown("Menu/Locked"));
-        Assert.True(run.Shown("Menu/LocationInfo") && run.Shown("Menu/ComingSoon"));
-        Assert.False(run.Shown("Menu/Play"));
+        Assert.True(run.Shown("Menu/LocationInfo") && run.Shown("Menu/Play"));
+        Assert.False(run.Shown("Menu/ComingSoon"));
     }
 }

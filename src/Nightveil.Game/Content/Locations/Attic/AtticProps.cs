@@ -113,7 +113,7 @@ public static class AtticProps
         decoys.Decoy("Book", new Vector3(-0.3f, 0.32f, -1.2f), Gadgets.Book(c), against: new[] { I("Candle"), I("Toys") });
         decoys.Decoy("Slippers", new Vector3(-0.15f, 0f, -0.9f), Odds.Slippers(c), against: new[] { I("Toys"), I("Hatch") });
         decoys.Decoy("StandardLamp", new Vector3(-1.05f, 0f, -2.6f), Models.Lamp(c.WoodDark, c.Shade * 0.6f, 1.1f), against: new[] { I("Bed"), I("Dreamcatcher") });
-        decoys.Decoy("Crate", new Vector3(0.95f, 0f, -2.2f), Models.Crate(c.WoodLight * 0.8f, 0.4f), against: new[] { I("Table"), I("Candle") });
+        decoys.Decoy("Crate", new Vector3(0.2f, 0f, 1.15f), Models.Crate(c.WoodLight * 0.8f, 0.4f), against: new[] { I("Toys"), I("Hatch") });
         return decoys;
     }
 
