@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Nightveil.Desktop;
 using Nightveil.Engine.Raylib;
+using Nightveil.FrameBench.Reference;
 
 namespace Nightveil.FrameBench;
 
@@ -18,7 +19,12 @@ namespace Nightveil.FrameBench;
 /// phase as child processes, alternating, and prints a table per phase; with --locations, for each of
 /// these locations (a later one opened in the save and resumed in), and their game frames against the first's;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
-/// runs the floor of one phase alone (and saves its picture, to hold beside the game's);
+/// runs the current renderer's floor of one phase alone, or with --reference the fixed reference floor (and
+/// saves its picture, to hold beside the other's);
+///   ... diff A.png B.png
+/// prints how far two pictures of the same frame lie apart;
+///   ... memory [--levels 50] [--window-levels 10]
+/// measures resident memory in the menu, in play and after the levels, and the executable's peaks;
 ///   ... gallery [--out DIR] [--window WxH]
 /// saves pictures of a room that shows every effect of the renderer;
 ///   ... victim [--out DIR] [--window WxH]
@@ -36,18 +42,28 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Usage();
-        var options = Options.Parse(args.Skip(1));
+        var options = Options.Parse(args.Skip(args[0] == "diff" ? 3 : 1));
         switch (args[0])
         {
             case "floor":
-                var report = Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                    options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu, options.Screenshot,
-                    options.Locations.Count == 1 ? options.Locations[0] : 1);
+                var phase = options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu;
+                // The reference floor is the first location's; the current renderer's floor is taken in any.
+                var report = options.Reference
+                    ? ReferenceFloor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
+                        phase, options.Screenshot)
+                    : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
+                        phase, options.Screenshot, options.RenderScale, options.Locations.Count == 1 ? options.Locations[0] : 1);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
             case "compare":
                 return Compare(options);
+            case "diff":
+                var d = Pictures.Compare(args[1], args[2]);
+                Console.WriteLine(FormattableString.Invariant($"PSNR {d.PsnrDb:0.00} dB, {d.VisibleShare * 100:0.00} % of pixels off by more than 24 of 255"));
+                return 0;
+            case "memory":
+                return Memory.Run(Path.GetFullPath(options.Game), options.Levels, options.WindowLevels, options.Width, options.Height);
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
@@ -94,9 +110,11 @@ public static class Program
             foreach (var phase in phases)
             {
                 sides.Add(("floor", phase, location));
+                if (location == 1) sides.Add(("reference", phase, location));
                 if (o.Batched) sides.Add(("floor-batched", phase, location));
             }
         }
+        var pictures = o.Pictures ?? Path.Combine(temp.FullName, "pictures");
         var clock = Stopwatch.StartNew();
         for (int round = 0; round < o.Rounds; round++)
         {
@@ -110,7 +128,8 @@ public static class Program
                 {
                     var data = Path.Combine(temp.FullName, $"data-{round}-{location}");
                     if (location != 1 && !SeedLocation(game, data, location)) return 1;
-                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window, "--data-dir", data]);
+                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window, "--data-dir", data,
+                        "--render-scale", o.RenderScaleText]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
@@ -118,6 +137,11 @@ public static class Program
                     command.AddRange([self, "floor", "--phase", FrameTimings.NameOf(phase!.Value), "--frames", $"{o.Frames}",
                         "--out", output, "--window", window, "--locations", $"{location}"]);
                     if (side == "floor-batched") command.Add("--batched");
+                    if (side == "reference") command.Add("--reference");
+                    else command.AddRange(["--render-scale", o.RenderScaleText]);
+                    // The first round's pictures of each phase, the current renderer's beside the reference's.
+                    if (round == 0 && side != "floor-batched")
+                        command.AddRange(["--screenshot", Path.Combine(pictures, location == 1 ? $"{side}-{FrameTimings.NameOf(phase.Value)}.png" : $"{name}.png")]);
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
@@ -132,7 +156,7 @@ public static class Program
             tables.AppendLine(Table(runs.Where(r => r.Location == location).ToList(), phases, o.Rounds));
         }
         if (locations.Count > 1) tables.Append(AcrossLocations(runs, phases, locations, o.Rounds));
-        var table = tables.ToString();
+        var table = tables.ToString() + PictureTable(pictures, phases);
         Console.WriteLine();
         Console.WriteLine(table);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {clock.Elapsed.TotalMinutes:0.0} minutes"));
@@ -182,6 +206,39 @@ public static class Program
                 sb.AppendLine(ratios.Count == 0 ? $"location {location} / location {locations[0]} ({name}): no pair of runs"
                     : string.Create(inv, $"game frame time of location {location} / location {locations[0]} ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
             }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Below this PSNR (dB) between the current renderer's picture of a frozen frame and the reference's,
+    /// a saving has changed what the player sees. 8-bit rounding of the same arithmetic in another order
+    /// stays above 45 dB; a picture drawn at three quarters of its resolution and scaled up lands near 30
+    /// on this game's dark rooms, where the UI's text and the items' outlines still read as before.
+    /// </summary>
+    public const double PictureThresholdDb = 30.0;
+
+    private static string PictureTable(string folder, List<FramePhase> phases)
+    {
+        var sb = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        sb.AppendLine();
+        sb.AppendLine($"## pictures (first round, in {folder})");
+        sb.AppendLine();
+        sb.AppendLine("| phase | PSNR current vs reference (dB) | pixels off by more than 24 of 255 | within the threshold |");
+        sb.AppendLine("|---|---|---|---|");
+        foreach (var phase in phases)
+        {
+            string name = FrameTimings.NameOf(phase);
+            string current = Path.Combine(folder, $"floor-{name}.png"), reference = Path.Combine(folder, $"reference-{name}.png");
+            if (!File.Exists(current) || !File.Exists(reference))
+            {
+                sb.AppendLine($"| {name} | no pictures | | |");
+                continue;
+            }
+            var d = Pictures.Compare(current, reference);
+            sb.AppendLine(string.Create(inv,
+                $"| {name} | {(double.IsPositiveInfinity(d.PsnrDb) ? "identical" : d.PsnrDb.ToString("0.0", inv))} | {d.VisibleShare * 100:0.00} % | {(d.PsnrDb >= PictureThresholdDb ? "yes" : "NO")} (>= {PictureThresholdDb:0} dB) |"));
         }
         return sb.ToString();
     }
@@ -238,16 +295,28 @@ public static class Program
                 sb.AppendLine(string.Create(inv,
                     $"| {runner} | {string.Join(", ", list.Select(f => f.MedianMs.ToString("0.0", inv)))} | {med:0.00} | {Median(list.Select(f => f.P95Ms)):0.00} | {1000 / med:0.0} | {Median(list.Select(f => (double)f.Frames)):0} | {Median(list.Select(f => f.DrawCalls)):0} | {bytes:0.#} | {list.Sum(f => f.FramesThatAllocated)} | {split.StepMs:0.00} / {split.SceneMs:0.00} / {split.UiMs:0.00} / {split.SwapMs:0.00} |"));
             }
-            var ratios = new List<double>();
+            sb.AppendLine();
+            PhaseFigures? Of(int round, string side) => side == "game"
+                ? games.FirstOrDefault(r => r.Round == round)?.Report.Phases.GetValueOrDefault(name)
+                : runs.FirstOrDefault(r => r.Round == round && r.Side == side && r.FloorPhase == phase)?.Report.Phases.GetValueOrDefault(name);
+            foreach (var (over, under) in new[] { ("game", "reference"), ("floor", "reference"), ("game", "floor") })
+            {
+                var ratios = new List<double>();
+                for (int round = 0; round < rounds; round++)
+                    if (Of(round, over) is { } a && Of(round, under) is { } b) ratios.Add(a.MedianMs / b.MedianMs);
+                sb.AppendLine(ratios.Count == 0 ? $"{over} / {under} ({name}): no pair of runs"
+                    : string.Create(inv, $"{over} / {under} frame time ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
+            }
+            // Processor time a frame: the floors are one phase each, so theirs is the phase's.
+            var cpu = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
-                var g = games.FirstOrDefault(r => r.Round == round)?.Report.Phases.GetValueOrDefault(name);
-                var f = runs.FirstOrDefault(r => r.Round == round && r.Side == "floor" && r.FloorPhase == phase)?.Report.Phases.GetValueOrDefault(name);
-                if (g != null && f != null) ratios.Add(g.MedianMs / f.MedianMs);
+                double Cpu(string side) => runs.FirstOrDefault(r => r.Round == round && r.Side == side && r.FloorPhase == phase)?.Report.CpuMsPerFrame ?? double.NaN;
+                double ratio = Cpu("floor") / Cpu("reference");
+                if (!double.IsNaN(ratio)) cpu.Add(ratio);
             }
-            sb.AppendLine();
-            sb.AppendLine(ratios.Count == 0 ? $"game / floor ({name}): no pair of runs"
-                : string.Create(inv, $"game / floor frame time ({name}), per round: {string.Join(", ", ratios.Select(x => x.ToString("0.00", inv)))}; median {Median(ratios):0.00}"));
+            if (cpu.Count > 0)
+                sb.AppendLine(string.Create(inv, $"floor / reference processor time a frame ({name}), per round: {string.Join(", ", cpu.Select(x => x.ToString("0.00", inv)))}; median {Median(cpu):0.00}"));
         }
         return sb.ToString();
     }
@@ -263,6 +332,8 @@ public static class Program
     private sealed record Options
     {
         public int Rounds { get; init; } = 4;
+        public int Levels { get; init; } = 50;
+        public int WindowLevels { get; init; } = 10;
         public int Frames { get; init; } = 600;
         public string Game { get; init; } = "src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll";
         public string? Out { get; init; }
@@ -274,6 +345,11 @@ public static class Program
         public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
+        public bool Reference { get; init; }
+        /// <summary>Null is the automatic scale; given to the game and the current renderer's floor, never to the reference.</summary>
+        public float? RenderScale { get; init; }
+        public string RenderScaleText { get; init; } = "auto";
+        public string? Pictures { get; init; }
         public int Width { get; init; } = 1280;
         public int Height { get; init; } = 720;
 
@@ -287,6 +363,8 @@ public static class Program
                 switch (e.Current)
                 {
                     case "--rounds": o = o with { Rounds = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--levels": o = o with { Levels = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--window-levels": o = o with { WindowLevels = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--frames": o = o with { Frames = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                     case "--game": o = o with { Game = Next() }; break;
                     case "--out": o = o with { Out = Path.GetFullPath(Next()) }; break;
@@ -308,6 +386,16 @@ public static class Program
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
+                    case "--reference": o = o with { Reference = true }; break;
+                    case "--render-scale":
+                        var scaleText = Next();
+                        o = o with
+                        {
+                            RenderScaleText = scaleText,
+                            RenderScale = scaleText == "auto" ? null : float.Parse(scaleText, CultureInfo.InvariantCulture),
+                        };
+                        break;
+                    case "--pictures": o = o with { Pictures = Path.GetFullPath(Next()) }; break;
                     case "--window":
                         var parts = Next().Split('x');
                         o = o with { Width = int.Parse(parts[0], CultureInfo.InvariantCulture), Height = int.Parse(parts[1], CultureInfo.InvariantCulture) };

@@ -4,7 +4,7 @@ using Nightveil.Engine;
 using Nightveil.Engine.Hosting;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib;
-using Nightveil.Engine.Raylib.Shaders;
+using Nightveil.FrameBench.Reference;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.UI;
 using Nightveil.Game.Automation;
@@ -34,11 +34,11 @@ internal sealed class SceneSnapshot
     /// <summary>Point lights as the lit shader takes them: a frame's own, or those chosen for one draw.</summary>
     public sealed class LightSlots
     {
-        public readonly Vector3[] Position = new Vector3[LitShader.MaxPointLights];
-        public readonly Vector3[] Color = new Vector3[LitShader.MaxPointLights];
-        public readonly float[] Range = new float[LitShader.MaxPointLights];
-        public readonly Vector3[] SpotDirection = new Vector3[LitShader.MaxPointLights];
-        public readonly float[] SpotCos = new float[LitShader.MaxPointLights];
+        public readonly Vector3[] Position = new Vector3[ReferenceLitShader.MaxPointLights];
+        public readonly Vector3[] Color = new Vector3[ReferenceLitShader.MaxPointLights];
+        public readonly float[] Range = new float[ReferenceLitShader.MaxPointLights];
+        public readonly Vector3[] SpotDirection = new Vector3[ReferenceLitShader.MaxPointLights];
+        public readonly float[] SpotCos = new float[ReferenceLitShader.MaxPointLights];
         /// <summary>Lights that reach the surface, in the first slots: the shader variant it is drawn with.</summary>
         public int Count;
         public bool Spots;
@@ -82,6 +82,10 @@ internal sealed class SceneSnapshot
     public PostProcessSettings Grade { get; private set; }
     public int SceneIndex { get; private set; }
     public double GameTime { get; private set; }
+    /// <summary>The clock the grade's grain runs on, frozen with the frame so every picture of it is the same.</summary>
+    public float UnscaledTime { get; private set; }
+    /// <summary>The world the frame was taken from, left as it was (never stepped again): the current renderer draws it.</summary>
+    public World World { get; private set; } = null!;
 
     /// <summary>
     /// Boots the game headless at this screen size on a fresh save and runs it to the phase: the first
@@ -95,14 +99,7 @@ internal sealed class SceneSnapshot
         var data = Directory.CreateTempSubdirectory("nightveil-floor-").FullName;
         try
         {
-            var services = new Services()
-                .Set(new GameOptions { DataDirectory = data })
-                .Set(new ApplicationInfo(data))
-                .Set<IPreferenceStore>(new MemoryPreferenceStore())
-                .Set(new Random(1));
-            var host = new HeadlessHost(GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings), services: services);
-            host.World.Screen.width = width;
-            host.World.Screen.height = height;
+            var host = Boot(data, width, height);
             host.Load(0);
             var world = host.World;
             if (location != 1) MoveTo(host, location);
@@ -135,6 +132,8 @@ internal sealed class SceneSnapshot
                 Phase = phase,
                 SceneIndex = world.Scenes.GetActiveScene().buildIndex,
                 GameTime = world.Time.timeAsDouble,
+                UnscaledTime = world.Time.unscaledTime,
+                World = world,
             };
             snapshot.Take(world);
             return snapshot;
@@ -156,6 +155,20 @@ internal sealed class SceneSnapshot
         save.Save();
         world.Scenes.LoadScene(location);
         host.Step();
+    }
+
+    /// <summary>The game headless on a fresh save in this data folder, at this screen size, with one seeded random source; not loaded yet.</summary>
+    public static HeadlessHost Boot(string data, int width, int height)
+    {
+        var services = new Services()
+            .Set(new GameOptions { DataDirectory = data })
+            .Set(new ApplicationInfo(data))
+            .Set<IPreferenceStore>(new MemoryPreferenceStore())
+            .Set(new Random(1));
+        var host = new HeadlessHost(GameSceneRegistry.Build(LocationConfigs.All, NotificationTexts.Settings), services: services);
+        host.World.Screen.width = width;
+        host.World.Screen.height = height;
+        return host;
     }
 
     // Called once per frame; since holds the game time at which the level past the tutorial entered the phase.
@@ -216,8 +229,8 @@ internal sealed class SceneSnapshot
                 Vector3.Normalize(l.transform.forward), cos, l.intensity));
         }
         PointLightTotal = points.Count;
-        LightCount = Math.Min(points.Count, LitShader.MaxPointLights);
-        bool perDraw = points.Count > LitShader.MaxPointLights;
+        LightCount = Math.Min(points.Count, ReferenceLitShader.MaxPointLights);
+        bool perDraw = points.Count > ReferenceLitShader.MaxPointLights;
         Fill(FrameLights, points, Enumerable.Range(0, LightCount).ToArray());
 
         // The renderer's order: opaque before transparent, then by queue; opaque near to far, transparent
@@ -318,7 +331,7 @@ internal sealed class SceneSnapshot
             var p = points[i];
             float score = p.Intensity * MathF.Max(0f, 1f - Vector3.Distance(p.Position, center) / (p.Range + radius));
             if (score <= 0f) continue;
-            if (chosen.Count < LitShader.MaxPointLights)
+            if (chosen.Count < ReferenceLitShader.MaxPointLights)
             {
                 chosen.Add((i, score));
                 continue;
@@ -334,10 +347,10 @@ internal sealed class SceneSnapshot
 
     private static void Fill(LightSlots slots, List<Point> points, int[] indices)
     {
-        slots.Count = Math.Min(indices.Length, LitShader.MaxPointLights);
+        slots.Count = Math.Min(indices.Length, ReferenceLitShader.MaxPointLights);
         slots.Spots = false;
         for (int i = 0; i < slots.Count; i++) slots.Spots |= points[indices[i]].SpotCos > -1.5f;
-        for (int i = 0; i < LitShader.MaxPointLights; i++)
+        for (int i = 0; i < ReferenceLitShader.MaxPointLights; i++)
         {
             bool used = i < indices.Length;
             var p = used ? points[indices[i]] : default;
@@ -352,6 +365,6 @@ internal sealed class SceneSnapshot
     public string Describe() =>
         $"{FrameTimings.NameOf(Phase)} of scene {SceneIndex} at {GameTime:0.0} s through {Camera}: {Opaque.Count} opaque, " +
         $"{Transparent.Count} transparent, {Outlines.Count} outlined, {(Shadows != null ? 1 : 0)} shadow batch; " +
-        $"{PointLightTotal} point lights{(PointLightTotal > LitShader.MaxPointLights ? " (chosen per draw)" : "")}; " +
+        $"{PointLightTotal} point lights{(PointLightTotal > ReferenceLitShader.MaxPointLights ? " (chosen per draw)" : "")}; " +
         $"{Ui.Count(u => u.Text != null)} texts, {Ui.Count(u => u.Panel != null)} panels";
 }

@@ -5,6 +5,7 @@ using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Automation;
 using Nightveil.Game.Content;
+using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 using Nightveil.Platform;
@@ -24,6 +25,8 @@ internal sealed class DesktopRunner
     public const int BenchWarmupFrames = 120;
     /// <summary>Room for frames beyond those asked for while the bot plays on to the phases still missing.</summary>
     public const int BenchExtraFramesWithBot = 60_000;
+    /// <summary>The data folder's folder of synthesised sounds kept between runs.</summary>
+    public const string SoundCacheFolder = "sounds";
 
     private readonly LaunchOptions _options;
     private volatile bool _stopRequested;
@@ -33,6 +36,8 @@ internal sealed class DesktopRunner
     public int Run()
     {
         Directory.CreateDirectory(_options.DataDirectory);
+        // Before the locations are first named: naming them starts their music.
+        GameSounds.Cache = new FolderFileCache(Path.Combine(_options.DataDirectory, SoundCacheFolder));
         using var log = new ConsoleLog(Path.Combine(_options.DataDirectory, "nightveil.log"));
         // A run's log starts by naming the build, so a player's log says what they were playing.
         log.Info(BuildVersion.Banner);
@@ -90,6 +95,7 @@ internal sealed class DesktopRunner
             // A size asked for on the command line wins over the remembered one; benchmarks keep theirs.
             RememberPlacement = !_options.WindowSizeGiven && _options.BenchFrames == null,
             PauseWhenUnfocused = _options.Game.Autoplay == null && _options.BenchFrames == null,
+            RenderScale = _options.RenderScale,
         };
         using var window = new RaylibWindow(world, settings);
         try
@@ -162,7 +168,7 @@ internal sealed class DesktopRunner
             if (inLocation) warm++;
         }
         var report = timings.Report("game", world.Screen.width, world.Screen.height, firstFrame, firstScene,
-            window.DrawCalls, window.UsedPostProcess);
+            window.DrawCalls, window.UsedPostProcess) with { RenderScale = window.RenderScale };
         log.Info(report.Summary());
         if (_options.BenchOutput is { } path)
         {

@@ -38,11 +38,19 @@ internal static class DesktopServices
             .Set<IVideoPlayerFactory>(new FfmpegVideoPlayerFactory(data, log));
     }
 
-    /// <summary>The end of a run: the game hears that it quits, then the preferences reach the disk.</summary>
+    /// <summary>Longest wait at the end of a run for promotion videos still coming in.</summary>
+    public static readonly TimeSpan DownloadGrace = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// The end of a run: the game hears that it quits, then the preferences reach the disk, and downloads
+    /// under way get a few seconds to land before the client is closed.
+    /// </summary>
     public static void Shutdown(Services services)
     {
         services.Get<ApplicationInfo>()?.RaiseQuit();
         services.Get<IPreferenceStore>()?.Save();
-        (services.Get<IHttpClient>() as IDisposable)?.Dispose();
+        var http = services.Get<IHttpClient>();
+        (http as DesktopHttpClient)?.WaitForDownloads(DownloadGrace);
+        (http as IDisposable)?.Dispose();
     }
 }

@@ -27,6 +27,14 @@ internal sealed class FrameTimings
     private long _bytesAtStart;
     private int _gen0AtStart;
     private int _gen0Collections;
+    private TimeSpan _cpuAtStart;
+    private double _cpuMs = double.NaN;
+
+    private static TimeSpan ProcessCpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
 
     public FrameTimings(int frames)
     {
@@ -46,7 +54,11 @@ internal sealed class FrameTimings
 
     public void BeginFrame()
     {
-        if (_count == 0) _gen0AtStart = GC.CollectionCount(0);
+        if (_count == 0)
+        {
+            _gen0AtStart = GC.CollectionCount(0);
+            _cpuAtStart = ProcessCpu();
+        }
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         _frameStart = Stopwatch.GetTimestamp();
     }
@@ -62,6 +74,8 @@ internal sealed class FrameTimings
         _count++;
         _undescribed = true;
         _gen0Collections = GC.CollectionCount(0) - _gen0AtStart;
+        // Once, after the last frame's bytes were counted: reading the process's clock allocates.
+        if (Full) _cpuMs = (ProcessCpu() - _cpuAtStart).TotalMilliseconds;
     }
 
     /// <summary>
@@ -95,6 +109,7 @@ internal sealed class FrameTimings
     public BenchReport Report(string runner, int width, int height, double startupFirstFrameMs,
         double startupSceneFrameMs, int drawCalls, bool postProcess)
     {
+        if (double.IsNaN(_cpuMs) && _count > 0) _cpuMs = (ProcessCpu() - _cpuAtStart).TotalMilliseconds;
         var all = Figures(i => true);
         var phases = new Dictionary<string, PhaseFigures>();
         for (int p = 0; p < PhaseNames.Length; p++)
@@ -117,6 +132,7 @@ internal sealed class FrameTimings
             AllocatedBytesPerFrame = all.AllocatedBytesPerFrame,
             FramesThatAllocated = all.FramesThatAllocated,
             Gen0Collections = _gen0Collections,
+            CpuMsPerFrame = _count > 0 ? _cpuMs / _count : double.NaN,
             StartupFirstFrameMs = startupFirstFrameMs,
             StartupSceneFrameMs = startupSceneFrameMs,
             DrawCalls = drawCalls,
@@ -215,6 +231,14 @@ internal sealed record BenchReport
     public double AllocatedBytesPerFrame { get; init; }
     public int FramesThatAllocated { get; init; }
     public int Gen0Collections { get; init; }
+    /// <summary>
+    /// Processor time of the whole process (every thread: the rasteriser's, the mixer's) per timed frame,
+    /// over all timed frames once they are all in; NaN before. It counts the work, not the wait, so it
+    /// moves less than the frame time when other work shares the machine.
+    /// </summary>
+    public double CpuMsPerFrame { get; init; } = double.NaN;
+    /// <summary>The 3D scene's render scale at the end of the run (1 when it is drawn at the window's resolution).</summary>
+    public float RenderScale { get; init; } = 1f;
     public double StartupFirstFrameMs { get; init; }
     public double StartupSceneFrameMs { get; init; }
     /// <summary>The draw calls of the last timed frame.</summary>
@@ -243,6 +267,7 @@ internal sealed record BenchReport
         var sb = new StringBuilder();
         sb.Append($"{Runner} {Phase} {Width}x{Height}: {Frames} frames, median {MedianMs:0.00} ms ({Fps:0.0} fps), 95th {P95Ms:0.00} ms, ");
         sb.Append($"{AllocatedBytesPerFrame:0.#} B/frame allocated ({FramesThatAllocated} frames allocated), {DrawCalls} draw calls, ");
+        sb.Append($"{CpuMsPerFrame:0.0} ms of processor time a frame, render scale {RenderScale:0.00}, ");
         sb.Append($"first frame {StartupFirstFrameMs:0} ms, first scene frame {StartupSceneFrameMs:0} ms after process start");
         foreach (var (name, figures) in Phases) sb.Append($"; {name}: {figures.Summary()}");
         return sb.ToString();

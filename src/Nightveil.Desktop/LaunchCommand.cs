@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Nightveil.Engine.Platform;
+using Nightveil.Engine.Raylib;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
 using Nightveil.Platform;
@@ -81,6 +82,13 @@ internal sealed class LaunchCommand
         CustomParser = WindowSize,
     };
 
+    // A text, checked by RenderScaleOf: "auto" has no number to stand for it.
+    private readonly Option<string?> _renderScale = new("--render-scale")
+    {
+        Description = "Draw the 3D scene at this share of the window's resolution, 0.65 to 1, or auto (the default) to hold 60 fps.",
+        HelpName = "auto|X",
+    };
+
     private readonly Option<int?> _benchFrames = IntOption("--bench-frames",
         "Time N frames once the first location is drawn, as fast as the machine goes, then exit.", "N",
         v => v >= 1 ? null : "must be at least 1");
@@ -113,13 +121,18 @@ internal sealed class LaunchCommand
         Root = new RootCommand("Nightveil: a horror-prank game. Unseen, you scare the victim with the room's own things.")
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
-            _traceEvents, _showFps, _promoServer, _attributionKey, _window, _benchFrames, _benchOut, _writeIcon,
+            _traceEvents, _showFps, _promoServer, _attributionKey, _window, _renderScale, _benchFrames, _benchOut, _writeIcon,
             _maxFps,
         };
         Root.Validators.Add(CheckCombinations);
         // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
         foreach (var version in Root.Options.OfType<VersionOption>())
             version.Action = new VersionAction();
+        _renderScale.Validators.Add(r =>
+        {
+            RenderScaleOf(r.Tokens.Count == 1 ? r.Tokens[0].Value : null, out var error);
+            if (error != null) r.AddError(error);
+        });
         _promoServer.Validators.Add(r =>
         {
             var value = r.Tokens.Count == 1 ? r.Tokens[0].Value.Trim() : "";
@@ -181,6 +194,7 @@ internal sealed class LaunchCommand
             WindowWidth = window.Width,
             WindowHeight = window.Height,
             WindowSizeGiven = result.GetValue(_window) != null,
+            RenderScale = RenderScaleOf(result.GetValue(_renderScale), out _),
             BenchFrames = result.GetValue(_benchFrames),
             MaxFps = result.GetValue(_maxFps),
             BenchOutput = string.IsNullOrWhiteSpace(benchOut) ? null : Path.GetFullPath(benchOut),
@@ -233,6 +247,19 @@ internal sealed class LaunchCommand
     }
 
     // "1280x720": width by height in pixels, each side within the limits.
+    // Null is the automatic scale; the error, when the text is neither auto nor a share in range.
+    private static float? RenderScaleOf(string? token, out string? error)
+    {
+        error = null;
+        token = token?.Trim() ?? "";
+        if (token.Length == 0 || token.Equals("auto", StringComparison.OrdinalIgnoreCase)) return null;
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            error = $"--render-scale needs auto or a number, not '{token}'.";
+        else if (v < RaylibWindowSettings.MinRenderScale || v > 1f)
+            error = $"--render-scale must be {RaylibWindowSettings.MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1 (got {token}).";
+        return error == null ? v : null;
+    }
+
     private static (int, int)? WindowSize(ArgumentResult r)
     {
         string token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";

@@ -24,6 +24,8 @@ internal sealed record LaunchOptions
     public bool WindowSizeGiven { get; init; }
     /// <summary>Frame-rate cap of the window, below the game's target; null keeps the game's.</summary>
     public int? MaxFps { get; init; }
+    /// <summary>The 3D scene's resolution as a share of the window's; null picks it as the game runs.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>Frames to time once the first location is on screen; null for an ordinary run.</summary>
     public int? BenchFrames { get; init; }
     /// <summary>Where the frame timings go as JSON; null prints a summary only.</summary>

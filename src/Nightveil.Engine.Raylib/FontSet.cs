@@ -1,31 +1,58 @@
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
+using RlImage = Raylib_cs.Image;
 
 namespace Nightveil.Engine.Raylib;
 
 /// <summary>
 /// The game's TrueType faces (regular and bold), each rasterised at a small and a large size with
 /// mipmaps, so both small labels and big titles stay crisp. If a face is missing, raylib's built-in
-/// font stands in and the problem is logged.
+/// font stands in and the problem is logged. Rasterising is CPU work and needs no window: <see cref="Prepare"/>
+/// starts it on worker threads (while the window opens, at start-up), and the set is made from it once
+/// the window is there, which only uploads the atlases.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     public const string RegularFile = "AveriaSansGWF-Regular.ttf";
     public const string BoldFile = "AveriaSansGWF-Bold.ttf";
 
     private const int SmallSize = 40;
     private const int LargeSize = 112;
+    // raylib's own padding around each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
+    /// <summary>One face at one size, rasterised: its glyphs and atlas in raylib's memory, or why it failed.</summary>
+    public sealed class Rasterised
+    {
+        internal string Path = "";
+        internal int Size;
+        internal int Count;
+        internal Raylib_cs.GlyphInfo* Glyphs;
+        internal Raylib_cs.Rectangle* Recs;
+        internal RlImage Atlas;
+        internal string? Problem;
+    }
 
     private readonly RlFont[] _fonts = new RlFont[4];
     private readonly bool[] _owned = new bool[4];
 
-    public FontSet(string fontDirectory, ILog log)
+    public FontSet(string fontDirectory, ILog log) : this(Prepare(fontDirectory), log)
     {
+    }
+
+    /// <summary>Makes the set from a preparation (waiting for it if it is still running); needs the window.</summary>
+    public FontSet(Task<Rasterised[]> prepared, ILog log)
+    {
+        var faces = prepared.GetAwaiter().GetResult();
+        for (int slot = 0; slot < faces.Length; slot++) Upload(slot, faces[slot], log);
+    }
+
+    /// <summary>Starts rasterising the four fonts on worker threads.</summary>
+    public static Task<Rasterised[]> Prepare(string fontDirectory)
+    {
+        var jobs = new (string File, int Size)[] { (RegularFile, SmallSize), (RegularFile, LargeSize), (BoldFile, SmallSize), (BoldFile, LargeSize) };
         var codepoints = Codepoints();
-        Load(0, Path.Combine(fontDirectory, RegularFile), SmallSize, codepoints, log);
-        Load(1, Path.Combine(fontDirectory, RegularFile), LargeSize, codepoints, log);
-        Load(2, Path.Combine(fontDirectory, BoldFile), SmallSize, codepoints, log);
-        Load(3, Path.Combine(fontDirectory, BoldFile), LargeSize, codepoints, log);
+        return Task.WhenAll(jobs.Select(j => Task.Run(() => Rasterise(Path.Combine(fontDirectory, j.File), j.Size, codepoints))));
     }
 
     /// <summary>The shipped fonts' folder next to the executable.</summary>
@@ -33,18 +60,57 @@ internal sealed class FontSet : IDisposable
 
     public RlFont Pick(bool bold, float pixelSize) => _fonts[(bold ? 2 : 0) + (pixelSize > SmallSize ? 1 : 0)];
 
-    private void Load(int slot, string path, int size, int[] codepoints, ILog log)
+    private static Rasterised Rasterise(string path, int size, int[] codepoints)
     {
+        var r = new Rasterised { Path = path, Size = size };
         if (!File.Exists(path))
         {
-            log.Error($"Font {path} is missing; using raylib's built-in font.");
+            r.Problem = $"Font {path} is missing; using raylib's built-in font.";
+            return r;
+        }
+        var bytes = File.ReadAllBytes(path);
+        fixed (byte* data = bytes)
+        fixed (int* cps = codepoints)
+            r.Glyphs = RL.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, Raylib_cs.FontType.Default);
+        if (r.Glyphs == null)
+        {
+            r.Problem = $"Font {path} could not be loaded; using raylib's built-in font.";
+            return r;
+        }
+        r.Count = codepoints.Length;
+        Raylib_cs.Rectangle* recs = null;
+        r.Atlas = RL.GenImageFontAtlas(r.Glyphs, &recs, r.Count, size, GlyphPadding, 0);
+        r.Recs = recs;
+        return r;
+    }
+
+    // As raylib's own loading does it, once the window is there: the atlas becomes a texture.
+    private void Upload(int slot, Rasterised r, ILog log)
+    {
+        if (r.Problem == null && (r.Atlas.Data == null || r.Recs == null)) r.Problem = $"Font {r.Path} could not be laid out; using raylib's built-in font.";
+        if (r.Problem != null)
+        {
+            log.Error(r.Problem);
+            if (r.Glyphs != null) RL.UnloadFontData(r.Glyphs, r.Count);
+            if (r.Recs != null) RL.MemFree(r.Recs);
+            if (r.Atlas.Data != null) RL.UnloadImage(r.Atlas);
             _fonts[slot] = RL.GetFontDefault();
             return;
         }
-        var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var font = new RlFont
         {
-            log.Error($"Font {path} could not be loaded; using raylib's built-in font.");
+            BaseSize = r.Size,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = RL.LoadTextureFromImage(r.Atlas),
+            Recs = r.Recs,
+            Glyphs = r.Glyphs,
+        };
+        RL.UnloadImage(r.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            log.Error($"Font {r.Path} could not be uploaded; using raylib's built-in font.");
+            RL.UnloadFont(font);
             _fonts[slot] = RL.GetFontDefault();
             return;
         }

@@ -33,7 +33,8 @@ public sealed class RaylibWindow : IDisposable
     private FontSet? _fonts;
     private UiRenderer? _ui;
     private RaylibAudioOutput? _audio;
-    private int _appliedFps = int.MinValue;
+    private readonly RenderScaleControl _renderScale;
+    private long _lastFrameStart = Stopwatch.GetTimestamp();
     private bool _drewThisFrame;
     private int _drawErrors;
     private bool _focused = true;
@@ -46,6 +47,7 @@ public sealed class RaylibWindow : IDisposable
     {
         _world = world;
         _settings = settings ?? new RaylibWindowSettings();
+        _renderScale = new RenderScaleControl(_settings.RenderScale);
     }
 
     public const string FocusPauseReason = "window focus";
@@ -75,6 +77,8 @@ public sealed class RaylibWindow : IDisposable
     public void Open()
     {
         if (IsOpen) return;
+        // The fonts rasterise on worker threads while the window and its GL driver start.
+        var fonts = FontSet.Prepare(_settings.FontDirectory ?? FontSet.DefaultDirectory);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         // No multisampling: the scene is drawn into a texture, which has none; edges are smoothed in the grade.
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
@@ -85,6 +89,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened: no display, or no OpenGL 3.3 driver.");
         IsOpen = true;
         RL.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        RL.SetTargetFPS(0);
         WindowIcon.Apply();
         if (stored != null) Restore(stored);
         // Escape belongs to the game's menus, not to quitting.
@@ -93,7 +98,7 @@ public sealed class RaylibWindow : IDisposable
 
         _textures = new GpuTextureCache();
         _scene = new SceneRenderer(Log, _textures) { SmoothEdges = _settings.Antialiasing };
-        _fonts = new FontSet(_settings.FontDirectory ?? FontSet.DefaultDirectory, Log);
+        _fonts = new FontSet(fonts, Log);
         _ui = new UiRenderer(_fonts, _textures);
 
         _audio = new RaylibAudioOutput(_world);
@@ -119,11 +124,6 @@ public sealed class RaylibWindow : IDisposable
         }
         int fps = _settings.Uncapped ? 0 : _world.Time.targetFrameRate > 0 ? _world.Time.targetFrameRate : 60;
         if (_settings.MaxFps is int cap && cap > 0 && (fps == 0 || fps > cap)) fps = cap;
-        if (fps != _appliedFps)
-        {
-            RL.SetTargetFPS(fps);
-            _appliedFps = fps;
-        }
         _drewThisFrame = false;
         _sceneTicks = _uiTicks = _swapTicks = 0;
         long start = Stopwatch.GetTimestamp();
@@ -133,6 +133,15 @@ public sealed class RaylibWindow : IDisposable
         if (!_drewThisFrame) Draw();
         long total = Stopwatch.GetTimestamp() - start;
         LastFrameSplit = new FrameSplit(Ms(total - _sceneTicks - _uiTicks - _swapTicks), Ms(_sceneTicks), Ms(_uiTicks), Ms(_swapTicks));
+        _renderScale.Observe(Ms(total));
+        // The frame rate is held here rather than by raylib, which waits inside the swap: so the frame's
+        // work is measured apart from the wait, and the render scale follows the work.
+        if (fps > 0)
+        {
+            double left = 1.0 / fps - Stopwatch.GetElapsedTime(_lastFrameStart).TotalSeconds;
+            if (left > 0) RL.WaitTime(left);
+        }
+        _lastFrameStart = Stopwatch.GetTimestamp();
     }
 
     public bool IsFullscreen => IsOpen && RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
@@ -144,6 +153,9 @@ public sealed class RaylibWindow : IDisposable
         RL.ToggleBorderlessWindowed();
         Log.Info(IsFullscreen ? "Full screen." : "Windowed.");
     }
+
+    /// <summary>The 3D scene's render scale of the next frame (see <see cref="RaylibWindowSettings.RenderScale"/>).</summary>
+    public float RenderScale => _renderScale.Scale;
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -294,7 +306,8 @@ public sealed class RaylibWindow : IDisposable
             // Whichever camera is main this frame draws: the film camera and the canvas camera swap by
             // enabling one and disabling the other.
             var camera = _world.Rendering.MainCamera;
-            if (camera != null) _scene!.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
+            _scene!.RenderScale = _renderScale.Scale;
+            if (camera != null) _scene.Draw(_world.Rendering, camera, _world.Screen.width, _world.Screen.height, _world.Time.unscaledTime);
             else RL.ClearBackground(new RlColor(0, 0, 0, 255));
 
             uiStart = Stopwatch.GetTimestamp();
@@ -319,6 +332,7 @@ public sealed class RaylibWindow : IDisposable
             else _uiTicks = swapStart - uiStart;
             RL.EndDrawing();
             _scene?.EndFrame();
+            _textures?.EndFrame();
             _swapTicks = Stopwatch.GetTimestamp() - swapStart;
         }
     }

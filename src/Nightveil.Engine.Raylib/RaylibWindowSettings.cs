@@ -2,6 +2,9 @@ namespace Nightveil.Engine.Raylib;
 
 public sealed record RaylibWindowSettings
 {
+    /// <summary>The lowest render scale: at 1280x720 the scene is then 832x468, items' outlines and shapes still plain.</summary>
+    public const float MinRenderScale = 0.65f;
+
     public string Title { get; init; } = "Nightveil";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -12,6 +15,11 @@ public sealed record RaylibWindowSettings
     /// grade, and textures have no multisampling, so this is the smoothing every frame gets.
     /// </summary>
     public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// The 3D scene's internal resolution as a share of the window's (0.65 to 1; the UI always draws at
+    /// full resolution); null (the default) picks it as the game runs, to hold 60 fps.
+    /// </summary>
+    public float? RenderScale { get; init; }
     /// <summary>Draws as fast as the machine goes instead of at the game's target frame rate (benchmarks).</summary>
     public bool Uncapped { get; init; }
     /// <summary>Frames per second at most, below the game's own target; null keeps the game's.</summary>

@@ -97,25 +97,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame went through the full-screen pass.</summary>
     public bool UsedPostProcess { get; private set; }
 
+    /// <summary>
+    /// The 3D scene's internal resolution as a share of the window's side (<see cref="RenderScaleControl.Min"/>
+    /// to 1). Below 1 the scene is drawn into a smaller texture and scaled up, blending texels, in the
+    /// full-screen pass; the UI, drawn after it, stays at the window's resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = Math.Clamp(value, RenderScaleControl.Min, 1f);
+    }
+
+    private float _renderScale = 1f;
+
     public void Draw(RenderingState state, Camera camera, int width, int height, float time)
     {
         DrawCalls = 0;
         var grade = state.PostProcess;
-        UsedPostProcess = SmoothEdges || !grade.IsNeutral;
+        int w = Math.Max(1, (int)MathF.Round(width * _renderScale)), h = Math.Max(1, (int)MathF.Round(height * _renderScale));
+        bool scaled = w != width || h != height;
+        UsedPostProcess = scaled || SmoothEdges || !grade.IsNeutral;
         if (UsedPostProcess)
         {
-            EnsureTarget(width, height);
+            EnsureTarget(w, h);
             RL.BeginTextureMode(_target);
         }
         RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
-        DrawWorld(state, camera, width, height);
+        DrawWorld(state, camera, w, h, (float)h / height);
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
-        _post.Set(grade, width, height, time, SmoothEdges);
+        // Scaled up, the blending of four texels softens the edges already.
+        _post.Set(grade, w, h, time, SmoothEdges, scaled);
         RL.BeginShaderMode(_post.Shader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
-        RL.DrawTextureRec(_target.Texture, new RlRectangle(0, 0, width, -height), Vector2.Zero, new RlColor(255, 255, 255, 255));
+        RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
+            new RlColor(255, 255, 255, 255));
         RL.EndShaderMode();
     }
 
@@ -124,12 +141,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         // Nearest-texel reads (the default): the picture is drawn pixel for pixel, and filtering would
-        // cost software GL four reads for each of the grade's.
+        // cost software GL four reads for each of the grade's; scaled up, the grade blends texels itself.
         _target = RL.LoadRenderTexture(width, height);
         _hasTarget = true;
     }
 
-    private void DrawWorld(RenderingState state, Camera camera, int width, int height)
+    // pixelScale: target pixels per window pixel, so outlines keep their width on screen.
+    private void DrawWorld(RenderingState state, Camera camera, int width, int height, float pixelScale)
     {
         GatherLights(state);
         int count = GatherItems(state, camera, height);
@@ -156,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         DrawShadows(state, camera);
-        DrawOutlines(state, camera, Matrix4x4.Multiply(projection, view), width, height);
+        DrawOutlines(state, camera, Matrix4x4.Multiply(projection, view), width, height, pixelScale);
         for (; i < count; i++) DrawOne(_items[i]);
         Rlgl.EnableDepthMask();
         _items.AsSpan(0, count).Clear();
@@ -244,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Material.TransparentQueue, true, 0f, 0, false));
     }
 
-    private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height)
+    private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height, float pixelScale)
     {
         var outlines = state.Outlines;
         if (outlines.Count == 0) return;
@@ -255,7 +273,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var o = outlines[k];
             if (o.width <= 0f || o.opacity <= 0f) continue;
             var c = o.color;
-            _outline.SetOutline(new Vector4(c.r, c.g, c.b, c.a * o.opacity), o.width);
+            // At least a texel wide, or a thin outline drawn small breaks up once scaled.
+            _outline.SetOutline(new Vector4(c.r, c.g, c.b, c.a * o.opacity), MathF.Max(o.width * pixelScale, MathF.Min(o.width, 1f)));
             _outlined.Clear();
             o.gameObject.GetComponentsInChildren(_outlined);
             for (int i = 0; i < _outlined.Count; i++)

@@ -20,6 +20,8 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
 
     private readonly HttpClient _client;
     private readonly string _root;
+    // Downloads under way, so the end of a run can let them land (WaitForDownloads) before the client goes.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Task<HttpResult>, byte> _downloads = new();
 
     public DesktopHttpClient(string dataFolder, HttpMessageHandler? handler = null)
     {
@@ -56,8 +58,36 @@ public sealed class DesktopHttpClient : IHttpClient, IDisposable
         }
     }
 
-    public async Task<HttpResult> DownloadFileAsync(string url, string relativePath, TimeSpan timeout, long maxBytes,
+    public Task<HttpResult> DownloadFileAsync(string url, string relativePath, TimeSpan timeout, long maxBytes,
         CancellationToken cancellation = default)
+    {
+        var download = Download(url, relativePath, timeout, maxBytes, cancellation);
+        if (download.IsCompleted) return download;
+        _downloads.TryAdd(download, 0);
+        download.ContinueWith(d => _downloads.TryRemove(d, out _), TaskScheduler.Default);
+        return download;
+    }
+
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, for the downloads under way to land or fail; true when none
+    /// is left. A run that ends while a video is still coming keeps it instead of throwing it away.
+    /// </summary>
+    public bool WaitForDownloads(TimeSpan limit)
+    {
+        var pending = _downloads.Keys.ToArray();
+        if (pending.Length == 0) return true;
+        try
+        {
+            return Task.WaitAll(pending, limit);
+        }
+        catch (AggregateException)
+        {
+            return _downloads.IsEmpty;
+        }
+    }
+
+    private async Task<HttpResult> Download(string url, string relativePath, TimeSpan timeout, long maxBytes,
+        CancellationToken cancellation)
     {
         if (!TryTarget(relativePath, out var target))
             return HttpResult.Failed($"Refused to write \"{relativePath}\": a download goes to a file inside the data folder.");

@@ -9,7 +9,8 @@ namespace Nightveil.Platform;
 /// The desktop's attribution: every call is a line of <see cref="DefaultFileName"/> in the data folder:
 /// "opt_in" with "parameter", "connect" with "key" and the opted-in "parameters", "custom" with "name".
 /// The key itself is never written: the journal keeps <see cref="KeyFingerprint"/>, enough to tell two
-/// keys apart. A connect without a key is refused.
+/// keys apart. A connect without a key is refused. Until a connect, attribution is off and events are
+/// dropped: nothing is written for a player who never turned it on.
 /// </summary>
 public sealed class FileAttribution : IAttribution
 {
@@ -58,6 +59,7 @@ public sealed class FileAttribution : IAttribution
 
     public void TrackEvent(string name)
     {
+        if (!IsConnected) return;
         var w = _file.Begin("custom");
         w.WriteString("name", name);
         _file.End();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
@@ -56,24 +55,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     /// <summary>Test seam: wraps the temporary file's stream, e.g. to fail in the middle of a save.</summary>
     internal Func<Stream, Stream>? WrapTempStream { get; set; }
 
-    public string? KeepAside(string fileNamePattern, string text)
-    {
-        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, string.Format(CultureInfo.InvariantCulture, fileNamePattern, stamp));
-        for (int n = 1; File.Exists(path); n++)
-            path = Path.Combine(Folder, string.Format(CultureInfo.InvariantCulture, fileNamePattern, $"{stamp}-{n}"));
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            File.WriteAllText(path, text, new UTF8Encoding(false));
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"A text could not be kept aside in {path}: {e.Message}");
-            return null;
-        }
-    }
+    public override string? KeepAside(string fileNamePattern, string text) =>
+        AsideFile.Keep(Folder, fileNamePattern, text, _clock, _log);
 
     /// <summary>
     /// Writes the store if anything changed since the last save (or there is no file yet). On failure the

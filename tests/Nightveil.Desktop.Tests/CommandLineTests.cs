@@ -83,6 +83,18 @@ public class CommandLineTests
         Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--render-scale", "auto" }, null)]
+    [InlineData(new[] { "--render-scale=AUTO" }, null)]
+    [InlineData(new[] { "--render-scale", "0.75" }, 0.75f)]
+    [InlineData(new[] { "--render-scale", "1" }, 1f)]
+    [InlineData(new[] { "--render-scale", "0.65" }, 0.65f)]
+    public void The_render_scale_is_automatic_unless_a_share_is_given(string[] args, float? scale)
+    {
+        Assert.Equal(scale, Parse(args).RenderScale);
+    }
+
     [Fact]
     public void A_bench_run_times_frames_and_writes_them_where_asked()
     {
@@ -148,6 +160,9 @@ public class CommandLineTests
     [InlineData("--window 1280x-720", "--window needs a size like 1280x720")]
     [InlineData("--window 100x720", "--window sides must be 240 to 8192 pixels")]
     [InlineData("--window 720x9000", "--window sides must be 240 to 8192 pixels")]
+    [InlineData("--render-scale 0.5", "--render-scale must be 0.65 to 1")]
+    [InlineData("--render-scale 1.5", "--render-scale must be 0.65 to 1")]
+    [InlineData("--render-scale half", "--render-scale needs auto or a number")]
     [InlineData("--bench-frames 0", "--bench-frames must be at least 1")]
     [InlineData("--bench-frames 10 --headless", "--bench-frames times drawn frames")]
     [InlineData("--bench-out f.json", "--bench-out needs --bench-frames")]

@@ -276,7 +276,6 @@ internal sealed class StreamVoice : IDisposable
     private unsafe void Feed()
     {
         var clip = _playing!;
-        var data = clip.Data;
         int ch = _channels;
         int frames = clip.samples;
         var chunk = _chunk.AsSpan();
@@ -297,7 +296,7 @@ internal sealed class StreamVoice : IDisposable
                 }
             }
             int take = (int)Math.Min(_frames - written, frames - _cursor);
-            data.Slice((int)(_cursor * ch), take * ch).CopyTo(chunk.Slice(written * ch, take * ch));
+            clip.Read((int)(_cursor * ch), chunk.Slice(written * ch, take * ch));
             written += take;
             _cursor += take;
         }

@@ -36,7 +36,7 @@ internal sealed unsafe class PostProcessShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
-        uniform int smoothEdges;
+        uniform int smoothEdges;   // 0 none, 1 edge smoothing, 2 scaling up
         uniform vec4 grade;        // exposure multiplier, saturation, contrast, vignette
         uniform vec3 tint;
         uniform vec3 vignetteColor;
@@ -48,11 +48,27 @@ internal sealed unsafe class PostProcessShader : IDisposable
 
         vec3 at(vec2 uv, vec2 px) { return texture(texture0, uv + px * texel).rgb; }
 
+        // Scaled up from a smaller picture: the four nearest texels blended by hand. Software GL's own
+        // filtering costs more than four plain fetches.
+        vec3 sampleScaled(vec2 uv)
+        {
+            ivec2 size = textureSize(texture0, 0);
+            vec2 p = uv * vec2(size) - 0.5;
+            vec2 f = fract(p);
+            ivec2 i = ivec2(floor(p));
+            ivec2 hi = size - 1;
+            ivec2 a = clamp(i, ivec2(0), hi), b = clamp(i + 1, ivec2(0), hi);
+            vec3 c00 = texelFetch(texture0, a, 0).rgb, c10 = texelFetch(texture0, ivec2(b.x, a.y), 0).rgb;
+            vec3 c01 = texelFetch(texture0, ivec2(a.x, b.y), 0).rgb, c11 = texelFetch(texture0, b, 0).rgb;
+            return mix(mix(c00, c10, f.x), mix(c01, c11, f.x), f.y);
+        }
+
         // Fast approximate anti-aliasing: where the four diagonal neighbours say an edge passes, the
         // picture is blended along the edge (never across it), over up to four pixels each way, so a
         // stair-stepped silhouette reads as a line. Nine reads on an edge, five elsewhere.
         vec3 sampleSmoothed(vec2 uv)
         {
+            if (smoothEdges == 2) return sampleScaled(uv);
             vec3 m = texture(texture0, uv).rgb;
             if (smoothEdges == 0) return m;
             vec3 nw = at(uv, vec2(-1.0, -1.0)), ne = at(uv, vec2(1.0, -1.0));
@@ -122,10 +138,11 @@ internal sealed unsafe class PostProcessShader : IDisposable
 
     public RlShader Shader { get; }
 
-    public void Set(in PostProcessSettings s, int width, int height, float time, bool smoothEdges)
+    /// <param name="scaled">The picture is smaller than the screen and is scaled up (no edge smoothing then).</param>
+    public void Set(in PostProcessSettings s, int width, int height, float time, bool smoothEdges, bool scaled = false)
     {
         var texel = new Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height));
-        int smooth = smoothEdges ? 1 : 0;
+        int smooth = scaled ? 2 : smoothEdges ? 1 : 0;
         var grade = new Vector4(MathF.Pow(2f, s.exposure), s.saturation, s.contrast, s.vignette);
         var tint = new Vector3(s.tint.r, s.tint.g, s.tint.b);
         var vignette = new Vector3(s.vignetteColor.r, s.vignetteColor.g, s.vignetteColor.b);

@@ -37,7 +37,7 @@ internal sealed class SpectrumAnalyzer
         var table = Window(window, size);
         var w = table.Coefficients;
 
-        float[] data = clip.RawData;
+        short[] data = clip.RawPcm;
         int channels = clip.channels;
         int frames = clip.samples;
         // Sample j of the window is the frame the output reached (size - 1 - j) output samples ago.
@@ -55,7 +55,7 @@ internal sealed class SpectrumAnalyzer
 
     // Linear interpolation between neighbouring frames; outside the clip a looping source wraps and a
     // non-looping one is silent.
-    private static double Read(float[] data, int frames, int channels, int channel, double p, bool loop)
+    private static double Read(short[] data, int frames, int channels, int channel, double p, bool loop)
     {
         double floor = Math.Floor(p);
         double frac = p - floor;
@@ -66,9 +66,9 @@ internal sealed class SpectrumAnalyzer
             i0 = Wrap(i0, frames);
             i1 = Wrap(i1, frames);
         }
-        double a = i0 >= 0 && i0 < frames ? data[i0 * channels + channel] : 0;
+        double a = i0 >= 0 && i0 < frames ? data[i0 * channels + channel] * (1.0 / AudioClip.FullScale) : 0;
         if (frac == 0) return a;
-        double b = i1 >= 0 && i1 < frames ? data[i1 * channels + channel] : 0;
+        double b = i1 >= 0 && i1 < frames ? data[i1 * channels + channel] * (1.0 / AudioClip.FullScale) : 0;
         return a + (b - a) * frac;
     }
 

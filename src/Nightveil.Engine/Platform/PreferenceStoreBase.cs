@@ -18,4 +18,6 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     public abstract bool Save();
 
     public virtual string? SaveProblem => null;
+
+    public virtual string? KeepAside(string fileNamePattern, string text) => null;
 }

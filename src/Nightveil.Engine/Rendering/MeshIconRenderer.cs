@@ -34,14 +34,25 @@ public sealed class MeshIconRenderer
     public float Margin { get; set; } = 6f;
 
     // A mesh of the picture: its vertices, in the view's frame, are those at [First, First + Count) of _vertices.
-    private readonly struct Part(int first, int count, int[] triangles, Color color, Color emission)
+    // A glass part (a clear material) is drawn as a pale pane behind everything else of the picture.
+    private readonly struct Part(int first, int count, int[] triangles, Color color, Color emission, bool glass)
     {
         public readonly int First = first;
         public readonly int Count = count;
         public readonly int[] Triangles = triangles;
         public readonly Color Color = color;
         public readonly Color Emission = emission;
+        public readonly bool Glass = glass;
     }
+
+    /// <summary>The tint a clear part is drawn with: its own colour washed towards this pale blue.</summary>
+    public static readonly Color GlassTint = new(0.72f, 0.88f, 0.95f, 1f);
+
+    /// <summary>
+    /// A model far wider than high (a garland) is drawn as a close-up of its middle: its height fills at
+    /// least this share of its width in the picture, and its ends run off the sides.
+    /// </summary>
+    public float MaxAspect { get; set; } = 2f;
 
     private readonly List<Part> _parts = new();
     private Vector3[] _vertices = [];
@@ -72,20 +83,28 @@ public sealed class MeshIconRenderer
         {
             var material = renderer.material;
             var color = material?.color ?? Color.white;
+            // Clear and glowing is a halo of light: left out. Clear and unlit is glass: drawn as a pane.
             bool mostlyClear = material is { transparent: true } && color.a < 0.5f;
-            if (!mostlyClear)
-            {
-                var m = go.transform.localToWorldMatrix * rootFromWorld * view;
-                var src = mesh.vertices;
-                int first = _vertexCount;
-                Reserve(ref _vertices, first + src.Length);
-                for (int i = 0; i < src.Length; i++) _vertices[first + i] = Vector3.Transform(src[i], m);
-                _vertexCount = first + src.Length;
-                _parts.Add(new Part(first, src.Length, mesh.triangles, color, material?.emissionColor ?? Color.black));
-            }
+            var emission = material?.emissionColor ?? Color.black;
+            bool halo = mostlyClear && (emission.r > 0f || emission.g > 0f || emission.b > 0f);
+            if (!halo) Add(go, mesh, rootFromWorld, view, mostlyClear ? Color.Lerp(color.WithAlpha(1f), GlassTint, 0.6f) : color,
+                mostlyClear ? Color.black : emission, mostlyClear);
         }
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, rootFromWorld, view, isRoot: false);
+    }
+
+    private void Add(GameObject go, Mesh mesh, Matrix4x4 rootFromWorld, Matrix4x4 view, Color color, Color emission, bool glass)
+    {
+        {
+            var m = go.transform.localToWorldMatrix * rootFromWorld * view;
+            var src = mesh.vertices;
+            int first = _vertexCount;
+            Reserve(ref _vertices, first + src.Length);
+            for (int i = 0; i < src.Length; i++) _vertices[first + i] = Vector3.Transform(src[i], m);
+            _vertexCount = first + src.Length;
+            _parts.Add(new Part(first, src.Length, mesh.triangles, color, emission, glass));
+        }
     }
 
     // Grows a working buffer to at least this length; what it held is kept.
@@ -120,12 +139,16 @@ public sealed class MeshIconRenderer
             return texture;
         }
         float room = (Size - 2f * (Margin + OutlineWidth)) * ss;
-        float scale = room / MathF.Max(max.X - min.X, max.Y - min.Y);
+        float w = max.X - min.X, h = max.Y - min.Y;
+        float scale = room / MathF.Max(MathF.Min(w, h * MaxAspect), h);
         var centre = (min + max) * 0.5f;
         var light = Vector3.Normalize(LightDirection);
 
+        // Glass first, so everything inside it or behind it is drawn over the pane.
+        for (int pass = 0; pass < 2; pass++)
         foreach (var p in _parts)
         {
+            if (p.Glass != (pass == 0)) continue;
             var t = p.Triangles;
             var own = vertices.Slice(p.First, p.Count);
             for (int i = 0; i + 2 < t.Length; i += 3)
@@ -143,7 +166,7 @@ public sealed class MeshIconRenderer
                     Math.Clamp(p.Color.r * shade + p.Emission.r, 0f, 1f),
                     Math.Clamp(p.Color.g * shade + p.Emission.g, 0f, 1f),
                     Math.Clamp(p.Color.b * shade + p.Emission.b, 0f, 1f));
-                Fill(ToScreen(a), ToScreen(b), ToScreen(c), colour, rgb, depth, big);
+                Fill(ToScreen(a), ToScreen(b), ToScreen(c), colour, rgb, depth, big, p.Glass);
             }
         }
 
@@ -155,7 +178,8 @@ public sealed class MeshIconRenderer
     }
 
     // Triangle by edge functions over its box, pixel centres, nearest (largest z) wins.
-    private static void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 colour, Vector3[] rgb, float[] depth, int size)
+    // A glass pixel is covered but lies behind every other face (the lowest depth there is).
+    private static void Fill(Vector3 a, Vector3 b, Vector3 c, Vector3 colour, Vector3[] rgb, float[] depth, int size, bool glass)
     {
         float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (MathF.Abs(area) < 1e-8f) return;
@@ -174,7 +198,7 @@ public sealed class MeshIconRenderer
                 float w1 = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
                 float w2 = 1f - w0 - w1;
                 if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-                float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
+                float z = glass ? float.MinValue : w0 * a.Z + w1 * b.Z + w2 * c.Z;
                 int i = y * size + x;
                 if (z <= depth[i]) continue;
                 depth[i] = z;

@@ -23,6 +23,9 @@ public sealed class SoundManager : GameBehaviour
 {
     public AudioClip? FoundScaryObj_Clip;
     public AudioClip? StartFilm_Clip;
+    /// <summary>The soft knock of a tap on the wrong item, played over whatever the effects play.</summary>
+    public AudioClip? WrongTap_Clip;
+    public float wrongTapVolume = 0.6f;
     /// <summary>Pitch added to the film sound at every film scene.</summary>
     public float pitchOffsetInFilm;
     /// <summary>Pitch taken off the music at every found item.</summary>
@@ -34,11 +37,11 @@ public sealed class SoundManager : GameBehaviour
     /// <summary>A spectrum bin at least this strong sets off one haptic pulse.</summary>
     public float spectrumHightForHaptic = 0.2241735f;
 
-    private AudioClip[] backClips = Array.Empty<AudioClip>();
+    private AudioClip[] _backClips = Array.Empty<AudioClip>();
     // Read every frame of the film: made once, never again.
-    private readonly float[] spectrumData = new float[256];
-    private bool startFilm;
-    private int currentBackClipIndex = 1;
+    private readonly float[] _spectrumData = new float[256];
+    private bool _startFilm;
+    private int _currentBackClipIndex = 1;
 
     private IPreferenceStore? _prefs;
     private IHaptics? _haptics;
@@ -48,7 +51,7 @@ public sealed class SoundManager : GameBehaviour
     public SoundState soundState { get; private set; }
 
     /// <summary>True from the film's first shot until the next scene change.</summary>
-    public bool IsFilmSoundRunning => startFilm;
+    public bool IsFilmSoundRunning => _startFilm;
 
     protected override void Start()
     {
@@ -56,12 +59,13 @@ public sealed class SoundManager : GameBehaviour
         _haptics = World.Services.Get<IHaptics>();
 
         ApplySoundState(StoredSoundState());
-        backClips = CurrentClips();
+        _backClips = CurrentClips();
 
         EventManager.Subscribe(EGameActionType.FindedScaryObject, OnFoundScaryObj);
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Subscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Subscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Subscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Subscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Subscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
@@ -77,6 +81,7 @@ public sealed class SoundManager : GameBehaviour
         EventManager.Unsubscribe(EGameActionType.FindMegaScaryItem, OnFoundScaryObj);
         EventManager.Unsubscribe(EGameActionType.FilmShowed, OnStartShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.EndShowScaryFilm, OnEndShowScaryFilm);
+        EventManager.Unsubscribe(EGameActionType.SkipFilm, OnEndShowScaryFilm);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundState, OnUpdateSoundState);
         EventManager.Unsubscribe(EGameActionType.UpdateSoundTonality, OnUpdateSoundTonality);
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
@@ -87,17 +92,17 @@ public sealed class SoundManager : GameBehaviour
     // facility drops them while the user has vibration off.
     protected override void Update()
     {
-        if (!startFilm || additiveAS == null) return;
-        additiveAS.GetSpectrumData(spectrumData, 0, FFTWindow.Blackman);
-        for (int i = 0; i < spectrumData.Length; i++)
-            if (spectrumData[i] >= spectrumHightForHaptic) _haptics?.Play(HapticType.Medium);
+        if (!_startFilm || additiveAS == null) return;
+        additiveAS.GetSpectrumData(_spectrumData, 0, FFTWindow.Blackman);
+        for (int i = 0; i < _spectrumData.Length; i++)
+            if (_spectrumData[i] >= spectrumHightForHaptic) _haptics?.Play(HapticType.Medium);
     }
 
     // ---- the active scene -----------------------------------------------------------------------
 
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
-        startFilm = false;
+        _startFilm = false;
 
         if (additiveAS != null)
         {
@@ -110,7 +115,7 @@ public sealed class SoundManager : GameBehaviour
         // end value afterwards.
         if (backAS != null) backAS.pitch = 1f;
 
-        backClips = CurrentClips();
+        _backClips = CurrentClips();
 
         if (soundState == SoundState.OFF) return;
         ChooseMusic();
@@ -124,7 +129,7 @@ public sealed class SoundManager : GameBehaviour
     private void ChooseMusic()
     {
         if (backAS == null) return;
-        int count = backClips.Length;
+        int count = _backClips.Length;
         if (count == 0)
         {
             backAS.Stop();
@@ -132,14 +137,14 @@ public sealed class SoundManager : GameBehaviour
         }
         int index;
         if (count == 1) index = 0;
-        else if (currentBackClipIndex < 0 || currentBackClipIndex >= count) index = Dice.Next(count);
+        else if (_currentBackClipIndex < 0 || _currentBackClipIndex >= count) index = Dice.Next(count);
         else
         {
             index = Dice.Next(count - 1);
-            if (index >= currentBackClipIndex) index++;
+            if (index >= _currentBackClipIndex) index++;
         }
-        currentBackClipIndex = index;
-        backAS.clip = backClips[index];
+        _currentBackClipIndex = index;
+        backAS.clip = _backClips[index];
         backAS.Play();
         backAS.loop = true;
     }
@@ -166,9 +171,16 @@ public sealed class SoundManager : GameBehaviour
         }
     }
 
+    /// <summary>A tap on an item that is not the one asked for: a one-shot, so a sting still sounding goes on.</summary>
+    public void PlayWrongTap()
+    {
+        if (soundState == SoundState.OFF || additiveAS == null || WrongTap_Clip == null) return;
+        additiveAS.PlayOneShot(WrongTap_Clip, wrongTapVolume);
+    }
+
     private void OnStartShowScaryFilm(object? param)
     {
-        startFilm = true;
+        _startFilm = true;
         if (additiveAS == null) return;
         additiveAS.KillTweens();
         additiveAS.clip = StartFilm_Clip;
@@ -176,9 +188,11 @@ public sealed class SoundManager : GameBehaviour
         additiveAS.Play();
     }
 
+    // A skipped film never reaches its end: the skip lets the film sound fall the same way. The skip comes
+    // after the level's LevelComplete, whose tween kill therefore cannot cut this fall short.
     private void OnEndShowScaryFilm(object? param)
     {
-        if (additiveAS == null) return;
+        if (additiveAS == null || !_startFilm) return;
         additiveAS.TweenPitch(0f, delayEndFilm);
     }
 

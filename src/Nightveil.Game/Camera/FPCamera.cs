@@ -33,23 +33,23 @@ public sealed class FPCamera : GameBehaviour
 
     // ---- run-time state -------------------------------------------------------------------------
 
-    private Engine.Rendering.Camera? camera;
-    private Animator? animator;
-    private readonly Queue<ActionItem> actionItems = new();
-    private Rigidbody? rb;
+    private Engine.Rendering.Camera? _camera;
+    private Animator? _animator;
+    private readonly Queue<ActionItem> _actionItems = new();
+    private Rigidbody? _rb;
     private bool _skipped;
     private bool _ended;
 
     internal bool Skipped => _skipped;
-    internal int QueuedShots => actionItems.Count;
+    internal int QueuedShots => _actionItems.Count;
 
     protected override void Start()
     {
-        camera = GetComponent<Engine.Rendering.Camera>();
-        animator = GetComponent<Animator>();
-        rb = GetComponent<Rigidbody>();
-        if (camera != null) camera.enabled = false;
-        if (animator != null) animator.enabled = false;
+        _camera = GetComponent<Engine.Rendering.Camera>();
+        _animator = GetComponent<Animator>();
+        _rb = GetComponent<Rigidbody>();
+        if (_camera != null) _camera.enabled = false;
+        if (_animator != null) _animator.enabled = false;
         EventManager.Subscribe(EGameActionType.StartShowScaryFilm, OnStartScaryFilm);
         EventManager.Subscribe(EGameActionType.SkipFilm, OnFilmSkip);
     }
@@ -81,16 +81,16 @@ public sealed class FPCamera : GameBehaviour
         if (itemsManager != null)
         {
             var collected = itemsManager.GetCollectedItems();
-            for (int i = 0; i < collected.Count; i++) actionItems.Enqueue(collected[i]);
+            for (int i = 0; i < collected.Count; i++) _actionItems.Enqueue(collected[i]);
         }
 
-        if (camera != null) camera.enabled = true;
+        if (_camera != null) _camera.enabled = true;
         var main = World.Rendering.MainCamera;
-        if (main != null && main != camera) main.enabled = false;
-        if (animator != null) animator.enabled = true;
+        if (main != null && main != _camera) main.enabled = false;
+        if (_animator != null) _animator.enabled = true;
 
         // Nothing was found to replay: the film ends as one whose last shot just finished.
-        if (!actionItems.TryDequeue(out var first))
+        if (!_actionItems.TryDequeue(out var first))
         {
             EndFilm();
             yield break;
@@ -104,7 +104,7 @@ public sealed class FPCamera : GameBehaviour
     public void NextAnim()
     {
         if (_skipped || _ended) return;
-        if (!actionItems.TryDequeue(out var item))
+        if (!_actionItems.TryDequeue(out var item))
         {
             EndFilm();
             return;
@@ -130,16 +130,16 @@ public sealed class FPCamera : GameBehaviour
     private void SetAnim(ActionItem item)
     {
         EventManager.OnEvent(EGameActionType.UpdateSoundTonality);
-        animator?.SetInteger(StateParameter, (int)item.FPCameraAnim);
+        _animator?.SetInteger(StateParameter, (int)item.FPCameraAnim);
     }
 
     // The camera drops with the floor: physics moves it for a while, then it is held again.
     private IEnumerator FloorFall()
     {
         yield return new WaitForSeconds(FloorFallDelay);
-        if (rb != null) rb.isKinematic = false;
+        if (_rb != null) _rb.isKinematic = false;
         yield return new WaitForSeconds(FloorFallSeconds);
-        if (rb != null) rb.isKinematic = true;
+        if (_rb != null) _rb.isKinematic = true;
     }
 
     // The skip has completed the level already (the window manager raises LevelComplete, then SkipFilm):
@@ -147,8 +147,8 @@ public sealed class FPCamera : GameBehaviour
     private void OnFilmSkip(object? _)
     {
         _skipped = true;
-        actionItems.Clear();
+        _actionItems.Clear();
         StopAllCoroutines();
-        if (rb != null) rb.isKinematic = true;
+        if (_rb != null) _rb.isKinematic = true;
     }
 }

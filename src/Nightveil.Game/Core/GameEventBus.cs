@@ -9,7 +9,7 @@ namespace Nightveil.Game.Core;
 /// </summary>
 public sealed class GameEventBus
 {
-    private Dictionary<EGameActionType, GameActionEvent>? eventDictionary;
+    private Dictionary<EGameActionType, GameActionEvent>? _eventDictionary;
 
     /// <summary>
     /// Hears every raise before its listeners do, whether or not anything listens (the desktop's event
@@ -22,31 +22,31 @@ public sealed class GameEventBus
 
     public void Subscribe(EGameActionType name, Action<object?> action)
     {
-        if (eventDictionary == null) Init();
-        if (!eventDictionary!.TryGetValue(name, out var thisEvent))
+        if (_eventDictionary == null) Init();
+        if (!_eventDictionary!.TryGetValue(name, out var thisEvent))
         {
             thisEvent = new GameActionEvent();
-            eventDictionary.Add(name, thisEvent);
+            _eventDictionary.Add(name, thisEvent);
         }
         thisEvent.Add(action);
     }
 
     public void Unsubscribe(EGameActionType name, Action<object?> action)
     {
-        if (eventDictionary != null && eventDictionary.TryGetValue(name, out var thisEvent)) thisEvent.Remove(action);
+        if (_eventDictionary != null && _eventDictionary.TryGetValue(name, out var thisEvent)) thisEvent.Remove(action);
     }
 
     public void OnEvent(EGameActionType name, object? param = null)
     {
         Trace?.Invoke(name, param);
-        if (eventDictionary != null && eventDictionary.TryGetValue(name, out var thisEvent)) thisEvent.Invoke(param);
+        if (_eventDictionary != null && _eventDictionary.TryGetValue(name, out var thisEvent)) thisEvent.Invoke(param);
     }
 
-    internal void Init() => eventDictionary ??= new Dictionary<EGameActionType, GameActionEvent>();
+    internal void Init() => _eventDictionary ??= new Dictionary<EGameActionType, GameActionEvent>();
 
     internal int ListenerCount(EGameActionType name) =>
-        eventDictionary != null && eventDictionary.TryGetValue(name, out var e) ? e.Count : 0;
+        _eventDictionary != null && _eventDictionary.TryGetValue(name, out var e) ? e.Count : 0;
 
-    internal bool HasTable => eventDictionary != null;
-    internal bool HasEntry(EGameActionType name) => eventDictionary?.ContainsKey(name) ?? false;
+    internal bool HasTable => _eventDictionary != null;
+    internal bool HasEntry(EGameActionType name) => _eventDictionary?.ContainsKey(name) ?? false;
 }

@@ -39,11 +39,17 @@ public sealed class GameSession
     /// <summary>Local time when the notification schedule was first used in the run (the start-up).</summary>
     internal DateTime? NotificationTime;
 
+    /// <summary>The texts of this run's notification controller, for the switch in a later scene.</summary>
+    internal NotificationSettings? NotificationSettings;
+
     /// <summary>The first attribution module of the run has started the service.</summary>
     internal bool AttributionCreated;
 
-    /// <summary>The promotion document has been asked for in this run.</summary>
-    internal bool PromotionsRequested;
+    /// <summary>The promotion document has been answered in this run (or there is none to ask for).</summary>
+    internal bool PromotionsAnswered;
+
+    /// <summary>The promotion document's request while it is out: it outlives the scene that sent it.</summary>
+    internal Task<Engine.Platform.HttpResult>? PromotionRequest;
 
     /// <summary>The last promotion document read this run.</summary>
     internal VideoAds? LoadedAds;

@@ -18,7 +18,7 @@ public sealed class LevelController : GameBehaviour
     /// <summary>Preference key of the scene number of the current location, written on quit.</summary>
     public const string LostOpenedLocation = "LostOpenedLocation";
 
-    private bool allItemsFounded;
+    private bool _allItemsFounded;
     // Names this level added to the saved collected names; a restart takes back only these.
     private readonly List<string> _namesCollectedInLevel = new();
     private ApplicationInfo? _application;
@@ -209,9 +209,9 @@ public sealed class LevelController : GameBehaviour
 
     private void OnEndFright(object? _)
     {
-        if (allItemsFounded || !(ScarySize >= 1f)) return;
+        if (_allItemsFounded || !(ScarySize >= 1f)) return;
         EventManager.OnEvent(EGameActionType.FindAllItems, 1f);
-        allItemsFounded = true;
+        _allItemsFounded = true;
     }
 
     // ---- scene changes ----------------------------------------------------------------------------
@@ -273,7 +273,8 @@ public sealed class LevelController : GameBehaviour
         for (int i = 0; i < configs.Count; i++)
         {
             var config = configs[i];
-            if (config == CurrentLevelConfig) continue;
+            // Nothing to play there yet: the player is never moved into it.
+            if (config == CurrentLevelConfig || config.ComingSoon) continue;
             var record = savedData.GetLocation(config.LocationID);
             bool canOpen = config.CheckOpenedLocation(savedData, Session.LocalNow);
             if (record != null && !record.Opened && canOpen) return config.LocationID;
@@ -307,7 +308,7 @@ public sealed class LevelController : GameBehaviour
         AllActiveItemsInLevel.Clear();
         LocationData = new LocationData();
         ScarySize = 0f;
-        allItemsFounded = false;
+        _allItemsFounded = false;
         _namesCollectedInLevel.Clear();
         CollectedActionItem.Clear();
         ClikedItems.Clear();

@@ -80,23 +80,21 @@ public sealed class Loader : GameBehaviour
     }
 
     /// <summary>
-    /// The opened location that comes last in the saved order (not necessarily the one played last); else 1.
-    /// Records of locations this build does not have are passed over: they have no scene to load.
+    /// The opened location with something to play that comes last in the saved order (not necessarily
+    /// the one played last); else 1. One opened in an earlier run that has nothing to play yet is passed
+    /// over, and so are records of locations this build does not have: they have no scene to load.
     /// </summary>
     private int ChooseLocationScene()
     {
         SaveManager.Load();
         var list = SaveManager.savedData!.Location;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Opened && IsConfigured(list[i].LocationID)) return list[i].LocationID;
+        {
+            if (!list[i].Opened) continue;
+            var config = Array.Find(levelConfigs, c => c.LocationID == list[i].LocationID);
+            if (config is { ComingSoon: false }) return config.LocationID;
+        }
         return 1;
-    }
-
-    private bool IsConfigured(int locationId)
-    {
-        foreach (var config in levelConfigs)
-            if (config.LocationID == locationId) return true;
-        return false;
     }
 
     private void SetAllLcoationOpenState(bool state)

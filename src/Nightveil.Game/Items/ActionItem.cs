@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Nightveil.Engine;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
+using Nightveil.Game.Audio;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Core;
 using Nightveil.Game.UI;
@@ -19,6 +21,8 @@ namespace Nightveil.Game.Items;
 public class ActionItem : InteractableObj
 {
     public const float EnableColliderDelay = 1f;
+    /// <summary>The shake of an item tapped out of turn: its length, its reach in metres and its rate.</summary>
+    public const float ShakeSeconds = 0.35f, ShakeAmplitude = 0.025f, ShakeRate = 14f;
 
     // ---- design-time settings -------------------------------------------------------------------
 
@@ -38,12 +42,14 @@ public class ActionItem : InteractableObj
 
     // ---- run-time state -------------------------------------------------------------------------
 
-    private FXHint? fXHint;
+    private FXHint? _fXHint;
     // Set when the scare view starts; nothing in the game clears it during a level.
-    private bool inView;
-    private ActiveAction? activeAction;
-    private Collider? collider;
-    private Player? player;
+    private bool _inView;
+    private ActiveAction? _activeAction;
+    private Collider? _collider;
+    private Player? _player;
+    private Coroutine? _shake;
+    private Vector3 _shakeFrom;
 
     public bool ActivetedAction { get; private set; }
     public float FearBonusSize { get; set; }
@@ -63,17 +69,17 @@ public class ActionItem : InteractableObj
     public EFPCameraAnim FPCameraAnim => fPCameraAnim;
     public float DelayPlayerReaction => delayPlayerReaction;
 
-    internal bool InView => inView;
-    internal ActiveAction? AnimatedPart => activeAction;
-    internal Collider? OwnCollider => collider;
-    internal FXHint? HintEffect => fXHint;
+    internal bool InView => _inView;
+    internal ActiveAction? AnimatedPart => _activeAction;
+    internal Collider? OwnCollider => _collider;
+    internal FXHint? HintEffect => _fXHint;
 
     protected override void Awake()
     {
-        activeAction = GetComponentInChildren<ActiveAction>();
-        player = FindObjectOfType<Player>();
-        collider = GetComponent<Collider>();
-        fXHint = FirstChildHint();
+        _activeAction = GetComponentInChildren<ActiveAction>();
+        _player = FindObjectOfType<Player>();
+        _collider = GetComponent<Collider>();
+        _fXHint = FirstChildHint();
         EventManager.Subscribe(EGameActionType.EndItemClickAnim, OnEndAnim);
     }
 
@@ -98,7 +104,7 @@ public class ActionItem : InteractableObj
         }
 
         // The found event raised by a scare that just started has already set the victim reacting.
-        if (player != null && !player.IsDestroyed && player.ReactionState) return;
+        if (_player != null && !_player.IsDestroyed && _player.ReactionState) return;
 
         // The mega-scary item is exempt from the order and from being noticed; the victim starts its scare.
         if (megaFear)
@@ -107,7 +113,7 @@ public class ActionItem : InteractableObj
             return;
         }
 
-        if (inView && ActivetedAction)
+        if (_inView && ActivetedAction)
         {
             Noticed();
             return;
@@ -119,13 +125,35 @@ public class ActionItem : InteractableObj
         if (found >= order.Count) return;
         if (order[found] != this)
         {
-            ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
-            Pulse(HapticType.Medium);
+            Rejected();
             return;
         }
         Touch();
         StartView();
         ShowOutline(EOutlineType.SelectedActive, 1f, true);
+    }
+
+    // Not the item asked for: the outline, a short shake of the item and its outline, a soft knock.
+    private void Rejected()
+    {
+        ShowOutline(EOutlineType.SelectedEmpty, 0.5f, true);
+        Pulse(HapticType.Medium);
+        FindObjectOfType<SoundManager>()?.PlayWrongTap();
+        if (_shake != null) StopCoroutine(_shake);
+        else _shakeFrom = transform.localPosition;
+        _shake = StartCoroutine(Shake());
+    }
+
+    private IEnumerator Shake()
+    {
+        for (float t = 0f; t < ShakeSeconds; t += Time.deltaTime)
+        {
+            float fade = 1f - t / ShakeSeconds;
+            transform.localPosition = _shakeFrom + Vector3.UnitX * (ShakeAmplitude * fade * MathF.Sin(t * ShakeRate * 2f * MathF.PI));
+            yield return null;
+        }
+        transform.localPosition = _shakeFrom;
+        _shake = null;
     }
 
     // The victim saw the user tap an item whose scare has already played: a warning dialog the first
@@ -144,7 +172,7 @@ public class ActionItem : InteractableObj
     {
         if (ActivetedAction)
         {
-            if (player != null && !player.IsDestroyed) player.SetTargetView(this, delayPlayerReaction);
+            if (_player != null && !_player.IsDestroyed) _player.SetTargetView(this, delayPlayerReaction);
             ShowOutline(EOutlineType.SelectedActive, 1f, true);
             if (lc != null) lc.CurrentActioveItem = this;
             Pulse(HapticType.Heavy);
@@ -162,14 +190,15 @@ public class ActionItem : InteractableObj
     /// <summary>Starts the scare if it may start; the victim calls it for the mega-scary item.</summary>
     public void StartView()
     {
-        if (activeAction != null && activeAction.Activeted) return;
-        inView = true;
+        if (_activeAction != null && _activeAction.Activeted) return;
+        _inView = true;
         if (!ActivetedAction || !Touched) return;
 
         ShowOutline(EOutlineType.ViewActive, 1f, true);
-        activeAction?.Click();
+        HideHintEffect();
+        _activeAction?.Click();
         // Taps on the item are not delivered again until something enables its collider.
-        if (collider != null) collider.enabled = false;
+        if (_collider != null) _collider.enabled = false;
 
         // Without a delay the view's effects run before anyone hears of the find; with one, after.
         if (delayBeforeEvents != 0f) StartCoroutine(StartEventAtDelay());
@@ -181,13 +210,13 @@ public class ActionItem : InteractableObj
     /// <summary>Replays the scare for the film: no check and no event.</summary>
     public void ShowAction()
     {
-        activeAction?.Click();
+        _activeAction?.Click();
         OnView.Invoke();
     }
 
     public void SetActionState(EActionItemType eActionItemType)
     {
-        if (collider != null) collider.enabled = true;
+        if (_collider != null) _collider.enabled = true;
         ActivetedAction = eActionItemType == EActionItemType.Active;
     }
 
@@ -197,13 +226,19 @@ public class ActionItem : InteractableObj
     public override void ShowOutline(EOutlineType eOutlineType, float outlineOpacity, bool autoHide)
     {
         base.ShowOutline(eOutlineType, outlineOpacity, autoHide);
-        // Nothing hides the hint effect again; the next level's scene starts without it.
-        if (eOutlineType == EOutlineType.Hint && fXHint != null && !fXHint.IsDestroyed) fXHint.gameObject.SetActive(true);
+        // The scare hides it again (HideHintEffect); the next level's scene starts without it.
+        if (eOutlineType == EOutlineType.Hint && _fXHint != null && !_fXHint.IsDestroyed) _fXHint.gameObject.SetActive(true);
+    }
+
+    // A glow left on an item whose scare has played reads as a rendering fault: it goes with the scare.
+    private void HideHintEffect()
+    {
+        if (_fXHint != null && !_fXHint.IsDestroyed) _fXHint.gameObject.SetActive(false);
     }
 
     public override void OnFOVView() { }
 
-    public override void LostView() => inView = false;
+    public override void LostView() => _inView = false;
 
     private void OnEndAnim(object? payload)
     {
@@ -219,7 +254,7 @@ public class ActionItem : InteractableObj
     private IEnumerator EnableCollider()
     {
         yield return new WaitForSeconds(EnableColliderDelay);
-        if (collider != null) collider.enabled = true;
+        if (_collider != null) _collider.enabled = true;
     }
 
     private FXHint? FirstChildHint()

@@ -18,11 +18,11 @@ public sealed class ActionItemsManager : GameBehaviour
     /// <summary>Design-time: the only scary item of the tutorial level.</summary>
     public ActionItem? tutorItem;
 
-    private ActionItem[] interactables = Array.Empty<ActionItem>();
-    private LevelController? lc;
+    private ActionItem[] _interactables = Array.Empty<ActionItem>();
+    private LevelController? _lc;
     // The very list of the saved location record, so names collected during the level appear in it at once.
-    private List<string> savedObj = new();
-    private ActionItem? hintedObj;
+    private List<string> _savedObj = new();
+    private ActionItem? _hintedObj;
     private readonly List<ActionItem> _candidates = new();
 
     public int CountItems { get; private set; }
@@ -33,26 +33,26 @@ public sealed class ActionItemsManager : GameBehaviour
     /// <summary>The mega-scary item activated for this level, if any.</summary>
     public ActionItem? MegaScaryObj { get; private set; }
 
-    internal IReadOnlyList<ActionItem> Interactables => interactables;
+    internal IReadOnlyList<ActionItem> Interactables => _interactables;
 
     protected override void Awake()
     {
-        interactables = GetComponentsInChildren<ActionItem>();
-        CountItems = interactables.Length;
+        _interactables = GetComponentsInChildren<ActionItem>();
+        CountItems = _interactables.Length;
     }
 
     protected override void Start()
     {
-        lc = LevelController.Instance;
+        _lc = LevelController.Instance;
         ActiveItems = new List<ActionItem>();
         MegaItems = new List<ActionItem>();
-        if (FilmState || lc == null) return;
+        if (FilmState || _lc == null) return;
 
-        for (int i = 0; i < interactables.Length; i++)
-            if (interactables[i].MegaFear) MegaItems.Add(interactables[i]);
-        savedObj = SaveManager.savedData?.GetLocation(lc.LocationData.LocationID)?.CollectedObj ?? new List<string>();
+        for (int i = 0; i < _interactables.Length; i++)
+            if (_interactables[i].MegaFear) MegaItems.Add(_interactables[i]);
+        _savedObj = SaveManager.savedData?.GetLocation(_lc.LocationData.LocationID)?.CollectedObj ?? new List<string>();
 
-        if (lc.isTutorsLevel) ShowTutor();
+        if (_lc.isTutorsLevel) ShowTutor();
         else ChooseByRows();
 
         EventManager.Subscribe(EGameActionType.FindedScaryObject, OnFindScaryObj);
@@ -74,11 +74,11 @@ public sealed class ActionItemsManager : GameBehaviour
     {
         int uncollectedMega = 0;
         for (int i = 0; i < MegaItems.Count; i++)
-            if (!savedObj.Contains(MegaItems[i].ObjName)) uncollectedMega++;
-        int all = interactables.Length;
+            if (!_savedObj.Contains(MegaItems[i].ObjName)) uncollectedMega++;
+        int all = _interactables.Length;
         // Saved names count even when their items no longer stand in the scene.
-        int left = all - savedObj.Count;
-        int perLevel = lc!.CurrentLevelConfig?.CountActiveItems ?? 0;
+        int left = all - _savedObj.Count;
+        int perLevel = _lc!.CurrentLevelConfig?.CountActiveItems ?? 0;
         int mega = MegaItems.Count;
 
         if (left < perLevel && mega < left) ShowItems(left - uncollectedMega);
@@ -92,17 +92,17 @@ public sealed class ActionItemsManager : GameBehaviour
     private void ShowItems(float count)
     {
         int k = 0;
-        for (int i = 0; i < interactables.Length; i++)
+        for (int i = 0; i < _interactables.Length; i++)
         {
-            var item = interactables[i];
-            if (k >= count || savedObj.Contains(item.ObjName) || MegaItems.Contains(item))
+            var item = _interactables[i];
+            if (k >= count || _savedObj.Contains(item.ObjName) || MegaItems.Contains(item))
             {
                 item.SetActionState(EActionItemType.Empty);
                 continue;
             }
             item.SetActionState(EActionItemType.Active);
             ActiveItems.Add(item);
-            if (!ContainsItem(item.ObjName)) lc!.AllActiveItemsInLevel.Add(item);
+            if (!ContainsItem(item.ObjName)) _lc!.AllActiveItemsInLevel.Add(item);
             item.FearBonusSize = 1f / count;
             k++;
         }
@@ -116,12 +116,12 @@ public sealed class ActionItemsManager : GameBehaviour
     /// </summary>
     private void ShowRandomItems(int count)
     {
-        if (lc!.ShowFilm) return;
-        var previous = lc.ActionItemsInPreviousLevel;
+        if (_lc!.ShowFilm) return;
+        var previous = _lc.ActionItemsInPreviousLevel;
         _candidates.Clear();
-        for (int i = 0; i < interactables.Length; i++)
+        for (int i = 0; i < _interactables.Length; i++)
         {
-            var item = interactables[i];
+            var item = _interactables[i];
             if (item.MegaFear || item.DontUseInRandomMode || previous.Contains(item.ObjName)) continue;
             _candidates.Add(item);
         }
@@ -135,7 +135,7 @@ public sealed class ActionItemsManager : GameBehaviour
             _candidates.RemoveAt(r);
             item.SetActionState(EActionItemType.Active);
             ActiveItems.Add(item);
-            if (!ContainsItem(item.ObjName)) lc.AllActiveItemsInLevel.Add(item);
+            if (!ContainsItem(item.ObjName)) _lc.AllActiveItemsInLevel.Add(item);
             drawn++;
         }
         _candidates.Clear();
@@ -147,7 +147,7 @@ public sealed class ActionItemsManager : GameBehaviour
     // The first call of a level empties a list left over from the previous scene, whose items are gone.
     private bool ContainsItem(string objName)
     {
-        var list = lc!.AllActiveItemsInLevel;
+        var list = _lc!.AllActiveItemsInLevel;
         if (list.Count == 0) return false;
         if (EngineObject.IsNullOrDestroyed(list[0]))
         {
@@ -170,7 +170,7 @@ public sealed class ActionItemsManager : GameBehaviour
         tutorItem.OnCkickAction = () => EventManager.OnEvent(EGameActionType.HideTutor);
         tutorItem.SetActionState(EActionItemType.Active);
         tutorItem.FearBonusSize = 1f;
-        if (lc!.AllActiveItemsInLevel.Count == 0) lc.AllActiveItemsInLevel.Add(tutorItem);
+        if (_lc!.AllActiveItemsInLevel.Count == 0) _lc.AllActiveItemsInLevel.Add(tutorItem);
     }
 
     private void OnFindScaryObj(object? payload)
@@ -180,24 +180,24 @@ public sealed class ActionItemsManager : GameBehaviour
 
     private void OnRequestShowHit(object? _)
     {
-        hintedObj?.HideOutline();
+        _hintedObj?.HideOutline();
         if (ActiveItems.Count == 0) return;
         var first = ActiveItems[0];
         first.ShowOutline(EOutlineType.Hint, 1f, false);
-        hintedObj = first;
+        _hintedObj = first;
     }
 
     /// <summary>Brings in the next uncollected mega-scary item; true when one exists. Never on the tutorial level.</summary>
     public bool FindMegaScaryItems()
     {
-        lc ??= LevelController.Instance;
-        if (lc == null) return false;
-        if (lc.LocationData.Level == 1 && lc.LocationData.LocationID == 1) return false;
+        _lc ??= LevelController.Instance;
+        if (_lc == null) return false;
+        if (_lc.LocationData.Level == 1 && _lc.LocationData.LocationID == 1) return false;
         if (NextMegaScaryItem() is { } item)
         {
             item.SetActionState(EActionItemType.Active);
             ActiveItems.Add(item);
-            lc.AllActiveItemsInLevel.Add(item);
+            _lc.AllActiveItemsInLevel.Add(item);
             MegaScaryObj = item;
         }
         return HaveMegaScaryobj();
@@ -207,14 +207,14 @@ public sealed class ActionItemsManager : GameBehaviour
     public ActionItem? NextMegaScaryItem()
     {
         for (int i = 0; i < MegaItems.Count; i++)
-            if (!savedObj.Contains(MegaItems[i].ObjName)) return MegaItems[i];
+            if (!_savedObj.Contains(MegaItems[i].ObjName)) return MegaItems[i];
         return null;
     }
 
     public bool HaveMegaScaryobj()
     {
         for (int i = 0; i < MegaItems.Count; i++)
-            if (!savedObj.Contains(MegaItems[i].ObjName)) return true;
+            if (!_savedObj.Contains(MegaItems[i].ObjName)) return true;
         return false;
     }
 
@@ -224,16 +224,16 @@ public sealed class ActionItemsManager : GameBehaviour
     /// </summary>
     public List<ActionItem> GetCollectedItems()
     {
-        interactables = GetComponentsInChildren<ActionItem>();
-        lc = LevelController.Instance;
+        _interactables = GetComponentsInChildren<ActionItem>();
+        _lc = LevelController.Instance;
         var result = new List<ActionItem>();
-        if (lc == null) return result;
-        var collected = lc.CollectedActionItem;
+        if (_lc == null) return result;
+        var collected = _lc.CollectedActionItem;
         for (int c = 0; c < collected.Count; c++)
         {
             var objName = collected[c].ObjName;
-            for (int i = 0; i < interactables.Length; i++)
-                if (interactables[i].ObjName == objName) result.Add(interactables[i]);
+            for (int i = 0; i < _interactables.Length; i++)
+                if (_interactables[i].ObjName == objName) result.Add(_interactables[i]);
         }
         return result;
     }

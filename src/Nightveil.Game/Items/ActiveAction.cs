@@ -15,32 +15,32 @@ public sealed class ActiveAction : Behaviour, IAnimationEventReceiver
     /// <summary>Design-time: what the scare animation's "StartEvent" events do.</summary>
     public SceneEvent eventList = new();
 
-    private Animator? animator;
-    private Collider? collider;
+    private Animator? _animator;
+    private Collider? _collider;
 
     public bool Activeted { get; private set; }
 
-    public Animator? Animator => animator;
+    public Animator? Animator => _animator;
 
     protected override void OnEnable()
     {
-        animator = GetComponent<Animator>();
-        collider = GetComponent<Collider>();
+        _animator = GetComponent<Animator>();
+        _collider = GetComponent<Collider>();
     }
 
     public void Click()
     {
-        animator?.SetTrigger(ClickTrigger);
+        _animator?.SetTrigger(ClickTrigger);
         Activeted = true;
     }
 
     public void StartEvent() => eventList.Invoke();
 
-    public void ResetAnimator() => animator?.Rebind();
+    public void ResetAnimator() => _animator?.Rebind();
 
     public void DisableCollider()
     {
-        if (collider != null) collider.enabled = false;
+        if (_collider != null) _collider.enabled = false;
     }
 
     public void OnAnimationEvent(AnimationEvent e)

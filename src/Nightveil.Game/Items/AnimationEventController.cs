@@ -17,20 +17,20 @@ public sealed class AnimationEventController : GameBehaviour
     public float animationDefaultSpeed = 1f;
     public float animationRotateSpeed = 1.5f;
 
-    private float currectSpeed = 1f;
-    private Animator? animator;
+    private float _currectSpeed = 1f;
+    private Animator? _animator;
 
     public float CurrectSpeed
     {
-        get => currectSpeed;
-        set => currectSpeed = value;
+        get => _currectSpeed;
+        set => _currectSpeed = value;
     }
 
     protected override void Start()
     {
-        currectSpeed = animationDefaultSpeed;
-        animator = GetComponent<Animator>();
-        SetSpeed(currectSpeed);
+        _currectSpeed = animationDefaultSpeed;
+        _animator = GetComponent<Animator>();
+        SetSpeed(_currectSpeed);
         EventManager.Subscribe(EGameActionType.FindedScaryObject, HandleFindedScaryObject);
         EventManager.Subscribe(EGameActionType.FindMegaScaryItem, HandleFindedScaryObject);
         EventManager.Subscribe(EGameActionType.EndFright, HandleEndFright);
@@ -40,14 +40,14 @@ public sealed class AnimationEventController : GameBehaviour
     /// <summary>Runs the path towards a target: forwards when it lies further along +x, backwards otherwise.</summary>
     public void SetTarget(Vector3 target)
     {
-        currectSpeed = transform.position.X < target.X ? animationRotateSpeed : -animationRotateSpeed;
-        SetSpeed(currectSpeed);
+        _currectSpeed = transform.position.X < target.X ? animationRotateSpeed : -animationRotateSpeed;
+        SetSpeed(_currectSpeed);
     }
 
     public void RevertSpeed()
     {
-        currectSpeed = -currectSpeed;
-        SetSpeed(currectSpeed);
+        _currectSpeed = -_currectSpeed;
+        SetSpeed(_currectSpeed);
     }
 
     // The path pauses; the speed it had is kept for later.
@@ -55,8 +55,8 @@ public sealed class AnimationEventController : GameBehaviour
 
     private void HandleEndFright(object? _)
     {
-        currectSpeed = animationDefaultSpeed;
-        SetSpeed(currectSpeed);
+        _currectSpeed = animationDefaultSpeed;
+        SetSpeed(_currectSpeed);
     }
 
     private void HandleStartShowScaryFilm(object? _)
@@ -68,5 +68,5 @@ public sealed class AnimationEventController : GameBehaviour
         EventManager.Unsubscribe(EGameActionType.StartShowScaryFilm, HandleStartShowScaryFilm);
     }
 
-    private void SetSpeed(float value) => animator?.SetFloat(SpeedParameter, value);
+    private void SetSpeed(float value) => _animator?.SetFloat(SpeedParameter, value);
 }

@@ -13,18 +13,18 @@ public sealed class ChackAnimState : StateMachineBehaviour
 {
     public float eventTime = 0.9f;
 
-    private bool eventSendState;
-    private bool ended;
-    private ActionItemsManager? itemsManager;
-    private ActionItem? actionItem;
+    private bool _eventSendState;
+    private bool _ended;
+    private ActionItemsManager? _itemsManager;
+    private ActionItem? _actionItem;
     private GameSession? _session;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         _session = GameSession.Of(animator.World);
-        itemsManager = FindPlayManager(animator);
-        actionItem = animator.GetComponentInParent<ActionItem>();
-        if (_session.LevelController.Instance is { ShowFilm: true }) ended = true;
+        _itemsManager = FindPlayManager(animator);
+        _actionItem = animator.GetComponentInParent<ActionItem>();
+        if (_session.LevelController.Instance is { ShowFilm: true }) _ended = true;
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(animator, stateInfo);
@@ -35,13 +35,13 @@ public sealed class ChackAnimState : StateMachineBehaviour
 
     private void Check(Animator animator, AnimatorStateInfo stateInfo)
     {
-        if (ended || eventSendState || !(stateInfo.normalizedTime >= eventTime)) return;
+        if (_ended || _eventSendState || !(stateInfo.normalizedTime >= eventTime)) return;
         var session = _session ??= GameSession.Of(animator.World);
-        session.Events.OnEvent(EGameActionType.EndItemClickAnim, actionItem);
+        session.Events.OnEvent(EGameActionType.EndItemClickAnim, _actionItem);
         var lc = session.LevelController.Instance;
-        if (itemsManager != null && itemsManager.ActiveItems.Count == 0 && lc != null && lc.CurrentActioveItem == actionItem)
+        if (_itemsManager != null && _itemsManager.ActiveItems.Count == 0 && lc != null && lc.CurrentActioveItem == _actionItem)
             session.Events.OnEvent(EGameActionType.ShowedAllItemsAnim);
-        eventSendState = true;
+        _eventSendState = true;
     }
 
     // The scene's choosing manager; the film's copy beside it has no active items.

@@ -13,23 +13,23 @@ public sealed class ChangeAminState : StateMachineBehaviour
     public bool StartCustomEvent;
     public EGameActionType CustomEvent;
 
-    private bool started;
-    private FPCamera? FPCamera;
+    private bool _started;
+    private FPCamera? _fpCamera;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        started = true;
-        FPCamera = animator.GetComponent<FPCamera>();
+        _started = true;
+        _fpCamera = animator.GetComponent<FPCamera>();
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (!started) return;
+        if (!_started) return;
         float t = stateInfo.normalizedTime;
         if (t > 1f)
         {
-            FPCamera?.NextAnim();
-            started = false;
+            _fpCamera?.NextAnim();
+            _started = false;
         }
         if (t > 0.1f && StartCustomEvent)
         {

@@ -7,6 +7,8 @@ public static class PrefsNames
     public const string VIBRATION = "Vibration";
     /// <summary>int sound state, 1 on, 0 off; absent means on.</summary>
     public const string SOUND_STATE = "SoundState";
+    /// <summary>int 1 on, 0 off: the reminders and location messages; absent means on.</summary>
+    public const string NOTIFICATIONS = "Notifications";
     /// <summary>int: won levels after which the rate-us window is shown.</summary>
     public const string RateUsUI_Setting = "RateUsUI_Setting";
     /// <summary>int: won levels counted towards the rate-us window.</summary>

@@ -8,6 +8,8 @@ namespace Nightveil.Game.Services;
 /// The one place that talks to the ad SDK: per-unit load state, rewarded-video requests, and the reward
 /// callback of the last video asked for, run when the SDK says the video paid out. The SDK's callbacks
 /// reach it through <see cref="AdsEventListener"/>. Nothing here raises a game event; the rewards do.
+/// A video asked for that cannot play, or that is closed before its reward, is told to the player
+/// through <see cref="VideoNotice"/> (the location's notice card shows it).
 /// </summary>
 /// <remarks>
 /// Every request and show before the SDK reports that it is initialised is dropped, callback included.
@@ -27,6 +29,11 @@ public sealed class ADSManager : GameBehaviour
 
     private readonly Dictionary<string, bool> _adUnitToLoadedMapping = new();
     private IAdsSdk? _sdk;
+    // A video was asked for and has neither paid out nor failed yet.
+    private bool _awaitingReward;
+
+    /// <summary>A rewarded video asked for did not pay out: none could be played, or it was closed early.</summary>
+    public event Action<RewardedVideoNotice>? VideoNotice;
 
     public bool AdsInit { get; private set; }
 
@@ -81,11 +88,24 @@ public sealed class ADSManager : GameBehaviour
     /// <summary>Shows a rewarded video; <paramref name="func"/> runs only if the SDK reports the reward.</summary>
     public void ShowRewardVideo(RewardFunc func)
     {
-        if (!AdsInit || _sdk == null || _rewardedAdUnits.Length == 0) return;
+        if (!AdsInit || _sdk == null || _rewardedAdUnits.Length == 0)
+        {
+            VideoNotice?.Invoke(RewardedVideoNotice.Unavailable);
+            return;
+        }
         GetReward = func;
+        _awaitingReward = true;
         RequestReward();
-        // With nothing ready the SDK reports a play failure, which the listener logs; no callback runs.
+        // With nothing ready the SDK reports a play failure (VideoShowFailed); no callback runs.
         _sdk.ShowRewardedVideo(_rewardedAdUnits[0]);
+    }
+
+    /// <summary>The SDK could not play the video asked for.</summary>
+    public void VideoShowFailed()
+    {
+        if (!_awaitingReward) return;
+        _awaitingReward = false;
+        VideoNotice?.Invoke(RewardedVideoNotice.Unavailable);
     }
 
     public void RequestReward()
@@ -99,10 +119,20 @@ public sealed class ADSManager : GameBehaviour
     public void AdDismissed(string adUnit)
     {
         _adUnitToLoadedMapping[adUnit] = false;
+        // The SDK pays out before it closes: still waiting here means the video was closed early.
+        if (_awaitingReward)
+        {
+            _awaitingReward = false;
+            VideoNotice?.Invoke(RewardedVideoNotice.NotWatched);
+        }
         RequestReward();
     }
 
-    public void RewardShowed() => GetReward?.Invoke();
+    public void RewardShowed()
+    {
+        _awaitingReward = false;
+        GetReward?.Invoke();
+    }
 
     public void ImpressionTracked(string adUnit, AdImpression impressionData) =>
         Log.Info("Impression tracked for " + adUnit + " with impression data: " + JsonRecord.ToJson(impressionData));

@@ -68,8 +68,11 @@ public sealed class AdsEventListener : Behaviour
     private void OnRewardedVideoLoadFailed(string adUnit, string error) =>
         Log.Error(FailureText("load rewarded video", adUnit, error));
 
-    private void OnRewardedVideoShowFailed(string adUnit, string error) =>
+    private void OnRewardedVideoShowFailed(string adUnit, string error)
+    {
         Log.Error(FailureText("play rewarded video", adUnit, error));
+        adsManager!.VideoShowFailed();
+    }
 
     private void OnRewardedVideoClosed(string adUnit) => adsManager!.AdDismissed(adUnit);
 

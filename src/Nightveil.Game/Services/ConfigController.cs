@@ -49,8 +49,7 @@ public sealed class ConfigController : GameBehaviour
 
     protected override void Start()
     {
-        if (Session.PromotionsRequested) return;
-        Session.PromotionsRequested = true;
+        if (Session.PromotionsAnswered) return;
         DownloadConfig();
     }
 
@@ -145,10 +144,20 @@ public sealed class ConfigController : GameBehaviour
 
         var url = URL;
         var http = World.Services.Get<IHttpClient>();
-        if (url.Length == 0 || http == null) yield break;
+        if (url.Length == 0 || http == null)
+        {
+            Session.PromotionsAnswered = true;
+            yield break;
+        }
 
-        var request = http.GetTextAsync(url, Seconds(RequestTimeoutSeconds), MaxDocumentBytes);
+        // The request of an earlier scene, if one is out; a new one otherwise. It is the run's, not the
+        // scene's: a location scene left before the answer hands it to the next scene's controller.
+        var request = Session.PromotionRequest ??= http.GetTextAsync(url, Seconds(RequestTimeoutSeconds), MaxDocumentBytes);
         while (!request.IsCompleted) yield return null;
+        // Two controllers waited on it in one frame: the first one read it.
+        if (Session.PromotionsAnswered) yield break;
+        Session.PromotionsAnswered = true;
+        Session.PromotionRequest = null;
         var result = Outcome(request);
         if (!result.IsSuccess)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
+using Nightveil.Game.Save;
 
 namespace Nightveil.Game.Services;
 
@@ -9,6 +10,10 @@ namespace Nightveil.Game.Services;
 /// Keeps one reminder of each kind pending with the device's notification service, and hands over the
 /// message that a time-locked location is open, once per location per device. What it has handed over is
 /// remembered in the preference store, so later starts ask the service about it instead of repeating it.
+/// The player's switch (<see cref="SetEnabled"/>, stored under "Notifications") is obeyed throughout:
+/// while it is off nothing is handed over and what was pending is cancelled; on again, the reminders are
+/// scheduled again at once. The switch lives in the location scenes, after this component's scene has
+/// gone, so it works from the world and the texts this run's controller was given.
 /// </summary>
 public sealed class NotificationController : GameBehaviour
 {
@@ -39,13 +44,40 @@ public sealed class NotificationController : GameBehaviour
     public DateTime Now => Session.LocalNow;
 
     /// <summary>The application identifier without its dots, then "_channel".</summary>
-    public string ChannelName
+    public string ChannelName => ChannelNameOf(World);
+
+    private static string ChannelNameOf(World world)
     {
-        get
+        var identifier = world.Services.Get<ApplicationInfo>()?.identifier ?? ApplicationInfo.DefaultIdentifier;
+        return identifier.Replace(".", "") + "_channel";
+    }
+
+    /// <summary>The player's switch: absent means on.</summary>
+    public static bool IsEnabled(World world)
+    {
+        var prefs = world.Services.Get<IPreferenceStore>();
+        return prefs == null || !prefs.HasKey(PrefsNames.NOTIFICATIONS) || prefs.GetInt(PrefsNames.NOTIFICATIONS) == 1;
+    }
+
+    /// <summary>
+    /// Turns the notifications on or off and stores it. Off cancels everything pending with the service
+    /// (the kept ids then no longer read as scheduled, so the next schedule renews them); on schedules the
+    /// reminders again from now at the start's time of day.
+    /// </summary>
+    public static void SetEnabled(World world, bool on)
+    {
+        var prefs = world.Services.Require<IPreferenceStore>();
+        prefs.SetInt(PrefsNames.NOTIFICATIONS, on ? 1 : 0);
+        prefs.Save();
+        var service = world.Services.Get<ILocalNotifications>();
+        if (!on)
         {
-            var identifier = World.Services.Get<ApplicationInfo>()?.identifier ?? ApplicationInfo.DefaultIdentifier;
-            return identifier.Replace(".", "") + "_channel";
+            service?.CancelAll();
+            return;
         }
+        var session = GameSession.Of(world);
+        session.NotificationTime ??= session.LocalNow;
+        ScheduleMessageSequenceWithExactTime(world, session.NotificationSettings?.Notifications, session.NotificationTime.Value, ChannelNameOf(world));
     }
 
     protected override void Awake()
@@ -53,6 +85,7 @@ public sealed class NotificationController : GameBehaviour
         // The class is first used when its component is created; the reminders are scheduled a frame
         // later, so their time of day is the start's.
         _ = NotificationTime;
+        Session.NotificationSettings = NotificationSettings;
     }
 
     protected override void Start() => Init();
@@ -83,29 +116,36 @@ public sealed class NotificationController : GameBehaviour
         Log.Info(InitMessage);
     }
 
-    public void ScheduleNotifications() =>
-        ScheduleMessageSequenceWithExactTime(NotificationSettings?.Notifications, NotificationTime);
+    public void ScheduleNotifications()
+    {
+        if (!IsEnabled(World)) return;
+        ScheduleMessageSequenceWithExactTime(World, NotificationSettings?.Notifications, NotificationTime,
+            defaultNotificationChannel?.Id ?? ChannelName);
+    }
 
     /// <summary>Hands over the new-location message for this key unless it was handed over before.</summary>
     public void SendOpenLocationMessage(string key, DateTime fireTime)
     {
         var prefs = World.Services.Require<IPreferenceStore>();
-        if (prefs.HasKey(key)) return;
+        // Switched off: not handed over, and not marked, so a start with the switch on sends it.
+        if (prefs.HasKey(key) || !IsEnabled(World)) return;
         var text = NotificationSettings?.NotificationNewLocation;
-        SendNotification(text?.Title ?? "", text?.Message ?? "", fireTime);
+        SendNotification(World, text?.Title ?? "", text?.Message ?? "", fireTime, defaultNotificationChannel?.Id ?? ChannelName);
         prefs.SetString(key, SendedValue);
         prefs.Save();
     }
 
     // A reminder still pending from an earlier start is kept with its fire time; one the service has
     // delivered or forgotten is scheduled anew, n days after this start at the given time of day.
-    private void ScheduleMessageSequenceWithExactTime(NotificationDescription[]? descriptions, DateTime timeOfDay)
+    private static void ScheduleMessageSequenceWithExactTime(World world, NotificationDescription[]? descriptions, DateTime timeOfDay,
+        string channelId)
     {
         if (descriptions == null || descriptions.Length == 0) return;
-        var prefs = World.Services.Require<IPreferenceStore>();
-        var service = World.Services.Get<ILocalNotifications>();
-        var channelName = ChannelName;
-        int offset = Now > timeOfDay ? 0 : -1;
+        var prefs = world.Services.Require<IPreferenceStore>();
+        var service = world.Services.Get<ILocalNotifications>();
+        var channelName = ChannelNameOf(world);
+        var now = GameSession.Of(world).LocalNow;
+        int offset = now > timeOfDay ? 0 : -1;
         bool changed = false;
         foreach (var description in descriptions)
         {
@@ -117,19 +157,19 @@ public sealed class NotificationController : GameBehaviour
                 if (service?.GetStatus(id) == NotificationStatus.Scheduled) continue;
                 prefs.DeleteKey(key);
             }
-            var date = Now.AddDays(n);
+            var date = now.AddDays(n);
             var fireTime = new DateTime(date.Year, date.Month, date.Day, timeOfDay.Hour, timeOfDay.Minute, timeOfDay.Second);
-            prefs.SetInt(key, SendNotification(description.Title, description.Message, fireTime));
+            prefs.SetInt(key, SendNotification(world, description.Title, description.Message, fireTime, channelId));
             changed = true;
         }
         // The ids must outlive a crash, or the next start would schedule the same reminders again.
         if (changed) prefs.Save();
     }
 
-    private int SendNotification(string title, string message, DateTime fireTime)
+    private static int SendNotification(World world, string title, string message, DateTime fireTime, string channelId)
     {
-        var service = World.Services.Get<ILocalNotifications>();
+        var service = world.Services.Get<ILocalNotifications>();
         if (service == null) return 0;
-        return service.Schedule(new LocalNotification(title, message, fireTime), defaultNotificationChannel?.Id ?? ChannelName);
+        return service.Schedule(new LocalNotification(title, message, fireTime), channelId);
     }
 }

@@ -87,13 +87,15 @@ public sealed class VideoWindowView : Behaviour
         _videoPlayer.Stop();
     }
 
-    /// <summary>The panel's button: the attribution event, then the store page (http and https links only).</summary>
+    /// <summary>
+    /// The panel's button: the attribution event (only while attribution is on, that is connected with a
+    /// key), then the store page (http and https links only).
+    /// </summary>
     public void OnPlayClick()
     {
-        World.Services.Get<IAttribution>()?.TrackEvent(EventPrefix + _id);
-        var opener = World.Services.Get<IUrlOpener>();
-        if (opener != null) opener.Open(_url);
-        else World.Services.Get<ApplicationInfo>()?.OpenURL(_url);
+        var attribution = World.Services.Get<IAttribution>();
+        if (attribution is { IsConnected: true }) attribution.TrackEvent(EventPrefix + _id);
+        ServiceOptions.OpenLink(World, _url);
     }
 
     private void OnPlayerError(IVideoPlayer player, string message) => Log.Info($"Promotion of {_id} not shown: {message}");

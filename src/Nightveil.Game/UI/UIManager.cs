@@ -145,8 +145,12 @@ public sealed class UIManager : GameBehaviour
         this.Haptic(HapticType.Light);
     }
 
-    /// <summary>A rewarded video towards opening the location (the locked panel's button).</summary>
-    public void PlayRewardButton() => ADSManager.Instance?.ShowRewardVideo(RewardADS);
+    /// <summary>A rewarded video towards opening the location (the locked panel's button); none for a room with nothing to play.</summary>
+    public void PlayRewardButton()
+    {
+        if (!HasContent) return;
+        ADSManager.Instance?.ShowRewardVideo(RewardADS);
+    }
 
     public void HintButton() => ADSManager.Instance?.ShowRewardVideo(HintAtADS);
 
@@ -190,8 +194,8 @@ public sealed class UIManager : GameBehaviour
     // ---- checks ---------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The menu shows the play button and the location panel, or the locked panel; an opened location
-    /// with nothing to play yet shows the location panel with the coming-soon panel instead of play.
+    /// The menu shows the play button and the location panel, or the locked panel; a location with
+    /// nothing to play yet, opened or not, shows the location panel with the coming-soon panel instead.
     /// </summary>
     public void CheckLocedLocation()
     {
@@ -199,9 +203,10 @@ public sealed class UIManager : GameBehaviour
         var config = LevelController.Instance?.CurrentLevelConfig;
         var record = config == null ? null : SaveManager.savedData?.GetLocation(config.LocationID);
         if (config == null || record == null) return;
-        bool locked = !record.Opened;
+        // A room with nothing to play asks for nothing: no rules, no video, the coming-soon card.
+        bool locked = !record.Opened && HasContent;
         SetVisible(PlayButtonObj, !locked && HasContent);
-        SetVisible(ComingSoonObj, !locked && !HasContent);
+        SetVisible(ComingSoonObj, !HasContent);
         SetVisible(LocationInfo, !locked);
         SetVisible(LockedLocObj, locked);
         // A location that cannot be opened by videos leaves its video button as the scene has it.

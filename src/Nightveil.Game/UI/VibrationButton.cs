@@ -8,8 +8,8 @@ namespace Nightveil.Game.UI;
 /// <summary>The vibration switch: its caption and look, the haptics' global switch and the stored "Vibration".</summary>
 public sealed class VibrationButton : ButtonBase
 {
-    public const string OnText = "Vibration On";
-    public const string OffText = "Vibration Off";
+    public const string OnText = "VIBRATION ON";
+    public const string OffText = "VIBRATION OFF";
 
     // Design-time.
     public Text? buttonText;

@@ -28,8 +28,8 @@ public sealed class FieldOfView : Behaviour
     public MeshFilter? viewMeshFilter;
     public Mesh? viewMesh;
 
-    private float startViewRadius;
-    private float startViewAngle;
+    private float _startViewRadius;
+    private float _startViewAngle;
 
     // Reused from frame to frame: the points of the fan, and vertex, normal and index arrays by length, so
     // a cone whose shape recurs allocates nothing once each of its sizes has been seen.
@@ -48,16 +48,16 @@ public sealed class FieldOfView : Behaviour
     /// <summary>Hides the cone, keeping its radius and angle for <see cref="ResetViewScale"/>; a second call in a row keeps zeros.</summary>
     public void SetZeroScale()
     {
-        if (startViewRadius != viewRadius) startViewRadius = viewRadius;
-        if (startViewAngle != viewAngle) startViewAngle = viewAngle;
+        if (_startViewRadius != viewRadius) _startViewRadius = viewRadius;
+        if (_startViewAngle != viewAngle) _startViewAngle = viewAngle;
         viewRadius = 0f;
         viewAngle = 0f;
     }
 
     public void ResetViewScale()
     {
-        viewRadius = startViewRadius;
-        viewAngle = startViewAngle;
+        viewRadius = _startViewRadius;
+        viewAngle = _startViewAngle;
     }
 
     /// <summary>

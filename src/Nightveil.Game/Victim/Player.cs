@@ -39,16 +39,16 @@ public sealed class Player : GameBehaviour
 
     // ---- run-time state -------------------------------------------------------------------------
 
-    private Vector3 target;
-    private float delayRotation;
-    private float delayReaction;
+    private Vector3 _target;
+    private float _delayRotation;
+    private float _delayReaction;
     private readonly List<Coroutine> _lookArounds = new();
 
     /// <summary>True from a scare until the next look-around starts; taps do nothing further meanwhile.</summary>
     public bool ReactionState { get; private set; }
 
-    internal Vector3 Target => target;
-    internal float DelayRotation => delayRotation;
+    internal Vector3 Target => _target;
+    internal float DelayRotation => _delayRotation;
 
     protected override void Start()
     {
@@ -63,7 +63,7 @@ public sealed class Player : GameBehaviour
         if (!useAnimationPoint) EventManager.Subscribe(EGameActionType.SpawnMegaScaryItem, HandleStartLookAround);
 
         FOV?.SetZeroScale();
-        if (maxLeftTarget != null) target = maxLeftTarget.position;
+        if (maxLeftTarget != null) _target = maxLeftTarget.position;
     }
 
     protected override void OnDestroy()
@@ -109,11 +109,11 @@ public sealed class Player : GameBehaviour
         EndReaction();
 
         var random = World.Random;
-        target = random.Next(2) == 1 ? PositionOf(maxRightTarget) : PositionOf(maxLeftTarget);
+        _target = random.Next(2) == 1 ? PositionOf(maxRightTarget) : PositionOf(maxLeftTarget);
         if (!enableAnimator && animator != null) animator.enabled = false;
 
-        delayRotation = FirstLookPause;
-        yield return new WaitForSeconds(delayRotation);
+        _delayRotation = FirstLookPause;
+        yield return new WaitForSeconds(_delayRotation);
         WaitForSeconds? pause = null;
         // This routine's turns: an ended one is played again towards the next point rather than made anew.
         var turns = new List<Tween>(2);
@@ -121,13 +121,13 @@ public sealed class Player : GameBehaviour
         {
             // The pause grows by a second per turn until it reaches the turn time; every turn lasts a
             // second longer than that, so early turns overlap.
-            if (delayRotation < rotationDuration) delayRotation += 1f;
-            if (head != null) Turn(turns, head, target, rotationDuration + 1f);
-            target = Vector3.DistanceSquared(target, PositionOf(maxLeftTarget)) < 9.99999944E-11f
+            if (_delayRotation < rotationDuration) _delayRotation += 1f;
+            if (head != null) Turn(turns, head, _target, rotationDuration + 1f);
+            _target = Vector3.DistanceSquared(_target, PositionOf(maxLeftTarget)) < 9.99999944E-11f
                 ? PositionOf(maxRightTarget)
                 : PositionOf(maxLeftTarget);
             // Another routine may have changed the shared pause meanwhile; the wait follows it.
-            if (pause == null || pause.seconds != delayRotation) pause = new WaitForSeconds(delayRotation);
+            if (pause == null || pause.seconds != _delayRotation) pause = new WaitForSeconds(_delayRotation);
             yield return pause;
         }
     }
@@ -158,13 +158,13 @@ public sealed class Player : GameBehaviour
     // ---- scares ---------------------------------------------------------------------------------
 
     /// <summary>A touched item with an active scare: the victim turns to it; a mega-scary item it then views itself.</summary>
-    public void SetTargetView(ActionItem actionItem, float delayReaction)
+    public void SetTargetView(ActionItem actionItem, float _delayReaction)
     {
-        target = actionItem.transform.position;
-        this.delayReaction = delayReaction;
+        _target = actionItem.transform.position;
+        this._delayReaction = _delayReaction;
         StopAllCoroutines();
-        if (useAnimationPoint) FindObjectOfType<AnimationEventController>()?.SetTarget(target);
-        else TurnHead(target, rotationDurationAtTarget);
+        if (useAnimationPoint) FindObjectOfType<AnimationEventController>()?.SetTarget(_target);
+        else TurnHead(_target, rotationDurationAtTarget);
         if (actionItem.MegaFear && gameObject.activeInHierarchy) StartCoroutine(StartView(actionItem));
     }
 
@@ -192,7 +192,7 @@ public sealed class Player : GameBehaviour
         EventManager.OnEvent(EGameActionType.StartFright);
         StopAllCoroutines();
         if (!useAnimationPoint) TurnHead(item.transform.position, 0.5f);
-        if (gameObject.activeInHierarchy) StartCoroutine(StartScaredReaction(delayReaction, item.PlayerReaction));
+        if (gameObject.activeInHierarchy) StartCoroutine(StartScaredReaction(_delayReaction, item.PlayerReaction));
     }
 
     // Neither sets the reaction state nor stops routines: the view routine has set the same trigger already.

@@ -9,14 +9,14 @@ namespace Nightveil.Game.Victim;
 /// </summary>
 public sealed class PlayerAnimationInBathRoom : StateMachineBehaviour
 {
-    private AnimationEventController? animationEventController;
+    private AnimationEventController? _animationEventController;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
-        animationEventController = animator.World.FindObjectOfType<AnimationEventController>();
+        _animationEventController = animator.World.FindObjectOfType<AnimationEventController>();
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        var controller = animationEventController;
+        var controller = _animationEventController;
         if (controller == null) return;
         float t = stateInfo.normalizedTime;
         if ((t > 0.95f && controller.CurrectSpeed > 0f) || (t < 0.05f && controller.CurrectSpeed < 0f)) controller.RevertSpeed();

@@ -5,13 +5,13 @@ namespace Nightveil.Game.Victim;
 /// <summary>On the victim's reaction states: near the end of the reaction (past 0.9) the look-around resumes, once per entry.</summary>
 public sealed class PlayerScaredAnimationState : StateMachineBehaviour
 {
-    private Player? player;
-    private bool endState;
+    private Player? _player;
+    private bool _endState;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        player = animator.GetComponentInParent<Player>() ?? animator.World.FindObjectOfType<Player>();
-        endState = false;
+        _player = animator.GetComponentInParent<Player>() ?? animator.World.FindObjectOfType<Player>();
+        _endState = false;
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Check(stateInfo);
@@ -21,8 +21,8 @@ public sealed class PlayerScaredAnimationState : StateMachineBehaviour
 
     private void Check(AnimatorStateInfo stateInfo)
     {
-        if (endState || !(stateInfo.normalizedTime > 0.9f)) return;
-        player?.StartLookAround();
-        endState = true;
+        if (_endState || !(stateInfo.normalizedTime > 0.9f)) return;
+        _player?.StartLookAround();
+        _endState = true;
     }
 }

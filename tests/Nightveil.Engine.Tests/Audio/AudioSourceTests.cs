@@ -338,13 +338,40 @@ public class AudioSourceTests
     [Fact]
     public void Clip_counts_frames_per_channel_and_copies_its_samples()
     {
-        var samples = new float[] { 1, 2, 3, 4, 5, 6 };
+        var samples = new float[] { 1, 0.5f, -0.25f, 0, -1, 0.125f };
         var clip = AudioClip.Create("stereo", samples, 2, 4);
-        samples[0] = 99;
+        samples[0] = 0.01f;
 
         Assert.Equal(3, clip.samples);
         Assert.Equal(0.75f, clip.length);
-        Assert.Equal(1f, clip.Data[0]);
+        Assert.Equal(1f, clip.Sample(0));
         Assert.Throws<ArgumentException>(() => AudioClip.Create("torn", new float[5], 2, 4));
+        Assert.Throws<ArgumentException>(() => AudioClip.FromPcm("torn", new short[5], 2, 4));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(2.5f, 32767)]
+    [InlineData(-7f, -32767)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(float.NaN, 0)]
+    public void Clip_samples_are_held_in_16_bits_rounded_and_clamped(float given, short held)
+    {
+        var clip = AudioClip.Create("one", new[] { given }, 1, 8000);
+        Assert.Equal(held, clip.Pcm[0]);
+        Assert.Equal(held / AudioClip.FullScale, clip.Sample(0));
+    }
+
+    [Fact]
+    public void Clip_reads_a_stretch_of_samples_as_floats_within_half_a_level()
+    {
+        var samples = Enumerable.Range(0, 64).Select(i => MathF.Sin(i * 0.3f) * 0.9f).ToArray();
+        var clip = AudioClip.Create("sine", samples, 2, 8000);
+        var stretch = new float[10];
+        clip.Read(20, stretch);
+        for (int i = 0; i < stretch.Length; i++) Assert.InRange(stretch[i] - samples[20 + i], -0.5f / AudioClip.FullScale, 0.5f / AudioClip.FullScale);
+        Assert.Equal(clip.ToFloats()[20..30], stretch);
     }
 }

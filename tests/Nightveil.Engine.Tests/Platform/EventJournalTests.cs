@@ -146,6 +146,18 @@ public sealed class EventJournalTests : IDisposable
     }
 
     [Fact]
+    public void Attribution_that_never_connected_writes_no_event()
+    {
+        var attribution = new FileAttribution(_data.Path, _clock, _log);
+        attribution.OptIn("ip_address");
+        attribution.Connect("");
+        attribution.TrackEvent("cross_com.kestrel.other");
+
+        Assert.False(attribution.IsConnected);
+        Assert.Equal(new[] { "opt_in" }, Lines(FileAttribution.DefaultFileName).Select(l => l.GetProperty("event").GetString()));
+    }
+
+    [Fact]
     public void Different_keys_have_different_fingerprints()
     {
         Assert.Matches("^sha256:[0-9a-f]{8}$", FileAttribution.KeyFingerprint(Key));

@@ -18,13 +18,14 @@ public class MeshIconRendererTests
         return root;
     }
 
-    private static GameObject Piece(GameObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, bool transparent = false)
+    private static GameObject Piece(GameObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 scale, bool transparent = false,
+        Color? emission = null)
     {
         var go = new GameObject(name, parent.transform);
         go.transform.localPosition = at;
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().mesh = mesh;
-        go.AddComponent<MeshRenderer>().material = new Material(color) { transparent = transparent };
+        go.AddComponent<MeshRenderer>().material = new Material(color) { transparent = transparent, emissionColor = emission ?? Color.black };
         return go;
     }
 
@@ -74,12 +75,45 @@ public class MeshIconRendererTests
             r.transform.position = new Vector3(5f, 2f, -3f);
             r.transform.rotation = Mathf.Euler(0f, 70f, 0f);
             Piece(r, "Box", Primitives.Cube(), Color.white, Vector3.Zero, Vector3.One);
-            Piece(r, "Glow", Primitives.Sphere(), new Color(1f, 1f, 0f, 0.2f), Vector3.Zero, new Vector3(4f), transparent: true);
+            // A glow is clear and gives light, as the kit's glows do.
+            Piece(r, "Glow", Primitives.Sphere(), new Color(1f, 1f, 0f, 0.2f), Vector3.Zero, new Vector3(4f), transparent: true, emission: new Color(1f, 1f, 0f, 1f));
             Piece(r, "Hidden", Primitives.Cube(), Color.black, new Vector3(3f, 0f, 0f), Vector3.One).SetActive(false);
         });
         var renderer = new MeshIconRenderer { Size = 48 };
 
         Assert.Equal(renderer.Render(plain).Pixels, renderer.Render(dressed).Pixels);
+    }
+
+    // An aquarium's icon had no glass: a clear unlit part is a pale pane behind what it holds.
+    [Fact]
+    public void Glass_is_drawn_as_a_pale_pane_behind_what_stands_inside_it()
+    {
+        var tank = Model(r =>
+        {
+            Piece(r, "Glass", Primitives.Cube(), new Color(0.6f, 0.8f, 0.9f, 0.15f), Vector3.Zero, new Vector3(2f, 1f, 1f), transparent: true);
+            Piece(r, "Fish", Primitives.Cube(), new Color(1f, 0.4f, 0f), Vector3.Zero, new Vector3(0.4f));
+        });
+        var renderer = new MeshIconRenderer { Size = 64, Margin = 4f };
+
+        var t = renderer.Render(tank);
+        var middle = t.GetPixel(32, 32);
+        var pane = t.GetPixel(12, 32);
+        Assert.True(middle.r > 0.5f && middle.b < 0.3f, $"the fish is behind the glass: {middle}");
+        Assert.True(pane.a > 0.5f && pane.b > pane.r && pane.b > 0.3f, $"no pane around the fish: {pane}");
+    }
+
+    // A garland 7 times wider than high was a thin line: its middle fills the picture instead.
+    [Fact]
+    public void A_model_much_wider_than_high_is_drawn_as_a_close_up_of_its_middle()
+    {
+        var garland = Model(r => Piece(r, "Flags", Primitives.Cube(), Color.white, Vector3.Zero, new Vector3(2.8f, 0.4f, 0.02f)));
+        var renderer = new MeshIconRenderer { Size = 64, Margin = 4f, Yaw = 0f, Pitch = 0f };
+
+        var t = renderer.Render(garland);
+        int tall = 0;
+        for (int y = 0; y < 64; y++) if (t.GetPixel(32, y).a > 0.5f) tall++;
+        Assert.InRange(tall, 64 / renderer.MaxAspect - 8, 64);
+        Assert.True(t.GetPixel(1, 32).a > 0.5f, "its ends should run off the sides");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Core;
 using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
+using Nightveil.Game.Tests.UI;
 
 namespace Nightveil.Game.Tests.Audio;
 
@@ -78,6 +79,39 @@ public class SoundInPlayTests : GameTest
         play.Advance(2f);
 
         Assert.Equal(0f, sound.additiveAS!.pitch);
+        Assert.Equal(0, _device.Haptics.Total);
+    }
+
+    // A skip never reaches the film's end: without its own fall the heartbeat loop played on over the win
+    // window. The pitch is traced every frame from the skip: it only goes down and reaches 0 in the fall's time.
+    [Fact]
+    public void Skipping_the_film_lets_the_film_sound_fall_as_at_the_films_end()
+    {
+        var play = LevelPlay.Start(_device, new TestLayout { Windows = true, Regular = 2, Mega = 0 });
+        var sound = play.World.FindObjectOfType<SoundManager>()!;
+        var run = play.Run;
+        run.Press("Menu/Play");
+        play.FindNext();
+        play.FindNext();
+        play.RunUntil(() => run.Shown("Movie/Skip") && play.Journal.Count(EGameActionType.UpdateSoundTonality) == 1, 10f, "the film's first shot");
+        play.Advance(1.2f);
+        float atSkip = sound.additiveAS!.pitch;
+
+        run.Press("Movie/Skip");
+        var trace = new List<float>();
+        for (float t = 0f; t < SoundSetup.DelayEndFilm + 0.5f; t += 1f / 60f)
+        {
+            run.Host.Step();
+            trace.Add(sound.additiveAS.pitch);
+        }
+
+        Assert.Equal(0, play.Journal.Count(EGameActionType.EndShowScaryFilm));
+        Assert.True(atSkip > 0.5f, $"the film sound was not playing at the skip (pitch {atSkip})");
+        Assert.True(trace[0] < atSkip, "the film sound did not start to fall at the skip");
+        Assert.All(trace.Zip(trace.Skip(1)), p => Assert.True(p.Second <= p.First + Tolerance, $"the fall went up: {p.First} -> {p.Second}"));
+        Assert.Equal(0f, trace[^1]);
+        _device.Haptics.Reset();
+        play.Advance(1f);
         Assert.Equal(0, _device.Haptics.Total);
     }
 }

@@ -56,7 +56,7 @@ public class SynthesisTests
     [MemberData(nameof(AllSounds))]
     public void A_sound_has_a_real_level_and_never_clips(string name)
     {
-        var data = Clip(name).Data;
+        var data = Clip(name).ToFloats().AsSpan();
         float rms = Synth.Rms(data), peak = Synth.Peak(data);
         Assert.InRange(rms, 0.08f, 0.25f);
         Assert.InRange(peak, 0.3f, 0.99f);
@@ -71,7 +71,7 @@ public class SynthesisTests
     public void A_looping_sound_joins_itself_without_a_click(string name)
     {
         if (name == EffectSounds.FoundSting.Name) return;
-        var data = Clip(name).Data;
+        var data = Clip(name).ToFloats().AsSpan();
         // The step across the seam is no bigger than the steps the sound takes anyway.
         var steps = new float[data.Length - 1];
         for (int i = 1; i < data.Length; i++) steps[i - 1] = MathF.Abs(data[i] - data[i - 1]);
@@ -84,7 +84,7 @@ public class SynthesisTests
     [Fact]
     public void The_sting_rises_at_once_and_dies_away_before_its_end()
     {
-        var data = GameSounds.FoundScaryObj.Data;
+        var data = GameSounds.FoundScaryObj.ToFloats().AsSpan();
         int tenth = Synth.SampleRate / 10;
         Assert.True(Synth.Peak(data[..tenth]) > 0.5f);
         Assert.True(Synth.Peak(data[^(tenth / 10)..]) < 0.01f);
@@ -140,7 +140,8 @@ public class SynthesisTests
         var first = HouseMusic.Upstairs.Render().Data;
         var again = HouseMusic.Upstairs.Render().Data;
         Assert.Equal(first, again);
-        Assert.Equal(first, GameSounds.MusicOf(MusicLocation.House)[1].Data.ToArray());
+        // The clip handed out is that render, held in 16 bits.
+        Assert.Equal(AudioClip.Create("", first, 1, Synth.SampleRate).Pcm.ToArray(), GameSounds.MusicOf(MusicLocation.House)[1].Pcm.ToArray());
     }
 
     [Fact]

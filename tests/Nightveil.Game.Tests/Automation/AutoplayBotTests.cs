@@ -70,20 +70,21 @@ public class AutoplayBotTests : GameTest
         Assert.StartsWith("Autoplay: done, 6 levels (6 won, 0 lost)", lines[^1]);
     }
 
+    // A test room with items, then a second location whose room has none yet.
+    private static SceneRegistry WithEmptySecondRoom(LevelConfig[] locations, NotificationSettings notifications) => new SceneRegistry()
+        .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
+        .Add(1, "Test1", s => TestLocation.Build(s, locations, new TestLayout { Windows = true }))
+        .Add(2, "Empty2", s =>
+        {
+            LocationScene.PlaceGameFlow(s, locations);
+            LocationScene.PlaceUI(s, locations);
+        });
+
     [Fact]
     public void A_location_that_opens_with_nothing_in_it_yet_is_left_by_the_menus_arrow_for_the_one_played_before()
     {
         // The second location opens after five objects, as a room without items (its content is to come).
-        var layout = new TestLayout { Windows = true };
-        var bot = BotRun.StartOn(_device, AutoplayMode.Win, 4, (locations, notifications) => new SceneRegistry()
-                .Add(StartScene.BuildIndex, StartScene.SceneName, s => StartScene.Build(s, locations, notifications, false, false))
-                .Add(1, "Test1", s => TestLocation.Build(s, locations, layout))
-                .Add(2, "Empty2", s =>
-                {
-                    LocationScene.PlaceGameFlow(s, locations);
-                    LocationScene.PlaceUI(s, locations);
-                }),
-            TestConfigs.Location(1), TestConfigs.Location(2, objects: 5));
+        var bot = BotRun.StartOn(_device, AutoplayMode.Win, 4, WithEmptySecondRoom, TestConfigs.Location(1), TestConfigs.Location(2, objects: 5));
         var scenes = new List<int>();
         bot.PlayOut(300f, () =>
         {
@@ -98,6 +99,26 @@ public class AutoplayBotTests : GameTest
         Assert.Contains("Autoplay: Location2 has nothing to play yet; stepping to the previous location.", bot.BotLines);
         // The empty room was never played.
         Assert.Equal(4, bot.Journal.Count(EGameActionType.LevelStart));
+    }
+
+    // Declared as still to come, the empty room is never moved into, whatever its rules allow.
+    [Fact]
+    public void A_location_still_to_come_is_never_opened_or_moved_into_when_its_rule_is_met()
+    {
+        var soon = TestConfigs.Location(2, objects: 5);
+        soon.ComingSoon = true;
+        var bot = BotRun.StartOn(_device, AutoplayMode.Win, 4, WithEmptySecondRoom, TestConfigs.Location(1), soon);
+        var scenes = new List<int>();
+        bot.PlayOut(300f, () =>
+        {
+            int index = bot.Run.SceneIndex;
+            if (scenes.Count == 0 || scenes[^1] != index) scenes.Add(index);
+        });
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Equal(new[] { 1 }, scenes);
+        Assert.Equal(4, bot.Bot.Results.Count);
+        Assert.False(bot.Run.Saved.GetLocation(2)!.Opened);
     }
 
     [Fact]

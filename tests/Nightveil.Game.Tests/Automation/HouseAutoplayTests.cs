@@ -38,9 +38,9 @@ public class HouseAutoplayTests : GameTest
     }
 
     [Fact]
-    public void Resumed_in_an_opened_location_with_nothing_to_play_the_bot_steps_back_past_the_closed_ones_and_plays_the_house()
+    public void Resumed_after_a_run_that_opened_a_location_with_nothing_to_play_the_game_starts_in_the_house_and_the_bot_plays_it()
     {
-        // An earlier run opened the pool party, so this one resumes there.
+        // An earlier run opened the pool party; with nothing to play there the start passes it over.
         var device = new Device();
         device.Start().Saved.GetLocation(6)!.Opened = true;
         SaveManager.Save();
@@ -54,10 +54,8 @@ public class HouseAutoplayTests : GameTest
 
         Assert.False(bot.Bot.Failed, bot.LogText);
         Assert.Empty(bot.Errors);
-        Assert.Equal(new[] { 6, 5, 4, 3, 2, 1 }, scenes);
+        Assert.Equal(new[] { 1 }, scenes);
         Assert.Equal(new[] { ("House", 1, AutoplayOutcome.Won) }, bot.Bot.Results.Select(r => (r.Location, r.Level, r.Outcome)));
-        Assert.Contains("Autoplay: PoolParty has nothing to play yet; stepping to the previous location.", bot.BotLines);
-        Assert.Contains("Autoplay: Camp is closed; stepping to the previous location.", bot.BotLines);
         Assert.Equal(1, bot.Journal.Count(EGameActionType.LevelStart));
         Assert.True(bot.Run.Saved.GetLocation(6)!.Opened);
     }

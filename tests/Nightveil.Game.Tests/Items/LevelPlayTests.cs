@@ -120,15 +120,29 @@ public class LevelPlayTests : GameTest
     }
 
     [Fact]
-    public void A_tap_out_of_turn_gets_a_faint_outline_and_a_medium_pulse_and_changes_nothing_else()
+    public void A_tap_out_of_turn_gets_a_faint_outline_a_shake_a_soft_knock_and_a_medium_pulse_and_changes_nothing_else()
     {
         var play = LevelPlay.Start(_device);
         play.PressPlay();
         _device.Haptics.Reset();
+        var lamp = play.Item("Lamp");
+        var rest = lamp.transform.localPosition;
+        var effects = play.World.FindObjectOfType<Nightveil.Game.Audio.SoundManager>()!.additiveAS!;
 
         play.Tap("Lamp");
 
-        var lamp = play.Item("Lamp");
+        Assert.Equal(1, effects.OneShotCount);
+        Assert.Same(Nightveil.Game.Content.Audio.GameSounds.WrongTap, effects.GetOneShot(0).Clip);
+        var moved = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            play.Run.Host.Step();
+            moved.Add(Vector3.Distance(rest, lamp.transform.localPosition));
+        }
+        Assert.InRange(moved.Max(), 0.01f, ActionItem.ShakeAmplitude);
+        play.Advance(ActionItem.ShakeSeconds);
+        Assert.Equal(rest, lamp.transform.localPosition);
+
         var outline = lamp.GetComponent<Outline>()!;
         Assert.True(outline.enabled);
         Assert.Equal(0.5f, outline.opacity);
@@ -214,7 +228,7 @@ public class LevelPlayTests : GameTest
     }
 
     [Fact]
-    public void The_hint_outlines_the_next_item_with_its_glow_and_stays_until_the_next_hint()
+    public void The_hint_outlines_the_next_item_with_its_glow_until_its_scare_and_stays_until_the_next_hint()
     {
         var play = LevelPlay.Start(_device);
         play.PressPlay();
@@ -227,6 +241,8 @@ public class LevelPlayTests : GameTest
         Assert.True(vase.HintEffect!.gameObject.activeSelf);
 
         play.FindNext();
+        // Its glow goes as soon as its scare starts; before, it stayed for the rest of the level.
+        Assert.False(vase.HintEffect.gameObject.activeSelf);
         play.Journal.Clear();
         play.Run.Do(() => EventManager.OnEvent(EGameActionType.ShowHint));
 

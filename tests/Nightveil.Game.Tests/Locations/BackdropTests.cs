@@ -13,16 +13,30 @@ public class BackdropTests : GameTest
 
     private readonly Device _device = new();
 
+    // The rest of the game relies on the flag (the start, the move to a newly opened location): it must
+    // say what the scene holds. A location that gets its items turns its flag off in the same change.
+    [Fact]
+    public void A_location_is_still_to_come_exactly_when_its_scene_has_no_items()
+    {
+        var run = _device.Start();
+        foreach (var config in Nightveil.Game.Content.Config.LocationConfigs.All)
+        {
+            run.Do(() => run.World.Scenes.LoadScene(config.SceneNumber));
+            run.Host.Step();
+            var manager = run.World.FindObjectsOfType<Nightveil.Game.Items.ActionItemsManager>().FirstOrDefault(m => !m.FilmState);
+            bool hasItems = manager is { CountItems: > 0 };
+            Assert.True(hasItems != config.ComingSoon, $"{config.LocationName}: items {hasItems}, still to come {config.ComingSoon}");
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(6)]
     public void The_menu_looks_through_its_own_camera_into_a_fogged_set_of_few_meshes_and_at_most_two_lamps(int id)
     {
-        var first = _device.Start();
-        first.Saved.GetLocation(id)!.Opened = true;
-        SaveManager.Save();
         var run = _device.Start();
+        run.Do(() => run.World.Scenes.LoadScene(id));
         run.Host.Step();
         var rendering = run.World.Rendering;
         var scene = run.World.Scenes.GetActiveScene();

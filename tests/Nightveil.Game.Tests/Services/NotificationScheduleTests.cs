@@ -2,6 +2,7 @@ using Nightveil.Engine.Platform;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Support;
+using Nightveil.Game.Tests.UI;
 
 namespace Nightveil.Game.Tests.Services;
 
@@ -169,5 +170,38 @@ public class NotificationScheduleTests : GameTest
         Assert.Equal(1, run.SceneIndex);
         Assert.Equal(0, _device.Prefs.GetInt(Channel + "_1", -1));
         Assert.Contains("Notification INIT!!!", run.Log.Infos);
+    }
+
+    [Fact]
+    public void Switched_off_nothing_stays_pending_and_switched_on_again_the_reminders_are_scheduled_anew()
+    {
+        var run = _device.Start(new[] { TestConfigs.Location(1), TestConfigs.Location(2, overTime: "02:00:00") }, Reminders(1, 3));
+        Assert.Equal(3, Handed.Count);
+        run.Host.Step();
+        // The settings' switch, in a location scene after the schedule's own scene has gone.
+        run.Press("Menu/Settings");
+
+        run.Press("SettingsPanel/Settings/Notifications");
+        Assert.Empty(Handed);
+
+        run.Press("SettingsPanel/Settings/Notifications");
+        Assert.Equal(new[] { ("Day 1", Start.AddDays(1)), ("Day 3", Start.AddDays(3)) },
+            Handed.Select(n => (n.Notification.Title, n.Notification.FireTime)));
+        Assert.All(Handed, n => Assert.Equal(NotificationStatus.Scheduled, _device.Notifications.GetStatus(n.Id)));
+        Assert.Equal(Handed[0].Id, _device.Prefs.GetInt(Channel + "_1"));
+    }
+
+    [Fact]
+    public void A_start_with_the_switch_off_hands_over_nothing_and_keeps_the_location_message_for_a_start_with_it_on()
+    {
+        _device.Prefs.SetInt(Nightveil.Game.Save.PrefsNames.NOTIFICATIONS, 0);
+        var configs = new[] { TestConfigs.Location(1), TestConfigs.Location(2, overTime: "02:00:00") };
+        _device.Start(configs, Reminders(1, 3));
+        Assert.Empty(Handed);
+        Assert.False(_device.Prefs.HasKey("location2"));
+
+        _device.Prefs.SetInt(Nightveil.Game.Save.PrefsNames.NOTIFICATIONS, 1);
+        _device.Start(configs, Reminders(1, 3));
+        Assert.Equal(new[] { "Day 1", "Day 3", "New place" }, Handed.Select(n => n.Notification.Title).Order());
     }
 }

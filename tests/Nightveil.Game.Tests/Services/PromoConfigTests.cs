@@ -46,6 +46,31 @@ public sealed class PromoConfigTests : GameTest
         Assert.Equal(1, _promo.Server.RequestsFor(PromoFixture.DocumentPath));
     }
 
+    // The request belonged to the first scene's controller: a scene left before the answer came lost it,
+    // and no video was ever fetched in a run that moves on quickly. The next scene's controller reads it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_document_that_answers_after_the_scene_was_left_is_read_in_the_next_scene(int sceneLoads)
+    {
+        _promo.Server.Serve(PromoFixture.DocumentPath, Answer.Json(_promo.Document(_promo.Entry("com.kestrel.alpha")))
+            with { Delay = TimeSpan.FromMilliseconds(400) });
+        ServeVideos("com.kestrel.alpha");
+        var run = _promo.Start();
+        run.Host.Step();
+        for (int i = 0; i < sceneLoads; i++)
+        {
+            run.Do(() => run.World.Scenes.LoadScene(run.SceneIndex));
+            run.Host.Step();
+        }
+        Assert.Null(run.Session.LoadedAds);
+
+        _promo.RunUntil(() => File.Exists(_promo.VideoFile("com.kestrel.alpha")), "the video");
+
+        Assert.Equal(1, _promo.Server.RequestsFor(PromoFixture.DocumentPath));
+        Assert.Equal(1, _promo.Server.RequestsFor("/com.kestrel.alpha.mp4"));
+    }
+
     [Fact]
     public void A_video_already_cached_is_not_fetched_again_and_an_app_listed_twice_is_fetched_once()
     {

@@ -76,11 +76,15 @@ public sealed class PromoWindowTests : GameTest
         _promo.RunUntil(() => texture.Version > version, "the video playing on");
     }
 
+    // With attribution off (no key, never connected) the tap still opens the page but nothing is sent.
     [FfmpegTheory]
-    [InlineData(RuntimePlatform.Desktop, "https://apps.example.com/beta")]
-    [InlineData(RuntimePlatform.Android, "https://play.example.com/beta")]
-    public void Tapping_the_promotion_sends_cross_and_its_id_and_opens_its_store_page_for_the_platform(RuntimePlatform platform, string page)
+    [InlineData(RuntimePlatform.Desktop, "https://apps.example.com/beta", true)]
+    [InlineData(RuntimePlatform.Android, "https://play.example.com/beta", true)]
+    [InlineData(RuntimePlatform.Desktop, "https://apps.example.com/beta", false)]
+    public void Tapping_the_promotion_sends_cross_and_its_id_while_attribution_is_on_and_opens_its_store_page_for_the_platform(
+        RuntimePlatform platform, string page, bool attributionOn)
     {
+        if (attributionOn) _promo.Device.Prefs.SetString(ServiceOptions.AttributionKeyKey, "a-test-key");
         _promo.Application = new ApplicationInfo(_promo.DataFolder, platform);
         ServeTwoApps();
         StartWithVideosCached();
@@ -89,7 +93,8 @@ public sealed class PromoWindowTests : GameTest
 
         Assert.True(Run.Host.TapButton(Panel.GetComponent<Button>()!));
 
-        Assert.Equal(new[] { "event cross_" + Beta }, _promo.Attribution.Calls.Where(c => c.StartsWith("event", StringComparison.Ordinal)));
+        Assert.Equal(attributionOn ? new[] { "event cross_" + Beta } : Array.Empty<string>(),
+            _promo.Attribution.Calls.Where(c => c.StartsWith("event", StringComparison.Ordinal)));
         Assert.Equal(new[] { page }, _promo.Opener.Opened);
     }
 

@@ -54,6 +54,7 @@ public sealed class Device
         Func<LevelConfig[], NotificationSettings, SceneRegistry>? scenes = null)
     {
         var app = new ApplicationInfo(DataPath);
+        Prefs.AsideFolder = DataPath;
         var services = new Engine.Services()
             .Set(Store ?? Prefs)
             .Set<IHaptics>(Haptics)

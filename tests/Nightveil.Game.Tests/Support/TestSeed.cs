@@ -14,16 +14,16 @@ public static class TestSeed
 {
     public const string Variable = "NIGHTVEIL_TEST_SEED";
 
-    private static readonly AsyncLocal<int?> _current = new();
+    private static readonly AsyncLocal<int?> CurrentSlot = new();
 
     /// <summary>The seed of the test running on this flow; outside a test, that of no name.</summary>
-    public static int Current => _current.Value ?? For("");
+    public static int Current => CurrentSlot.Value ?? For("");
 
     /// <summary>A new source of random numbers seeded with <see cref="Current"/>.</summary>
     public static Random NewRandom() => new(Current);
 
     /// <summary>Takes the seed of a test class: its constructor calls this before it starts any run.</summary>
-    public static void Enter(Type testClass) => _current.Value = For(testClass.FullName ?? testClass.Name);
+    public static void Enter(Type testClass) => CurrentSlot.Value = For(testClass.FullName ?? testClass.Name);
 
     /// <summary>The seed the tests of the class of this full name run with.</summary>
     public static int For(string testName)

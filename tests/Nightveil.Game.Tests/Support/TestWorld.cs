@@ -10,17 +10,17 @@ namespace Nightveil.Game.Tests.Support;
 /// </summary>
 public static class TestWorld
 {
-    private static readonly AsyncLocal<World?> _current = new();
+    private static readonly AsyncLocal<World?> CurrentSlot = new();
 
     public static World Current =>
-        _current.Value ?? throw new InvalidOperationException("This test has started no game world yet.");
+        CurrentSlot.Value ?? throw new InvalidOperationException("This test has started no game world yet.");
 
-    public static bool HasCurrent => _current.Value != null;
+    public static bool HasCurrent => CurrentSlot.Value != null;
 
     /// <summary>Makes the world the one this test plays from now on.</summary>
     public static World Use(World world)
     {
-        _current.Value = world;
+        CurrentSlot.Value = world;
         return world;
     }
 

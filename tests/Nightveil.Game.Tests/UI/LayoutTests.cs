@@ -48,6 +48,59 @@ public class LayoutTests : GameTest
         Assert.NotEmpty(PressableButtons(run.World));
     }
 
+    // A text a panel lies over must not show through it: the panel's face is opaque, or a dim of its
+    // own covers the text first (what waits behind a panel reads as out of play).
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_text_shows_through_a_panel_drawn_over_it(string screen, int width, int height, int textSize)
+    {
+        _device.Prefs.SetInt(AccessibilitySettings.TextSizeKey, textSize);
+        var run = Show(screen);
+        run.World.Screen.width = width;
+        run.World.Screen.height = height;
+        run.Host.Step();
+        var world = run.World;
+        world.UI.RefreshDrawList();
+        var order = world.UI.DrawList.Where(g => g.isActiveAndEnabled).ToList();
+        var problems = new List<string>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is not Text text || text.text.Trim().Length == 0) continue;
+            var centre = text.GetScreenRect().center;
+            foreach (var over in order.Skip(i + 1))
+            {
+                if (over is not Image image || !image.GetScreenRect().Contains(centre)) continue;
+                bool dim = image.gameObject.name.EndsWith(" dim", StringComparison.Ordinal);
+                float alpha = image.effectiveColor.a;
+                if (dim && alpha >= 0.7f) break;
+                if (alpha >= 0.99f) break;
+                if (alpha > 0.05f && !dim)
+                {
+                    problems.Add($"\"{text.text}\" ({UiChecks.PathOf(text.gameObject)}) shows through {UiChecks.PathOf(image.gameObject)} at alpha {alpha:0.00}");
+                    break;
+                }
+            }
+        }
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_promotion_card_leaves_the_fear_label_and_the_result_cards_free(int width, int height)
+    {
+        var run = Show("win");
+        run.World.Screen.width = width;
+        run.World.Screen.height = height;
+        run.Host.Step();
+        var card = run.World.UI.GetScreenRect(run.Obj("CrossPromo/Panel"));
+        foreach (var other in new[] { "FearBar/Label", "Win/Result", "Revive/Offer" })
+        {
+            var rect = run.World.UI.GetScreenRect(run.Obj(other));
+            Assert.False(card.xMin < rect.xMax && rect.xMin < card.xMax && card.yMin < rect.yMax && rect.yMin < card.yMax, $"the card {card} covers {other} {rect}");
+        }
+    }
+
     [Fact]
     public void Larger_text_grows_where_its_rectangle_has_room_and_stays_where_it_has_not()
     {

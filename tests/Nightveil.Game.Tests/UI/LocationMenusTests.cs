@@ -17,7 +17,9 @@ public class LocationMenusTests : GameTest
 {
     private readonly Device _device = new();
 
-    // Rows of the locked card as "row name|label|count"; a time row's count is the wait left.
+    // Rows of the locked card as "row name|label|count"; a time row's count is the wait left. The
+    // locations' own rules over rooms that have something to play (the test scenes): the game's own
+    // rooms but the house have nothing yet, so their rules wait.
     public static TheoryData<int, string, string[], bool> ClosedLocations => new()
     {
         { 2, "Camp", new[] { "Videos|Watch 2 commercials|0/2" }, true },
@@ -27,11 +29,24 @@ public class LocationMenusTests : GameTest
         { 6, "Pool Party", Array.Empty<string>(), false },
     };
 
+    private static LevelConfig[] WithContent()
+    {
+        var configs = new[]
+        {
+            TestConfigs.Location(1), TestConfigs.Location(2, ads: 2), TestConfigs.Location(3, overTime: "01:00:00"),
+            TestConfigs.Location(4, objects: 12), TestConfigs.Location(5, ads: 3, overTime: "12:00:00"), TestConfigs.Location(6, objects: 24),
+        };
+        string[] names = { "House", "Camp", "Bathroom", "Restaurant", "Attic", "PoolParty" };
+        for (int i = 0; i < configs.Length; i++) configs[i].LocationName = names[i];
+        configs[5].ComingSoon = true;
+        return configs;
+    }
+
     [Theory]
     [MemberData(nameof(ClosedLocations))]
     public void A_closed_location_shows_its_number_name_and_the_rules_that_open_it_and_no_play_button(int id, string name, string[] rows, bool videoButton)
     {
-        var run = _device.Start();
+        var run = _device.Start(WithContent(), scenes: (l, n) => Fixtures.TestLocation.Registry(l, n, new Fixtures.TestLayout { Windows = true }));
         for (int i = 1; i < id; i++) Go(run, "Next");
 
         Assert.Equal(id, run.SceneIndex);
@@ -62,20 +77,27 @@ public class LocationMenusTests : GameTest
         AssertFitsBothScreens(run);
     }
 
+    // Camp used to take two videos and then say it had nothing to play: a room without items asks for
+    // nothing, opened or not, and the game neither starts nor resumes in it.
     [Theory]
-    [InlineData(3, "Bathroom")]
-    [InlineData(4, "Restaurant")]
-    [InlineData(6, "Pool Party")]
-    public void An_opened_location_with_nothing_to_play_yet_says_so_where_play_would_be_and_starts_no_level(int id, string name)
+    [InlineData(3, "Bathroom", false)]
+    [InlineData(4, "Restaurant", false)]
+    [InlineData(6, "Pool Party", false)]
+    [InlineData(4, "Restaurant", true)]
+    [InlineData(6, "Pool Party", true)]
+    public void A_location_with_nothing_to_play_yet_asks_for_nothing_says_so_where_play_would_be_and_starts_no_level(int id, string name, bool openedEarlier)
     {
-        // Opened in the save of an earlier run: the game resumes in it, as the last opened location.
+        // Opened in the save of an earlier run, it was the last opened location: the start passes it over.
         var first = _device.Start();
-        first.Saved.GetLocation(id)!.Opened = true;
+        first.Saved.GetLocation(id)!.Opened = openedEarlier;
         SaveManager.Save();
         var run = _device.Start();
         var starts = new List<object?>();
         EventManager.Subscribe(EGameActionType.LevelStart, starts.Add);
         run.Host.Step();
+        Assert.Equal(1, run.SceneIndex);
+        if (id == 6) Go(run, "Previous");
+        else for (int i = 1; i < id; i++) Go(run, "Next");
 
         Assert.Equal(id, run.SceneIndex);
         Assert.Equal("LOCATION #" + id, run.TextAt("Menu/LocationInfo/Title"));
@@ -84,15 +106,17 @@ public class LocationMenusTests : GameTest
         Assert.Equal(WindowTexts.ComingSoon, run.TextAt("Menu/ComingSoon/Heading"));
         Assert.False(run.Shown("Menu/Play") || run.Shown("Menu/Locked"));
 
-        // A tap where play sits on other locations, and the play action itself, whoever calls it.
+        // A tap where play sits on other locations, the play and video actions themselves, whoever calls them.
         run.Host.Tap(run.Obj("Menu/Play"));
         run.Do(() => run.Ui().PlayButton());
+        run.Do(() => run.Ui().PlayRewardButton());
         run.Host.Advance(1f);
 
         Assert.Empty(starts);
+        Assert.Equal(0, _device.Ads.ShowRequests);
         Assert.Equal(new[] { EWindowType.Menu }, run.OpenWindows());
         Assert.Equal(GameState.InMenu, run.Controller.CurrentGameState);
-        Assert.True(run.Saved.GetLocation(id)!.Opened);
+        Assert.Equal(openedEarlier, run.Saved.GetLocation(id)!.Opened);
         AssertFitsBothScreens(run);
     }
 
@@ -105,7 +129,7 @@ public class LocationMenusTests : GameTest
 
         Go(run, arrow);
         Assert.Equal(neighbour, run.SceneIndex);
-        Assert.Equal("LOCATION #" + neighbour, run.TextAt("Menu/Locked/Title"));
+        Assert.Equal("LOCATION #" + neighbour, run.TextAt("Menu/LocationInfo/Title"));
 
         Go(run, back);
         Assert.Equal(1, run.SceneIndex);
@@ -125,7 +149,10 @@ public class LocationMenusTests : GameTest
     [InlineData(6, "Locked")]
     public void A_location_card_holds_every_row_and_ends_a_short_margin_under_the_last(int id, string card)
     {
-        var run = _device.Start();
+        // The game's own opening rules over rooms that have something to play, so every card shows its rules.
+        var configs = WithContent();
+        configs[5].ComingSoon = false;
+        var run = _device.Start(configs, scenes: (l, n) => Fixtures.TestLocation.Registry(l, n, new Fixtures.TestLayout { Windows = true }));
         for (int i = 1; i < id; i++) Go(run, "Next");
         var panel = run.Obj("Menu/" + card);
         var box = run.World.UI.GetScreenRect(panel);

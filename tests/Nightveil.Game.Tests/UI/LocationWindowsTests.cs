@@ -1,7 +1,9 @@
 using Nightveil.Engine.Animation;
+using Nightveil.Engine.Platform;
 using Nightveil.Engine.UI;
 using Nightveil.Game.Core;
 using Nightveil.Game.Save;
+using Nightveil.Game.Services;
 using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
 using Nightveil.Game.UI;
@@ -11,6 +13,8 @@ namespace Nightveil.Game.Tests.UI;
 /// <summary>The menu of a location: its title and progress, the markers and arrows, the locked card and its counters.</summary>
 public class LocationWindowsTests : GameTest
 {
+    private const string StorePage = "https://games.example.com/nightveil";
+
     private readonly Device _device = new();
     private static readonly TestLayout Layout = new() { Windows = true, Regular = 3, Mega = 1 };
 
@@ -168,6 +172,9 @@ public class LocationWindowsTests : GameTest
     [Fact]
     public void After_the_target_number_of_wins_the_next_scene_asks_for_a_rating_once_and_never_again_after_rating()
     {
+        var opener = new RecordingUrlOpener();
+        _device.AddServices = (services, _) => services.Set<IUrlOpener>(opener);
+        _device.Prefs.SetString(ServiceOptions.StorePageUrlKey, StorePage);
         _device.Prefs.SetInt(PrefsNames.RateUs_WinCounter, 2);
         _device.Prefs.SetInt(PrefsNames.RateUsUI_Setting, 3);
         var play = LevelPlay.Start(_device, new TestLayout { Windows = true, Regular = 1, Mega = 0 });
@@ -185,6 +192,7 @@ public class LocationWindowsTests : GameTest
         Assert.Equal(0, _device.Prefs.GetInt(PrefsNames.RateUs_WinCounter));
 
         run.Press("RateUs/Rate/RateUs");
+        Assert.Equal(new[] { StorePage }, opener.Opened);
         Assert.Equal(1, _device.Prefs.GetInt(PrefsNames.RateUs_Showed));
         Assert.False(run.Shown("RateUs"));
         Assert.True(run.Shown("Menu"));
@@ -210,6 +218,23 @@ public class LocationWindowsTests : GameTest
         Assert.Equal(shown, run.Shown("RateUs"));
         Assert.Equal(!shown, run.Shown("Menu"));
         Assert.Equal(shown ? 0 : wins, _device.Prefs.GetInt(PrefsNames.RateUs_WinCounter));
+    }
+
+    // A button that opens nothing is not offered: no page, or a setting that is not a web address.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData(StorePage, true)]
+    public void The_rating_button_is_there_only_while_a_store_page_is_set(string? page, bool offered)
+    {
+        if (page != null) _device.Prefs.SetString(ServiceOptions.StorePageUrlKey, page);
+        _device.Prefs.SetInt(PrefsNames.RateUs_WinCounter, 3);
+        _device.Prefs.SetInt(PrefsNames.RateUsUI_Setting, 3);
+        var run = Start(TestConfigs.Location(1));
+
+        Assert.True(run.Shown("RateUs/Rate/Later"));
+        Assert.Equal(offered, run.Shown("RateUs/Rate/RateUs"));
     }
 
     [Fact]

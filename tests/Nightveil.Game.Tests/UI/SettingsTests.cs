@@ -27,14 +27,14 @@ public class SettingsTests : GameTest
     public void Vibration_starts_on_without_a_stored_choice_and_a_press_turns_it_and_every_later_pulse_off()
     {
         var run = OpenSettings();
-        Assert.Equal("Vibration On", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
+        Assert.Equal(VibrationButton.OnText, run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
         Assert.True(run.Shown("SettingsPanel/Settings/Vibration/Icon") && !run.Shown("SettingsPanel/Settings/Vibration/Icon off"));
         Assert.Equal(1, _device.Prefs.GetInt(PrefsNames.VIBRATION));
         int pulses = _device.Haptics.Total;
 
         run.Press("SettingsPanel/Settings/Vibration");
 
-        Assert.Equal("Vibration Off", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
+        Assert.Equal(VibrationButton.OffText, run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
         Assert.True(!run.Shown("SettingsPanel/Settings/Vibration/Icon") && run.Shown("SettingsPanel/Settings/Vibration/Icon off"));
         Assert.Equal(0, _device.Prefs.GetInt(PrefsNames.VIBRATION));
         Assert.False(_device.Haptics.Enabled);
@@ -53,7 +53,7 @@ public class SettingsTests : GameTest
         _device.Prefs.SetInt(PrefsNames.VIBRATION, 0);
         var run = OpenSettings();
 
-        Assert.Equal("Vibration Off", run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
+        Assert.Equal(VibrationButton.OffText, run.TextAt("SettingsPanel/Settings/Vibration/Caption"));
         Assert.False(_device.Haptics.Enabled);
     }
 
@@ -79,12 +79,35 @@ public class SettingsTests : GameTest
         Assert.Equal(light + 1, _device.Haptics.Count(HapticType.Light));
     }
 
+    // One way of writing for every switch: the captions are capitals, as the titles are.
     [Fact]
-    public void The_notification_options_open_an_explanation_and_the_settings_close_with_their_cross()
+    public void Every_switch_caption_is_written_in_capitals()
     {
         var run = OpenSettings();
+        foreach (var name in new[] { "Sound", "Vibration", "Notifications" })
+        {
+            var caption = run.TextAt($"SettingsPanel/Settings/{name}/Caption");
+            Assert.Equal(caption.ToUpperInvariant(), caption);
+        }
+        Assert.Equal(new[] { "SOUND ON", "VIBRATION ON", "NOTIFICATIONS ON" },
+            new[] { "Sound", "Vibration", "Notifications" }.Select(n => run.TextAt($"SettingsPanel/Settings/{n}/Caption")));
+    }
+
+    [Fact]
+    public void The_notification_switch_turns_them_off_and_on_again_with_its_explanation_and_the_settings_close_with_their_cross()
+    {
+        var run = OpenSettings();
+        Assert.Equal(ShowNotificationoptionButton.OnText, run.TextAt("SettingsPanel/Settings/Notifications/Caption"));
 
         run.Press("SettingsPanel/Settings/Notifications");
+        Assert.Equal(ShowNotificationoptionButton.OffText, run.TextAt("SettingsPanel/Settings/Notifications/Caption"));
+        Assert.True(run.Shown("SettingsPanel/Settings/Notifications/Icon off"));
+        Assert.Equal(0, _device.Prefs.GetInt(PrefsNames.NOTIFICATIONS));
+        Assert.False(run.Shown("SettingsPanel/NotificationsInfo"));
+
+        run.Press("SettingsPanel/Settings/Notifications");
+        Assert.Equal(ShowNotificationoptionButton.OnText, run.TextAt("SettingsPanel/Settings/Notifications/Caption"));
+        Assert.Equal(1, _device.Prefs.GetInt(PrefsNames.NOTIFICATIONS));
         Assert.True(run.Shown("SettingsPanel/NotificationsInfo"));
         Assert.Equal(WindowTexts.NotificationsInfo, run.TextAt("SettingsPanel/NotificationsInfo/Notifications/Body"));
         run.Press("SettingsPanel/NotificationsInfo/Notifications/Ok");

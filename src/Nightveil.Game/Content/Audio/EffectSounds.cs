@@ -8,6 +8,7 @@ namespace Nightveil.Game.Content.Audio;
 internal static class EffectSounds
 {
     public static SoundRecipe FoundSting { get; } = new("found-sting", RenderSting, 40f, Score.Hz("A3"), Score.Hz("Bb3"));
+    public static SoundRecipe WrongTap { get; } = new("wrong-tap", RenderWrongTap, 180f);
     public static SoundRecipe FilmLoop { get; } = new("film-loop", RenderFilm, 55f, Score.Hz("A2"), Score.Hz("E6"));
 
     // The heartbeat of the film loop: 80 a minute, eight beats.
@@ -28,6 +29,17 @@ internal static class EffectSounds
         new Reverb(size: 0.7f, damping: 0.35f).Apply(sound, wet: 0.5f);
         FadeOut(sound, 0.5f);
         Synth.NormalizePeak(sound.Data, 0.9f);
+        return sound;
+    }
+
+    // A soft, short knock: "not that one", never a scare.
+    private static LoopBuffer RenderWrongTap()
+    {
+        var sound = new LoopBuffer(Synth.Frames(0.35f));
+        Voices.Thump(sound, 0, 220f, 150f, 0.6f, 0.09f);
+        Voices.Thump(sound, Synth.Frames(0.07f), 180f, 120f, 0.35f, 0.08f);
+        FadeOut(sound, 0.1f);
+        Synth.NormalizePeak(sound.Data, 0.35f);
         return sound;
     }
 

@@ -1,4 +1,5 @@
 using Nightveil.Engine.Audio;
+using Nightveil.Engine.Platform;
 
 namespace Nightveil.Game.Content.Audio;
 
@@ -14,10 +15,13 @@ public enum MusicLocation
 }
 
 /// <summary>
-/// Every sound of the game, synthesised by our own code into 44.1 kHz mono clips. A location's music is
-/// rendered the first time it is asked for (both of its pieces side by side) and kept for the rest of
-/// the run; the effects are small and rendered on first use. The same clip object is handed out every
-/// time, so a source can tell its current clip from another one by reference. Rendering is deterministic.
+/// Every sound of the game, synthesised by our own code into 44.1 kHz mono clips held in 16 bits. A
+/// location's music (both of its pieces, side by side on worker threads) is made when it is first asked
+/// for or prepared, and kept until <see cref="KeepOnly"/> lets it go for another location's; the effects
+/// are small and kept once made. With a <see cref="Cache"/>, rendered sounds are kept there
+/// between runs (see <see cref="SoundCache"/>). While a location's music is kept, the same clip objects
+/// are handed out every time, so a source can tell its current clip from another one by reference.
+/// Rendering is deterministic.
 /// </summary>
 public static class GameSounds
 {
@@ -31,27 +35,54 @@ public static class GameSounds
         new[] { PoolPartyMusic.Warped, PoolPartyMusic.Underwater },
     };
 
-    private static readonly Lazy<AudioClip[]>[] Music = BuildMusic();
-    private static readonly Lazy<AudioClip> Sting = new(() => Render(EffectSounds.FoundSting));
-    private static readonly Lazy<AudioClip> Film = new(() => Render(EffectSounds.FilmLoop));
+    private static readonly object Gate = new();
+    private static readonly Task<AudioClip[]>?[] Music = new Task<AudioClip[]>?[Recipes.Length];
+    private static readonly Lazy<AudioClip> Sting = new(() => SoundCache.GetOrRender(EffectSounds.FoundSting, Cache));
+    private static readonly Lazy<AudioClip> Film = new(() => SoundCache.GetOrRender(EffectSounds.FilmLoop, Cache));
+    private static readonly Lazy<AudioClip> Wrong = new(() => SoundCache.GetOrRender(EffectSounds.WrongTap, Cache));
 
-    private static Lazy<AudioClip[]>[] BuildMusic()
-    {
-        var music = new Lazy<AudioClip[]>[Recipes.Length];
-        for (int i = 0; i < music.Length; i++)
-        {
-            var recipes = Recipes[i];
-            music[i] = new Lazy<AudioClip[]>(() => RenderAll(recipes), LazyThreadSafetyMode.ExecutionAndPublication);
-        }
-        return music;
-    }
+    /// <summary>Where rendered sounds are kept between runs; null (the default) keeps none. Set it before the first sound is made.</summary>
+    public static IFileCache? Cache { get; set; }
 
-    /// <summary>The music loops of a location (two or more, each 30 s or longer, seamless).</summary>
-    public static IReadOnlyList<AudioClip> MusicOf(MusicLocation location)
+    /// <summary>The music loops of a location (two or more, each 30 s or longer, seamless); waits for them if they are still being made.</summary>
+    public static IReadOnlyList<AudioClip> MusicOf(MusicLocation location) => Prepare(location).GetAwaiter().GetResult();
+
+    /// <summary>Starts making a location's music on worker threads, unless it is made or being made already.</summary>
+    public static Task<AudioClip[]> Prepare(MusicLocation location)
     {
         int i = (int)location;
         if ((uint)i >= (uint)Music.Length) throw new ArgumentOutOfRangeException(nameof(location), location, "No such location.");
-        return Music[i].Value;
+        lock (Gate)
+        {
+            var recipes = Recipes[i];
+            return Music[i] ??= Task.Run(() => MakeAll(recipes));
+        }
+    }
+
+    /// <summary>
+    /// Lets go of every location's music but this one's, so that only the location being played holds
+    /// memory (the clips live on while a source still holds them; asked for again, they are made anew,
+    /// from the cache when there is one). Music still being made is left to finish.
+    /// </summary>
+    public static void KeepOnly(MusicLocation location)
+    {
+        lock (Gate)
+        {
+            for (int i = 0; i < Music.Length; i++)
+                if (i != (int)location && Music[i] is { IsCompleted: true }) Music[i] = null;
+        }
+    }
+
+    /// <summary>Starts making the first location's music and the effects on worker threads, off the start-up's way.</summary>
+    public static void WarmUp(MusicLocation first)
+    {
+        Prepare(first);
+        Task.Run(() =>
+        {
+            _ = Sting.Value;
+            _ = Film.Value;
+            _ = Wrong.Value;
+        });
     }
 
     /// <summary>The sting played when a scary item is found.</summary>
@@ -60,26 +91,17 @@ public static class GameSounds
     /// <summary>The film's loop: a heartbeat over a trembling drone, made to be raised in pitch scene by scene.</summary>
     public static AudioClip StartFilm => Film.Value;
 
-    /// <summary>Renders everything now, using every core; a start-up may call it to have no pause later.</summary>
-    public static void RenderEverything()
-    {
-        Parallel.For(0, Music.Length + 2, i =>
-        {
-            if (i < Music.Length) _ = Music[i].Value;
-            else if (i == Music.Length) _ = Sting.Value;
-            else _ = Film.Value;
-        });
-    }
+    /// <summary>The soft knock of a tap on an item that is not the one asked for.</summary>
+    public static AudioClip WrongTap => Wrong.Value;
 
     internal static IReadOnlyList<SoundRecipe> RecipesOf(MusicLocation location) => Recipes[(int)location];
 
-    private static AudioClip[] RenderAll(SoundRecipe[] recipes)
+    private static AudioClip[] MakeAll(SoundRecipe[] recipes)
     {
         var clips = new AudioClip[recipes.Length];
-        // The pieces of one location do not share state: each renders on its own core if there is one.
-        Parallel.For(0, recipes.Length, i => clips[i] = Render(recipes[i]));
+        var cache = Cache;
+        // The pieces of one location do not share state: each is made on its own core if there is one.
+        Parallel.For(0, recipes.Length, i => clips[i] = SoundCache.GetOrRender(recipes[i], cache));
         return clips;
     }
-
-    private static AudioClip Render(SoundRecipe recipe) => Synth.Clip(recipe.Name, recipe.Render());
 }

@@ -1,6 +1,7 @@
 using Nightveil.Engine;
 using Nightveil.Engine.Audio;
 using Nightveil.Game.Audio;
+using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 
 namespace Nightveil.Game.Content.Audio;
@@ -33,6 +34,7 @@ public static class SoundSetup
     /// </param>
     public static SoundManager Place(GameObject parent, LevelConfig? location)
     {
+        if (location != null) LocationConfigs.TakeMusic(location);
         var root = new GameObject(ManagerName, parent.transform);
 
         var music = new GameObject(MusicName, root.transform).AddComponent<AudioSource>();
@@ -47,6 +49,7 @@ public static class SoundSetup
         var manager = root.AddComponent<SoundManager>();
         manager.FoundScaryObj_Clip = GameSounds.FoundScaryObj;
         manager.StartFilm_Clip = GameSounds.StartFilm;
+        manager.WrongTap_Clip = GameSounds.WrongTap;
         manager.pitchOffsetInFilm = PitchOffsetInFilm;
         manager.pitchOffsetInBack = PitchOffsetInBack;
         manager.delayEndFilm = DelayEndFilm;

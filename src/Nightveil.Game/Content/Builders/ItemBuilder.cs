@@ -87,8 +87,7 @@ public sealed class ItemBuilder
         if (_model != null) throw new InvalidOperationException($"Item {Name} already has a model.");
         _itemModel = model;
         _model = BuildModel(_action.transform, model, _kit);
-        _collider.center = new Vector3(0f, model.Size.Y / 2f, 0f);
-        _collider.size = model.Size;
+        SetTapBox(new Vector3(0f, model.Size.Y / 2f, 0f), model.Size);
         PlaceHintGlow(model);
         return this;
     }
@@ -143,10 +142,23 @@ public sealed class ItemBuilder
     /// <summary>The box a tap must hit, when it should differ from the model's (a thin thing, a thing on a wall).</summary>
     public ItemBuilder TapBox(Vector3 centre, Vector3 size)
     {
-        _collider.center = centre;
-        _collider.size = size;
+        SetTapBox(centre, size);
         return this;
     }
+
+    /// <summary>
+    /// The narrowest tap box, metres across (along x, as the room is looked into): a book or a phone is
+    /// a finger's target in a portrait window too. Only the width grows: a box made higher or deeper
+    /// would stand over the things behind it or sink into the table it stands on.
+    /// </summary>
+    public const float MinTapWidth = 0.55f;
+
+    private void SetTapBox(Vector3 centre, Vector3 size)
+    {
+        _collider.center = centre;
+        _collider.size = size with { X = MathF.Max(size.X, MinTapWidth) };
+    }
+
 
     /// <summary>How the victim reacts, <paramref name="delay"/> seconds after the find.</summary>
     public ItemBuilder Reaction(EPlayerReaction reaction, float? delay = null)

@@ -103,6 +103,20 @@ public sealed class LocationBuilder
         return scaler;
     }
 
+    /// <summary>
+    /// Frames play on narrower screens (portrait) from the place's inside, its open front towards +z:
+    /// every location's view uses this one mechanism, with the play HUD's bands kept clear.
+    /// </summary>
+    public AspectFraming FramesNarrowScreens(CameraFOVScaler scaler, AbstractWorldController pose, Bounds place)
+    {
+        var framing = scaler.gameObject.AddComponent<AspectFraming>();
+        framing.place = place;
+        framing.playPose = pose;
+        framing.hudTopBand = UI.LocationWindows.HudTopBand;
+        framing.hudBottomBand = UI.LocationWindows.HudBottomBand;
+        return framing;
+    }
+
     /// <summary>The fog's end distance in the menu, during play and in the film.</summary>
     public FogController Fog(float menu, float game, float film)
     {

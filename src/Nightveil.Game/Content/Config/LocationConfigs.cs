@@ -9,62 +9,82 @@ namespace Nightveil.Game.Content.Config;
 /// location scene. Each location's id is its scene's build index. The opening rules cover every kind:
 /// the house at once (the start-up opens the first location), the others by rewarded videos, by waiting
 /// time from the first start, by objects collected over all locations, or by either of two rules.
+/// A location whose scene has no items yet is <see cref="LevelConfig.ComingSoon"/>: it asks for nothing,
+/// and the game never starts in it or moves the player into it (its rules wait for its content).
 /// </summary>
 public static class LocationConfigs
 {
-    // All six locations' music at once, on every core, before the first configuration takes its own.
-    private static readonly bool MusicRendered = RenderMusic();
+    // The first location's music and the effects begin on worker threads as soon as the locations are
+    // first named, while the window opens and the start scene shows.
+    private static readonly bool MusicStarted = StartMusic();
 
     public static LevelConfig House { get; } = new()
     {
         SceneNumber = 1, LocationID = 1, LocationName = "House", CountActiveItems = 3,
-        AudioClips = Music(MusicLocation.House),
-    };
+            };
 
     public static LevelConfig Camp { get; } = new()
     {
         SceneNumber = 2, LocationID = 2, LocationName = "Camp", CountActiveItems = 3,
         CountViewingAds = 2,
-        AudioClips = Music(MusicLocation.Camp),
     };
 
     public static LevelConfig Bathroom { get; } = new()
     {
         SceneNumber = 3, LocationID = 3, LocationName = "Bathroom", CountActiveItems = 3,
-        OverTime = "01:00:00",
-        AudioClips = Music(MusicLocation.Bathroom),
+        OverTime = "01:00:00", ComingSoon = true,
     };
 
     public static LevelConfig Restaurant { get; } = new()
     {
         SceneNumber = 4, LocationID = 4, LocationName = "Restaurant", CountActiveItems = 4,
-        NumberActiveObjectsFound = 12,
-        AudioClips = Music(MusicLocation.Restaurant),
+        NumberActiveObjectsFound = 12, ComingSoon = true,
     };
 
     public static LevelConfig Attic { get; } = new()
     {
         SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 3,
         CountViewingAds = 3, OverTime = "12:00:00",
-        AudioClips = Music(MusicLocation.Attic),
     };
 
-    // Announced, not built yet.
     public static LevelConfig PoolParty { get; } = new()
     {
         SceneNumber = 6, LocationID = 6, LocationName = "PoolParty", CountActiveItems = 4,
         NumberActiveObjectsFound = 24, ComingSoon = true,
-        AudioClips = Music(MusicLocation.PoolParty),
     };
 
     /// <summary>In the order the location screens step through them; the first is open from the start.</summary>
     public static LevelConfig[] All { get; } = { House, Camp, Bathroom, Restaurant, Attic, PoolParty };
 
-    private static bool RenderMusic()
+    private static bool StartMusic()
     {
-        GameSounds.RenderEverything();
+        GameSounds.WarmUp(MusicLocation.House);
         return true;
     }
 
-    private static List<AudioClip> Music(MusicLocation location) => new(GameSounds.MusicOf(location));
+    /// <summary>
+    /// The music of one of the six locations; null for any other configuration (a test's), whose
+    /// clips are its own.
+    /// </summary>
+    public static MusicLocation? MusicOf(LevelConfig config)
+    {
+        int i = Array.IndexOf(All, config);
+        return i < 0 ? null : (MusicLocation)i;
+    }
+
+    /// <summary>
+    /// Gives a location its music as its scene is built (waiting for it if it is still being made), and
+    /// takes the other locations' away, so only the location being played holds music in memory.
+    /// </summary>
+    public static void TakeMusic(LevelConfig config)
+    {
+        if (MusicOf(config) is not { } location) return;
+        var clips = GameSounds.MusicOf(location);
+        GameSounds.KeepOnly(location);
+        foreach (var other in All)
+            if (other != config) other.AudioClips.Clear();
+        if (config.AudioClips.SequenceEqual(clips)) return;
+        config.AudioClips.Clear();
+        config.AudioClips.AddRange(clips);
+    }
 }

@@ -50,6 +50,7 @@ public static partial class LocationWindows
         var quit = BuildQuit(t, bind);
         UiKit.Node(t, "EndTimer").Fill().AddComponent<EndTimerUI>();
         var avatars = BuildDialogs(t);
+        BuildVideoNotice(t);
 
         var ui = root.AddComponent<UIManager>();
         bind.Ui = ui;
@@ -70,6 +71,20 @@ public static partial class LocationWindows
         ui.videoWindowMediator = promotion;
         BuildKeyboard(t, bind, ui, avatars, pause, quit, menu.Previous, menu.Next);
         return ui;
+    }
+
+    // Last, so it is drawn over every window; along the bottom edge, under the cards, and it takes no taps.
+    private static void BuildVideoNotice(Transform root)
+    {
+        var notice = UiKit.Node(root, "VideoNotice").Fill().AddComponent<VideoNoticeUI>();
+        var card = UiKit.Card(notice.transform, "Card", UiStyle.Panel, UiStyle.Radius, UiStyle.Ember.WithAlpha(0.7f));
+        card.At(TextAnchor.LowerCenter, 0f, -16f, 660f, 80f);
+        notice.label = UiKit.Node(card.transform, "Text").Fill(24f, 10f, 24f, 10f)
+            .Label(WindowTexts.NoVideo, UiStyle.BodySize, UiStyle.Ink, TextAnchor.MiddleCenter);
+        foreach (var graphic in card.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.raycastTarget = false;
+        notice.card = card;
+        notice.unavailableText = WindowTexts.NoVideo;
+        notice.notWatchedText = WindowTexts.VideoNotWatched;
     }
 
     // Buttons are bound before the manager exists; they reach it through this when pressed.

@@ -9,12 +9,11 @@ public static partial class LocationWindows
 {
     public const float ReviveSeconds = 7f;
 
-    /// <summary>The game's store page, opened by the rate-us button; empty opens nothing.</summary>
-    public static string StorePageUrl { get; set; } = "";
-
     private static GameObject BuildWin(Transform root, Binding bind)
     {
         var window = Window(root, "Win", startsShown: false);
+        // The scene behind the result is dimmed; taps on the dim go nowhere.
+        UiKit.Node(window.transform, "Result dim").Fill().Panel(UiStyle.Dim, 0f);
         var card = UiKit.Card(window.transform, "Result", UiStyle.Panel, UiStyle.Radius, UiStyle.Bile.WithAlpha(0.6f));
         card.At(TextAnchor.MiddleCenter, 0f, 30f, 640f, 430f);
         var c = card.transform;
@@ -76,13 +75,12 @@ public static partial class LocationWindows
         var rate = Primary(c, "RateUs", WindowTexts.RateUs, () => { }, UiIcons.Star);
         rate.gameObject.At(TextAnchor.LowerCenter, -110f, -28f, 260f, 90f);
         var rateButton = rate.gameObject.AddComponent<RateUsButton>();
-        rateButton.action.AddListener(() =>
-        {
-            if (StorePageUrl.Length > 0) panel.World.Services.Get<ApplicationInfo>()?.OpenURL(StorePageUrl);
-        });
         rateButton.action.AddListener(BackToMenu);
         var later = Role(Secondary(c, "Later", WindowTexts.Later, BackToMenu), NavigationRole.Back);
-        later.gameObject.At(TextAnchor.LowerCenter, 150f, -28f, 200f, 90f);
+        // Without a store page the button would open nothing: it is left out and Later takes the middle.
+        bool hasPage = RateUsButton.HasStorePage(panel.World);
+        rate.gameObject.SetActive(hasPage);
+        later.gameObject.At(TextAnchor.LowerCenter, hasPage ? 150f : 0f, -28f, 200f, 90f);
         return panel;
     }
 }

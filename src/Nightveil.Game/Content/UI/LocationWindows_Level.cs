@@ -8,8 +8,12 @@ public static partial class LocationWindows
 {
     private sealed record GameParts(GameObject Window, GameObject Hint);
 
-    public const float RowY = 64f;
     public const float RowHeight = 112f;
+    /// <summary>The items row of play sits this far above the bottom edge: the room's top holds its high items.</summary>
+    public const float RowBottom = 24f;
+    public const float HintTop = 56f, HintHeight = 76f;
+    /// <summary>Canvas units along the top (fear bar, hint) and the bottom (items row) that the play HUD takes.</summary>
+    public const float HudTopBand = HintTop + HintHeight, HudBottomBand = RowBottom + RowHeight;
 
     // On a canvas of its own, switched on when the level starts and left on; under the windows, so the
     // end windows' dim and the promotion panel lie over it.
@@ -26,7 +30,7 @@ public static partial class LocationWindows
 
     private static ItemsGroupUI Row(Transform parent, string name)
     {
-        var go = UiKit.Node(parent, name).At(TextAnchor.UpperCenter, 0f, RowY, 620f, RowHeight);
+        var go = UiKit.Node(parent, name).At(TextAnchor.LowerCenter, 0f, -RowBottom, 620f, RowHeight);
         var layout = go.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 14f;
         layout.childForceExpandWidth = false;
@@ -43,7 +47,7 @@ public static partial class LocationWindows
         var window = Window(root, "Game");
         Row(window.transform, "ItemsHUD");
         var hint = Secondary(window.transform, "Hint", WindowTexts.Hint, bind.Call(ui => ui.HintButton()), UiIcons.Video);
-        hint.gameObject.At(TextAnchor.LowerRight, -24f, -24f, 220f, 84f);
+        hint.gameObject.At(TextAnchor.UpperRight, -24f, HintTop, 220f, HintHeight);
         return new GameParts(window, hint.gameObject);
     }
 
@@ -53,7 +57,8 @@ public static partial class LocationWindows
         Row(window.transform, "TutorItemsHUD").tutor = true;
 
         var text = UiKit.Card(window.transform, "TutorText", UiStyle.Panel, UiStyle.Radius, UiStyle.Bile.WithAlpha(0.6f));
-        text.At(TextAnchor.LowerCenter, 0f, -40f, 620f, 150f);
+        // Above the items row, whose pulsing icon it points to.
+        text.At(TextAnchor.LowerCenter, 0f, -(HudBottomBand + 16f), 620f, 150f);
         text.AddComponent<TutorTextUI>();
         var icon = UiKit.Node(text.transform, "Item").At(TextAnchor.MiddleLeft, 22f, 0f, 110f, 110f);
         icon.AddComponent<TutorItemIcon>().pfbItemRegular = ItemIconTemplates.Regular;
@@ -66,7 +71,7 @@ public static partial class LocationWindows
     private static GameObject BuildMovie(Transform root, Binding bind)
     {
         var window = Window(root, "Movie", startsShown: false);
-        var black = new Engine.Rendering.Color(0f, 0f, 0f, 0.88f);
+        var black = new Engine.Rendering.Color(0f, 0f, 0f, 1f);
         UiKit.Node(window.transform, "Top bar").Band(fromTop: true, 0f, 64f).Panel(black, 0f).raycastTarget = false;
         UiKit.Node(window.transform, "Bottom bar").Band(fromTop: false, 0f, 72f).Panel(black, 0f).raycastTarget = false;
         // Escape during the film goes through the skip button.

@@ -302,9 +302,12 @@ public static partial class LocationWindows
         ok.gameObject.At(TextAnchor.LowerCenter, 0f, -24f, 220f, 80f);
         info.SetActive(false);
 
-        var notifications = UiKit.Button(c, "Notifications", WindowTexts.Notifications, UiStyle.PanelRaised, UiStyle.Ink, icon: UiIcons.Bell);
-        notifications.gameObject.At(TextAnchor.UpperCenter, 0f, Row(2), 460f, SettingsRow);
-        notifications.gameObject.AddComponent<ShowNotificationoptionButton>().eventList.AddListener(() => info.SetActive(true));
+        var notifications = Toggle(c, "Notifications", Row(2), UiIcons.Bell, UiIcons.BellOff, out var bellOn, out var bellOff, out var bellText);
+        var switcher = notifications.AddComponent<ShowNotificationoptionButton>();
+        switcher.notificationsOn = bellOn;
+        switcher.notificationsOff = bellOff;
+        switcher.buttonText = bellText;
+        switcher.eventList.AddListener(() => info.SetActive(true));
 
         Accessibility(c, "ReducedFlashing", AccessibilityOption.ReducedFlashing, Row(3));
         Accessibility(c, "OutlineShapes", AccessibilityOption.DistinctOutlines, Row(4));

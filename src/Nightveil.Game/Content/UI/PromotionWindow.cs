@@ -7,7 +7,7 @@ using Nightveil.Game.Services;
 namespace Nightveil.Game.Content.UI;
 
 /// <summary>
-/// The cross-promotion panel of a location: a small card at the top of the screen, over the win and
+/// The cross-promotion panel of a location: a small card at the top right of the screen, over the win and
 /// revive windows, with the promoted app's video on the left and its name on the right; the whole card
 /// is the button. The scene's promotion controller is placed with it.
 /// </summary>
@@ -32,7 +32,8 @@ public static class PromotionWindow
         mediator.configController = controller;
 
         var card = UiKit.Card(root.transform, "Panel", UiStyle.Panel, UiStyle.SmallRadius, UiStyle.Ember.WithAlpha(0.7f));
-        card.At(TextAnchor.UpperCenter, 0f, 14f, 420f, 118f);
+        // At the top right: clear of the fear bar's label on the left and of the result cards below.
+        card.At(TextAnchor.UpperRight, -16f, 14f, 420f, 118f);
         var button = card.AddComponent<Button>();
         button.normalColor = UiStyle.ButtonRest;
         button.highlightedColor = UiStyle.ButtonHover;

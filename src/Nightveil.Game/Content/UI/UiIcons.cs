@@ -47,9 +47,12 @@ public static class UiIcons
 
     public static Sprite VibrationOff => Get("VibrationOff", p => Phone(p).Line(16, 84, 80, 12, 8, W));
 
-    public static Sprite Bell => Get("Bell", p => p
+    public static Sprite Bell => Get("Bell", p => BellShape(p));
+    public static Sprite BellOff => Get("BellOff", p => BellShape(p).Line(16, 84, 80, 12, 8, W));
+
+    private static SpritePainter BellShape(SpritePainter p) => p
         .Polygon(W, 48, 14, 66, 24, 70, 58, 80, 72, 16, 72, 26, 58, 30, 24)
-        .Circle(48, 16, 7, W).Circle(48, 80, 8, W));
+        .Circle(48, 16, 7, W).Circle(48, 80, 8, W);
 
     public static Sprite Star => Get("Star", p =>
     {

@@ -25,10 +25,12 @@ public static class UiStyle
     public static readonly Color InkMuted = Color.FromHex(0xB3A892);
     public static readonly Color InkDark = Color.FromHex(0x16110E);
 
-    public static readonly Color Panel = Color.FromHex(0x120D16, 0.9f);
-    public static readonly Color PanelRaised = Color.FromHex(0x241A2A, 0.94f);
+    // Faces are opaque: a panel over another never lets the text behind it show through.
+    public static readonly Color Panel = Color.FromHex(0x120D16);
+    public static readonly Color PanelRaised = Color.FromHex(0x241A2A);
     public static readonly Color PanelRim = Color.FromHex(0x8F7A5A, 0.45f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    /// <summary>Behind a panel over the screen or over another panel: what waits behind reads as out of play.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.75f);
     public static readonly Color Track = Color.FromHex(0x2C2330, 0.95f);
 
     /// <summary>Titles, the fear gauge, the location's own things.</summary>

@@ -13,6 +13,8 @@ public static class WindowTexts
     public const string OpensIn = "Opens by itself in";
     public const string WatchVideo = "WATCH VIDEO";
     public const string Completed = "LOCATION COMPLETE";
+    public const string NoVideo = "No video is available right now. Try again later.";
+    public const string VideoNotWatched = "Watch the whole video to get the reward.";
 
     public const string Settings = "SETTINGS";
     public const string Notifications = "NOTIFICATIONS";
@@ -37,7 +39,8 @@ public static class WindowTexts
     public const string WinBody = "They won't sleep tonight.";
     public const string Next = "NEXT";
     public const string LostTitle = "YOU WERE SEEN!";
-    public const string LostBody = "They caught you tapping an item twice. Try the level again - and never tap a scare that has already played.";
+    // True whether the warning came in this level or an earlier one: the loss is the tap they saw.
+    public const string LostBody = "They saw you tap an item whose scare had already played. Try the level again - and tap each item only once.";
     public const string TryAgain = "TRY AGAIN";
     public const string ReviveTitle = "THEY SAW YOU!";
     public const string ReviveBody = "Watch a short video and skip straight to the next level.";
@@ -52,9 +55,12 @@ public static class WindowTexts
     public const string WatchFilm = "WATCH THE FILM";
     public const string BringIt = "BRING IT ON";
 
+    /// <summary>Where the play HUD's items row is; the tutorial and the bonus dialog point there.</summary>
+    public const string HudPlace = "at the bottom of the screen";
+
     public const string TutorHeading = "Boo! Let's haunt this place.";
     public const string TutorBody =
-        "See the item pulsing at the bottom of the screen? Find it in the room and tap it to give them a fright.";
+        "See the item pulsing " + HudPlace + "? Find it in the room and tap it to give them a fright.";
     public const string MovieHeading = "What a scream!";
     public const string MovieBody = "Every scare you pulled off was caught on film. Let's watch it back.";
     public const string FailHeading = "Careful - they almost saw you!";
@@ -62,5 +68,5 @@ public static class WindowTexts
         "Never tap an item again once its scare has played. Do it once more and you give yourself away: the level is lost.";
     public const string BonusHeading = "They're shaking!";
     public const string BonusBody =
-        "One more thing lurks here: the MEGA-scary item. Watch the top of the screen and tap it in the room when it appears.";
+        "One more thing lurks here: the MEGA-scary item. Its picture appears " + HudPlace + ": find it in the room and tap it.";
 }

@@ -95,6 +95,8 @@ public sealed class HouseItems
 
     private ItemBuilder LampDies() => _items.Item("Lamp", at: Lamp)
         .Model(Gadgets.TableLamp(_c))
+        // A little higher than the lamp, to just under the cuckoo clock: a target in a portrait window too.
+        .TapBox(new Vector3(0f, 0.36f, 0f), new Vector3(0.55f, 0.72f, 0.4f))
         .Scare(HouseScares.Lamp(), eventTime: 0.85f)
         .Hit(0.95f)
         .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.6f)

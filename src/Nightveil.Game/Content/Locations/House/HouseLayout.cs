@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 
@@ -13,6 +14,8 @@ namespace Nightveil.Game.Content.Locations.House;
 public static class HouseLayout
 {
     public const float Left = -4.5f, Right = 4.5f, Back = -3.5f, Front = 3.2f, Height = 3.1f;
+    /// <summary>The room's inside, floor to ceiling: what a narrow screen's view is framed in.</summary>
+    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(Left, 0f, Back), new Vector3(Right, Height, Front));
 
     // Layers: the room's walls and floor stop the view cone; furniture catches falling things; the
     // menu-only pieces leave the view camera's layers when play starts.

@@ -1,0 +1,61 @@
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Nightveil.FrameBench;
+
+/// <summary>Saving the frame on screen, and how far two saved pictures of the same frame lie apart.</summary>
+internal static unsafe class Pictures
+{
+    public static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!RL.ExportImage(image, path)) Console.Error.WriteLine($"Could not write the screenshot {path}.");
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>The difference of two pictures of one size: PSNR over RGB in dB (infinite when equal), and
+    /// the share of pixels whose largest channel difference is more than <paramref name="visible"/> levels of 255.</summary>
+    public readonly record struct Difference(double PsnrDb, double VisibleShare, int Width, int Height);
+
+    public static Difference Compare(string a, string b, int visible = 24)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var ia = RL.LoadImage(a);
+        var ib = RL.LoadImage(b);
+        try
+        {
+            if (ia.Width != ib.Width || ia.Height != ib.Height)
+                throw new InvalidOperationException($"{a} is {ia.Width}x{ia.Height}, {b} is {ib.Width}x{ib.Height}.");
+            var ca = RL.LoadImageColors(ia);
+            var cb = RL.LoadImageColors(ib);
+            try
+            {
+                long n = (long)ia.Width * ia.Height;
+                double squares = 0;
+                long seen = 0;
+                for (long i = 0; i < n; i++)
+                {
+                    int dr = ca[i].R - cb[i].R, dg = ca[i].G - cb[i].G, db = ca[i].B - cb[i].B;
+                    squares += dr * dr + dg * dg + db * db;
+                    if (Math.Max(Math.Abs(dr), Math.Max(Math.Abs(dg), Math.Abs(db))) > visible) seen++;
+                }
+                double mse = squares / (3.0 * n);
+                double psnr = mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
+                return new Difference(psnr, (double)seen / n, ia.Width, ia.Height);
+            }
+            finally
+            {
+                RL.UnloadImageColors(ca);
+                RL.UnloadImageColors(cb);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(ia);
+            RL.UnloadImage(ib);
+        }
+    }
+}

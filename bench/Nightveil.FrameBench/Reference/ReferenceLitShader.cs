@@ -1,0 +1,194 @@
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+using RlShader = Raylib_cs.Shader;
+using UniformType = Raylib_cs.ShaderUniformDataType;
+
+namespace Nightveil.FrameBench.Reference;
+
+/// <summary>
+/// The scene's surface shader, one compiled variant: ambient light, one directional key light, a fixed
+/// number of point lights (with or without spot cones), the material's emission, height fog, and the
+/// texture only when the surface has one. Software GL pays for every instruction of every pixel, so the
+/// variants leave out at compile time what a frame does not use, and the loop over lights is unrolled.
+/// Colours arrive linear (squared from screen values: gamma 2, cheap to undo with a square root at the
+/// end). Raylib binds the vertex attributes and the mvp / matModel / matNormal / texture0 uniforms by
+/// these default names.
+/// </summary>
+internal sealed unsafe class ReferenceLitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 albedo;
+        uniform vec3 emission;
+        uniform vec3 ambient;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        #if POINT_COUNT > 0
+        uniform vec3 pointPosition[POINT_COUNT];
+        uniform vec3 pointColor[POINT_COUNT];
+        uniform float pointInvRange[POINT_COUNT];
+        #if SPOTS
+        uniform vec3 spotDirection[POINT_COUNT];
+        uniform float spotCosOuter[POINT_COUNT];
+        #endif
+        #endif
+        uniform vec3 viewPosition;
+        uniform int fogEnabled;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = albedo * fragColor;
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            base *= vec4(texel.rgb * texel.rgb, texel.a);
+        #endif
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+
+            // Ambient a little stronger from above than from below keeps shapes readable in the dark.
+            vec3 light = ambient * (0.8 + 0.2 * n.y);
+            light += keyColor * max(dot(n, -keyDirection), 0.0);
+        #if POINT_COUNT > 0
+            for (int i = 0; i < POINT_COUNT; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float x = min(d * pointInvRange[i], 1.0);
+                float fade = 1.0 - x * x;
+                float att = fade * fade / (1.0 + 25.0 * x * x);
+        #if SPOTS
+                if (spotCosOuter[i] > -1.5)
+                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), dot(-l, spotDirection[i]));
+        #endif
+                // Half-wrapped diffuse: lamp light creeps a little round the edges of things.
+                float wrap = max((dot(n, l) + 0.25) * 0.8, 0.0);
+                light += pointColor[i] * (att * wrap);
+            }
+        #endif
+            vec3 color = base.rgb * light + emission;
+
+            if (fogEnabled == 1)
+            {
+                float d = distance(viewPosition, fragPosition);
+                float span = fogParams.y - fogParams.x;
+                float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
+                float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
+        }
+        """;
+
+    private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
+        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogEnabled, _fogColor, _fogParams;
+    private readonly float[] _invRange = new float[MaxPointLights];
+
+    public ReferenceLitShader(int pointLights, bool spots, bool textured)
+    {
+        PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
+        Spots = spots && PointLights > 0;
+        Textured = textured;
+        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n";
+        Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
+        if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
+        _albedo = RL.GetShaderLocation(Shader, "albedo");
+        _emission = RL.GetShaderLocation(Shader, "emission");
+        _ambient = RL.GetShaderLocation(Shader, "ambient");
+        _keyDirection = RL.GetShaderLocation(Shader, "keyDirection");
+        _keyColor = RL.GetShaderLocation(Shader, "keyColor");
+        _pointPosition = RL.GetShaderLocation(Shader, "pointPosition");
+        _pointColor = RL.GetShaderLocation(Shader, "pointColor");
+        _pointInvRange = RL.GetShaderLocation(Shader, "pointInvRange");
+        _spotDirection = RL.GetShaderLocation(Shader, "spotDirection");
+        _spotCosOuter = RL.GetShaderLocation(Shader, "spotCosOuter");
+        _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
+        _fogEnabled = RL.GetShaderLocation(Shader, "fogEnabled");
+        _fogColor = RL.GetShaderLocation(Shader, "fogColor");
+        _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+    }
+
+    public RlShader Shader { get; }
+    public int PointLights { get; }
+    public bool Spots { get; }
+    public bool Textured { get; }
+
+    /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
+    public int SceneFrame { get; set; } = -1;
+
+    public void SetScene(Vector3 ambient, Vector3 keyDirection, Vector3 keyColor, Vector3 viewPosition)
+    {
+        SetVec3(_ambient, ambient);
+        SetVec3(_keyDirection, keyDirection);
+        SetVec3(_keyColor, keyColor);
+        SetVec3(_viewPosition, viewPosition);
+    }
+
+    public void SetFog(bool enabled, Vector3 color, float start, float end, float height, float falloff)
+    {
+        int on = enabled ? 1 : 0;
+        RL.SetShaderValue(Shader, _fogEnabled, &on, UniformType.Int);
+        SetVec3(_fogColor, color);
+        var p = new Vector4(start, end, height, falloff);
+        RL.SetShaderValue(Shader, _fogParams, &p, UniformType.Vec4);
+    }
+
+    /// <summary>The variant's lights from arrays of at least <see cref="PointLights"/> entries; ranges must be positive.</summary>
+    public void SetPointLights(Vector3[] positions, Vector3[] colors, float[] ranges, Vector3[] spotDirections, float[] spotCosOuter)
+    {
+        int n = PointLights;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++) _invRange[i] = 1f / MathF.Max(ranges[i], 1e-4f);
+        fixed (Vector3* p = positions) RL.SetShaderValueV(Shader, _pointPosition, p, UniformType.Vec3, n);
+        fixed (Vector3* c = colors) RL.SetShaderValueV(Shader, _pointColor, c, UniformType.Vec3, n);
+        fixed (float* r = _invRange) RL.SetShaderValueV(Shader, _pointInvRange, r, UniformType.Float, n);
+        if (!Spots) return;
+        fixed (Vector3* d = spotDirections) RL.SetShaderValueV(Shader, _spotDirection, d, UniformType.Vec3, n);
+        fixed (float* s = spotCosOuter) RL.SetShaderValueV(Shader, _spotCosOuter, s, UniformType.Float, n);
+    }
+
+    /// <summary>The surface's own colour, linear, and its opacity.</summary>
+    public void SetSurface(Vector3 albedoLinear, float alpha, Vector3 emissionLinear)
+    {
+        var a = new Vector4(albedoLinear, alpha);
+        RL.SetShaderValue(Shader, _albedo, &a, UniformType.Vec4);
+        SetVec3(_emission, emissionLinear);
+    }
+
+    private void SetVec3(int location, Vector3 v) => RL.SetShaderValue(Shader, location, &v, UniformType.Vec3);
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

@@ -1,0 +1,60 @@
+namespace Nightveil.Engine.Raylib;
+
+/// <summary>
+/// Chooses the 3D scene's render scale: a fixed one, or (automatic) one that follows the machine. The
+/// automatic scale watches how long frames take to make (their work, not the wait for the next frame's
+/// turn) and, over each stretch of <see cref="Window"/> frames, steps down when the slower frames of the
+/// stretch would miss 60 fps and back up when they have plenty of room, within <see cref="Min"/> and 1.
+/// The band between the two keeps it from see-sawing; a software rasteriser's pixel work goes with the
+/// square of the scale, so a step down is sized from how far over budget the frames were.
+/// </summary>
+internal sealed class RenderScaleControl
+{
+    public const float Min = RaylibWindowSettings.MinRenderScale;
+    public const float Step = 0.05f;
+    public const int Window = 30;
+    /// <summary>Work a frame may take at the 80th percentile before the scale steps down (60 fps is 16.7 ms).</summary>
+    public const double HighMs = 15.0;
+    /// <summary>Below this at the 80th percentile there is room to step back up.</summary>
+    public const double LowMs = 10.5;
+
+    private readonly double[] _recent = new double[Window];
+    private readonly double[] _sorted = new double[Window];
+    private int _count;
+
+    /// <param name="fixedScale">A fixed scale (clamped to <see cref="Min"/>..1), or null for the automatic one, which starts at 1.</param>
+    public RenderScaleControl(float? fixedScale)
+    {
+        Automatic = fixedScale == null;
+        Scale = Math.Clamp(fixedScale ?? 1f, Min, 1f);
+    }
+
+    public bool Automatic { get; }
+    public float Scale { get; private set; }
+    /// <summary>How many times the automatic scale has moved.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>One frame's work in milliseconds. Allocates nothing.</summary>
+    public void Observe(double workMs)
+    {
+        if (!Automatic || double.IsNaN(workMs)) return;
+        _recent[_count++] = workMs;
+        if (_count < Window) return;
+        _count = 0;
+        Array.Copy(_recent, _sorted, Window);
+        Array.Sort(_sorted);
+        double slow = _sorted[(int)(Window * 0.8)];
+        float next = Scale;
+        if (slow > HighMs)
+        {
+            // Pixel work goes with the scale squared; move most of the way there, at least one step.
+            float wanted = Scale * (float)Math.Sqrt(HighMs * 0.95 / slow);
+            next = MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step);
+        }
+        else if (slow < LowMs) next = Scale + Step;
+        next = Math.Clamp(MathF.Round(next / Step) * Step, Min, 1f);
+        if (next == Scale) return;
+        Scale = next;
+        Changes++;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Nightveil.Engine.Platform;
+
+/// <summary>
+/// Files of plain names kept between runs in a folder of the machine's, for things that are costly to
+/// make and cheap to read back. Nothing throws: a file that cannot be read reads as none, and one that
+/// cannot be written only costs what it would have saved.
+/// </summary>
+public interface IFileCache
+{
+    /// <summary>The bytes of the file of that name; null when there is none or it cannot be read.</summary>
+    byte[]? Read(string name);
+
+    /// <summary>
+    /// Writes the file whole (a reader never sees half of it), then removes the other files that match
+    /// <paramref name="replaces"/> (a pattern with <c>*</c>), such as older versions of the same thing.
+    /// </summary>
+    void Write(string name, byte[] bytes, string? replaces = null);
+}

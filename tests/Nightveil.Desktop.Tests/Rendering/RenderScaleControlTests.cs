@@ -1,0 +1,64 @@
+using Nightveil.Engine.Raylib;
+
+namespace Nightveil.Desktop.Tests.Rendering;
+
+public class RenderScaleControlTests
+{
+    private static void Frames(RenderScaleControl c, double ms, int count)
+    {
+        for (int i = 0; i < count; i++) c.Observe(ms);
+    }
+
+    [Theory]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(0.2f, RenderScaleControl.Min)]
+    [InlineData(3f, 1f)]
+    public void A_fixed_scale_is_clamped_and_never_moves(float given, float expected)
+    {
+        var c = new RenderScaleControl(given);
+        Frames(c, 40.0, 300);
+        Frames(c, 2.0, 300);
+        Assert.False(c.Automatic);
+        Assert.Equal(expected, c.Scale, 4);
+    }
+
+    [Fact]
+    public void Slow_frames_step_the_scale_down_to_the_floor_and_fast_ones_bring_it_back()
+    {
+        var c = new RenderScaleControl(null);
+        Assert.Equal(1f, c.Scale);
+        // Not a whole stretch yet: nothing moves.
+        Frames(c, 30.0, RenderScaleControl.Window - 1);
+        Assert.Equal(1f, c.Scale);
+        c.Observe(30.0);
+        Assert.True(c.Scale < 1f);
+        float first = c.Scale;
+        Frames(c, 30.0, RenderScaleControl.Window * 10);
+        Assert.True(c.Scale < first);
+        Assert.Equal(RenderScaleControl.Min, c.Scale, 4);
+
+        Frames(c, 5.0, RenderScaleControl.Window);
+        Assert.Equal(RenderScaleControl.Min + RenderScaleControl.Step, c.Scale, 4);
+        Frames(c, 5.0, RenderScaleControl.Window * 20);
+        Assert.Equal(1f, c.Scale, 4);
+    }
+
+    [Fact]
+    public void Frames_inside_the_band_leave_the_scale_alone_and_a_few_slow_ones_do_not_count()
+    {
+        var c = new RenderScaleControl(null);
+        Frames(c, 30.0, RenderScaleControl.Window);
+        float settled = c.Scale;
+        int changes = c.Changes;
+        Frames(c, (RenderScaleControl.LowMs + RenderScaleControl.HighMs) / 2, RenderScaleControl.Window * 10);
+        Assert.Equal(settled, c.Scale);
+        // A hitch in one frame of a stretch (under a fifth of it) is not the machine being slow.
+        for (int s = 0; s < 5; s++)
+        {
+            c.Observe(80.0);
+            Frames(c, 12.0, RenderScaleControl.Window - 1);
+        }
+        Assert.Equal(settled, c.Scale);
+        Assert.Equal(changes, c.Changes);
+    }
+}
