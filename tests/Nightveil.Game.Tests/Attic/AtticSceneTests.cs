@@ -4,6 +4,7 @@ using Nightveil.Engine.Animation;
 using Nightveil.Engine.Physics;
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Camera;
+using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 using Nightveil.Game.Content.Locations.Attic;
 using Nightveil.Game.Items;
@@ -37,8 +38,7 @@ public class AtticSceneTests : GameTest
         Assert.False(attic.Controller.isTutorsLevel);
         Assert.Equal(new[] { "Grandpa", "Horse" }, items.Where(i => i.MegaFear).Select(i => i.ObjName));
         Assert.False(LocationConfigs.Attic.ComingSoon);
-        Assert.NotEmpty(LocationConfigs.Attic.AudioClips);
-        Assert.Equal(2, LocationConfigs.Attic.AudioClips.Count);
+        Assert.Equal(MusicLocation.Attic, LocationConfigs.MusicOf(LocationConfigs.Attic));
 
         var film = world.FindObjectsOfType<ActionItemsManager>(includeInactive: true).Single(m => m.FilmState);
         Assert.Equal(Order, film.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName));
@@ -115,16 +115,8 @@ public class AtticSceneTests : GameTest
         world.Screen.width = width;
         world.Screen.height = height;
         attic.PressPlay();
-        foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
-        foreach (var collider in attic.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
         attic.Run.Host.Step();
-        var camera = world.Rendering.MainCamera!;
-        Assert.Equal(AtticLayout.PlayCameraAt, camera.transform.position);
-
-        var targets = attic.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
-        var missed = TapReach.Missed(world, camera, targets);
-        Assert.Empty(missed);
+        Assert.Empty(attic.UnreachedByTaps());
     }
 
     [Fact]

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Nightveil.Engine;
+using Nightveil.Engine.Physics;
 using Nightveil.Game.Camera;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Core;
 using Nightveil.Game.Items;
+using Nightveil.Game.Items.Props;
 using Nightveil.Game.Tests.Support;
 using Nightveil.Game.Tests.UI;
 using Nightveil.Game.UI;
@@ -94,6 +97,35 @@ public sealed class HouseRun
         run.Location = location;
         run.Journal.Clear();
         return run;
+    }
+
+    /// <summary>
+    /// In play, with every decoy out and every item taking taps (the worst case for a tap): the items and
+    /// decoys that a tap where their box's middle shows on the screen does not reach, each with what it
+    /// reaches instead; none when every one is reached.
+    /// </summary>
+    public List<string> UnreachedByTaps()
+    {
+        foreach (var decoy in World.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
+        foreach (var collider in Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
+        var camera = World.Rendering.MainCamera!;
+        var targets = Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
+            .Concat(World.FindObjectsOfType<EmptyObject>()).ToArray();
+        var missed = new List<string>();
+        foreach (var target in targets)
+        {
+            var aim = target.GetComponent<Collider>()!.bounds.center;
+            var screen = camera.WorldToScreenPoint(aim);
+            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < World.Screen.width && screen.Y >= 0f && screen.Y < World.Screen.height;
+            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+            bool hit = World.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
+            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
+            // The game window's bars and buttons take a tap before the room does.
+            var over = World.UI.Raycast(new Vector2(screen.X, screen.Y));
+            if (!onScreen || reached != target || over != null)
+                missed.Add($"{target.name} at {screen.X:0},{screen.Y:0} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
+        }
+        return missed;
     }
 
     public ActionItem Item(string name) => Manager.GetComponentsInChildren<ActionItem>(includeInactive: true).First(i => i.ObjName == name);

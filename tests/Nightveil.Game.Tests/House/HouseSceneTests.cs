@@ -122,17 +122,9 @@ public class HouseSceneTests : GameTest
         // A level after the tutorial: the game window, with its bars, is up.
         var house = HouseRun.StartAt(_device, level: 2, collected: new[] { "Balloons" });
         house.PressPlay();
-        var world = house.World;
-        // The worst case for a tap: every decoy out and every item taking taps.
-        foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
-        foreach (var collider in house.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
-        var camera = world.Rendering.MainCamera!;
-        Assert.Equal(HouseLayout.PlayCameraAt, camera.transform.position);
+        Assert.Equal(HouseLayout.PlayCameraAt, house.World.Rendering.MainCamera!.transform.position);
 
-        var targets = house.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
-        var missed = TapReach.Missed(world, camera, targets);
-        Assert.Empty(missed);
+        Assert.Empty(house.UnreachedByTaps());
     }
 
     [Fact]

@@ -173,6 +173,8 @@ public sealed class AtticItems
         var seat = RockingChair + Up(ChairSeat);
         return _items.Item("Grandpa", at: RockingChair, yaw: RockingChairYaw)
             .Model(Seating.RockingChair(_c, chair => AtticHaunts.GhostGrandpa(chair, _c)))
+            // His seat and the chair's back, clear of the bar of items along the bottom of the screen.
+            .TapBox(new Vector3(0f, 0.85f, -0.05f), new Vector3(0.62f, 0.8f, 0.6f))
             .Scare(AtticScares.Grandpa(InItemSpace(GrandpaLooms - seat, RockingChairYaw), FacingIn(AtticLayout.Victim - GrandpaLooms, RockingChairYaw)))
             .Hit(AtticScares.GrandpaHit, lookSeconds: 0.3f)
             .Reaction(EPlayerReaction.Black_hole, delay: 1.1f)

@@ -62,7 +62,7 @@ public static class AtticLayout
     public static readonly Vector3 Dreamcatcher = new(-0.75f, 2.75f, -2.7f);
     public static readonly Vector3 Bed = new(-2.35f, 0f, -2.2f);
     public const float BedYaw = 0f;
-    public static readonly Vector3 Hatch = new(1.05f, 0.002f, 1.1f);
+    public static readonly Vector3 Hatch = new(2.2f, 0.002f, -0.2f);
     public static readonly Vector3 Horse = new(1.2f, 0f, -0.3f);
     public const float HorseYaw = -105f;
     public static readonly Vector3 RockingChair = new(-1.95f, 0f, 0.1f);

@@ -107,7 +107,7 @@ public static class AtticProps
         ItemBuilder I(string name) => items.Find(name);
         decoys.Decoy("Suitcase", new Vector3(-0.85f, 0f, 1.35f), AtticThings.Suitcase(c), against: new[] { I("Chest"), I("Grandpa") });
         decoys.Decoy("Globe", new Vector3(WorkTable.X + 0.32f, TableTop, WorkTable.Z + 0.02f), AtticThings.Globe(c), against: new[] { I("Table"), I("Calendar") });
-        decoys.Decoy("Hatbox", new Vector3(1.8f, 0f, 0.45f), AtticThings.HatBox(c), against: new[] { I("Bicycle"), I("Horse") });
+        decoys.Decoy("Hatbox", new Vector3(1.75f, 0f, 0.6f), AtticThings.HatBox(c), against: new[] { I("Bicycle"), I("Horse") });
         decoys.Decoy("Vase", new Vector3(-1.55f, 0f, -2.95f), Models.Vase(c.PartyTeal * 0.5f, 0.5f), against: new[] { I("Bed"), I("Dreamcatcher") });
         decoys.Decoy("UmbrellaStand", new Vector3(0.8f, 0f, -2.5f), Odds.UmbrellaStand(c), against: new[] { I("Table"), I("Dreamcatcher") });
         decoys.Decoy("Book", new Vector3(-0.3f, 0.32f, -1.2f), Gadgets.Book(c), against: new[] { I("Candle"), I("Toys") });
