@@ -20,7 +20,7 @@ internal static class Gallery
     public static int Run(string directory, int width, int height)
     {
         var registry = new SceneRegistry().Add(0, "Gallery", Build);
-        var world = new World(registry, log: new ConsoleLog()) { RethrowCallbackExceptions = false };
+        var world = new World(registry, log: new ConsoleLog(), services: new Services().Set(new Random(1))) { RethrowCallbackExceptions = false };
         using var window = new RaylibWindow(world, new RaylibWindowSettings { Width = width, Height = height });
         window.Open();
         world.Scenes.LoadScene(0);

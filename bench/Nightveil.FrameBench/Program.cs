@@ -10,15 +10,16 @@ using Nightveil.FrameBench.Reference;
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// Whole-process frame benchmarks of the game's first location against its floor, phase by phase. Run
+/// Whole-process frame benchmarks of the game's locations (the first unless told) against their floors, phase by phase. Run
 /// under a display (xvfb-run for a server), Release builds of both:
 ///   dotnet bench/Nightveil.FrameBench/bin/Release/net10.0/Nightveil.FrameBench.dll compare [--rounds 4] [--frames 600]
 ///       [--phase menu|play|film ...] [--batched] [--game src/Nightveil.Desktop/bin/Release/net10.0/Nightveil.dll]
-///       [--out bench/results.json] [--window WxH] [--locations 1,2]
-/// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floor of each
+///       [--out bench/results.json] [--window WxH] [--render-scale auto|S] [--pictures DIR] [--locations 1,2]
+/// runs the game (--bench-frames, with the bot unless only the menu is asked for) and the floors of each
 /// phase as child processes, alternating, and prints a table per phase; with --locations, for each of
 /// these locations (a later one opened in the save and resumed in), and their game frames against the first's;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
+///       [--reference] [--render-scale auto|S] [--locations N]
 /// runs the current renderer's floor of one phase alone, or with --reference the fixed reference floor (and
 /// saves its picture, to hold beside the other's);
 ///   ... diff A.png B.png
@@ -29,9 +30,9 @@ namespace Nightveil.FrameBench;
 /// saves pictures of a room that shows every effect of the renderer;
 ///   ... victim [--out DIR] [--window WxH]
 /// poses the victim rig: its face in each expression, its looks, and each fright at its strongest;
-///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film]
-/// replays the house's scares one by one from the play pose, with the victim's reactions (or through
-/// each one's film shot).
+///   ... scares [--out DIR] [--window WxH] [--items Name,Name] [--film] [--locations N]
+/// replays a location's scares (the house's unless told) one by one from the play pose, with the victim's
+/// reactions (or through each one's film shot).
 /// </summary>
 public static class Program
 {
@@ -47,12 +48,11 @@ public static class Program
         {
             case "floor":
                 var phase = options.Phases.Count == 1 ? options.Phases[0] : FramePhase.Menu;
-                // The reference floor is the first location's; the current renderer's floor is taken in any.
                 var report = options.Reference
                     ? ReferenceFloor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                        phase, options.Screenshot)
+                        phase, options.Screenshot, options.Location)
                     : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                        phase, options.Screenshot, options.RenderScale, options.Locations.Count == 1 ? options.Locations[0] : 1);
+                        phase, options.Screenshot, options.RenderScale, options.Location);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -68,7 +68,7 @@ public static class Program
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":
                 return ScareGallery.Run(options.Out ?? Path.GetFullPath("scares"), options.Width, options.Height, options.Items, options.Film,
-                    options.Locations.Count == 1 ? options.Locations[0] : 1);
+                    options.Location);
             case "victim":
                 return VictimGallery.Run(options.Out ?? Path.GetFullPath("victim"), options.Width, options.Height);
             default:
@@ -79,7 +79,7 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: Nightveil.FrameBench compare|floor|gallery|victim|scares [--rounds N] [--frames N] [--phase menu|play|film] [--game DLL] " +
-            "[--out FILE] [--batched] [--window WxH] [--locations 1,2]");
+            "[--out FILE] [--batched] [--window WxH] [--reference] [--render-scale auto|S] [--pictures DIR] [--locations 1,2]");
         return 2;
     }
 
@@ -110,7 +110,7 @@ public static class Program
             foreach (var phase in phases)
             {
                 sides.Add(("floor", phase, location));
-                if (location == 1) sides.Add(("reference", phase, location));
+                sides.Add(("reference", phase, location));
                 if (o.Batched) sides.Add(("floor-batched", phase, location));
             }
         }
@@ -121,15 +121,15 @@ public static class Program
             var order = round % 2 == 0 ? sides : Enumerable.Reverse(sides).ToList();
             foreach (var (side, phase, location) in order)
             {
-                string name = (phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side) + $"-{location}";
-                var output = Path.Combine(temp.FullName, $"{name}-{round}.json");
+                string name = phase is { } p ? $"{side}-{FrameTimings.NameOf(p)}" : side;
+                var output = Path.Combine(temp.FullName, $"{name}-{location}-{round}.json");
                 var command = new List<string>();
                 if (side == "game")
                 {
                     var data = Path.Combine(temp.FullName, $"data-{round}-{location}");
                     if (location != 1 && !SeedLocation(game, data, location)) return 1;
-                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window, "--data-dir", data,
-                        "--render-scale", o.RenderScaleText]);
+                    command.AddRange([game, "--bench-frames", $"{o.Frames}", "--bench-out", output, "--window", window,
+                        "--data-dir", data, "--render-scale", o.RenderScaleText]);
                     if (autoplay) command.Add("--autoplay=win");
                 }
                 else
@@ -141,7 +141,7 @@ public static class Program
                     else command.AddRange(["--render-scale", o.RenderScaleText]);
                     // The first round's pictures of each phase, the current renderer's beside the reference's.
                     if (round == 0 && side != "floor-batched")
-                        command.AddRange(["--screenshot", Path.Combine(pictures, location == 1 ? $"{side}-{FrameTimings.NameOf(phase.Value)}.png" : $"{name}.png")]);
+                        command.AddRange(["--screenshot", Path.Combine(PictureFolder(pictures, location, locations), $"{name}.png")]);
                 }
                 if (!RunChild(command)) return 1;
                 var report = BenchReport.FromJson(File.ReadAllText(output));
@@ -153,10 +153,11 @@ public static class Program
         foreach (int location in locations)
         {
             if (locations.Count > 1) tables.AppendLine($"# location {location}").AppendLine();
-            tables.AppendLine(Table(runs.Where(r => r.Location == location).ToList(), phases, o.Rounds));
+            tables.AppendLine(Table(runs.Where(r => r.Location == location).ToList(), phases, o.Rounds)
+                + PictureTable(PictureFolder(pictures, location, locations), phases));
         }
         if (locations.Count > 1) tables.Append(AcrossLocations(runs, phases, locations, o.Rounds));
-        var table = tables.ToString() + PictureTable(pictures, phases);
+        var table = tables.ToString();
         Console.WriteLine();
         Console.WriteLine(table);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs.Count} runs in {clock.Elapsed.TotalMinutes:0.0} minutes"));
@@ -169,6 +170,10 @@ public static class Program
         return 0;
     }
 
+    // One location's pictures lie in the folder itself; several locations' each in a folder of their own.
+    private static string PictureFolder(string pictures, int location, List<int> locations) =>
+        locations.Count > 1 ? Path.Combine(pictures, $"location-{location}") : pictures;
+
     // A data folder where the game resumes in this location: a first run plays one level of the first
     // location, then the saved game opens this one and makes it the one to come back to.
     private static bool SeedLocation(string game, string data, int location)
@@ -178,8 +183,18 @@ public static class Program
         var prefs = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
         const string SavedKey = "com.kestrel.nightveil saved data";
         var saved = JsonNode.Parse(prefs[SavedKey]!["value"]!.GetValue<string>())!;
+        bool found = false;
         foreach (var record in saved["Location"]!.AsArray())
-            if (record!["LocationID"]!.GetValue<int>() == location) record["Opened"] = true;
+            if (record!["LocationID"]!.GetValue<int>() == location)
+            {
+                record["Opened"] = true;
+                found = true;
+            }
+        if (!found)
+        {
+            Console.Error.WriteLine($"No location {location} in the saved game.");
+            return false;
+        }
         prefs[SavedKey]!["value"] = saved.ToJsonString();
         prefs["LostOpenedLocation"] = new JsonObject { ["type"] = "int", ["value"] = location };
         File.WriteAllText(file, prefs.ToJsonString());
@@ -341,6 +356,8 @@ public static class Program
         public List<FramePhase> Phases { get; init; } = new();
         /// <summary>The locations (build indices) to time; the first location alone unless given.</summary>
         public List<int> Locations { get; init; } = new();
+        /// <summary>The one location of a floor or a scares run: the first unless one is given.</summary>
+        public int Location => Locations.Count == 1 ? Locations[0] : 1;
         public List<string> Items { get; init; } = new();
         public bool Film { get; init; }
         public string? Screenshot { get; init; }

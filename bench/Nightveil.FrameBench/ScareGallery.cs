@@ -35,7 +35,7 @@ internal static class ScareGallery
     {
         var place = PlaceOf(location);
         var registry = new SceneRegistry().Add(0, place.Name, place.Build);
-        var world = new World(registry, log: new ConsoleLog()) { RethrowCallbackExceptions = false };
+        var world = new World(registry, log: new ConsoleLog(), services: new Services().Set(new Random(1))) { RethrowCallbackExceptions = false };
         using var window = new RaylibWindow(world, new RaylibWindowSettings { Width = width, Height = height });
         window.Open();
         world.Scenes.LoadScene(0);

@@ -144,19 +144,6 @@ internal sealed class SceneSnapshot
         }
     }
 
-    // The start-up has loaded the first location; the save opens this one, which then loads as the current.
-    private static void MoveTo(HeadlessHost host, int location)
-    {
-        var world = host.World;
-        host.RunUntil(() => world.Scenes.GetActiveScene().buildIndex != 0, 5f);
-        var save = GameSession.Of(world).SaveManager;
-        var record = save.savedData?.GetLocation(location) ?? throw new ArgumentOutOfRangeException(nameof(location), location, "No such location in the save.");
-        record.Opened = true;
-        save.Save();
-        world.Scenes.LoadScene(location);
-        host.Step();
-    }
-
     /// <summary>The game headless on a fresh save in this data folder, at this screen size, with one seeded random source; not loaded yet.</summary>
     public static HeadlessHost Boot(string data, int width, int height)
     {
@@ -169,6 +156,19 @@ internal sealed class SceneSnapshot
         host.World.Screen.width = width;
         host.World.Screen.height = height;
         return host;
+    }
+
+    // The start-up has loaded the first location; the save opens this one, which then loads as the current.
+    private static void MoveTo(HeadlessHost host, int location)
+    {
+        var world = host.World;
+        host.RunUntil(() => world.Scenes.GetActiveScene().buildIndex != 0, 5f);
+        var save = GameSession.Of(world).SaveManager;
+        var record = save.savedData?.GetLocation(location) ?? throw new ArgumentOutOfRangeException(nameof(location), location, "No such location in the save.");
+        record.Opened = true;
+        save.Save();
+        world.Scenes.LoadScene(location);
+        host.Step();
     }
 
     // Called once per frame; since holds the game time at which the level past the tutorial entered the phase.

@@ -3,7 +3,9 @@ using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
+using Nightveil.Engine.Video;
 using Nightveil.Game.Automation;
+using Nightveil.Game.Camera.Film;
 using Nightveil.Game.Content;
 using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
@@ -76,12 +78,39 @@ internal sealed class DesktopRunner
         string length = !autoplay ? $"{frames} frames of {HeadlessFrameTime:0.#####} s"
             : $"frames of {HeadlessFrameTime:0.#####} s until the bot is done" + (seconds != null ? $" (at most {frames})" : "");
         log.Info($"Nightveil headless: {length}, data in {_options.DataDirectory}");
+        // Films are drawn off screen, which takes a graphics context even without a window.
+        using var films = _options.Game.SaveFilms ? new HiddenGraphicsContext() : null;
+        using var filmRenderer = films != null ? new OffscreenRenderer(log) : null;
+        if (films != null)
+        {
+            try
+            {
+                films.Open();
+            }
+            catch (InvalidOperationException e)
+            {
+                log.Error(e.Message);
+                return 2;
+            }
+            world.Services.Set<IOffscreenRenderer>(filmRenderer!);
+        }
         world.Scenes.LoadScene(0);
         var bot = AutoplayRun.Attach(world, _options);
         long ran = 0;
         for (; ran < frames && !_stopRequested && AutoplayRun.Playing(bot); ran++) world.Step(HeadlessFrameTime);
         log.Info($"Ran {ran} frames, {world.Time.time:0.##} s of game time.");
+        if (films != null) FinishFilms(world, log);
         return AutoplayRun.ExitCode(bot, log);
+    }
+
+    // The films asked for are saved before the run ends: the world goes on stepping while they are made.
+    private void FinishFilms(World world, ILog log)
+    {
+        var saver = FilmSaver.Of(world);
+        if (saver == null) return;
+        while (saver.Busy && !_stopRequested) world.Step(HeadlessFrameTime);
+        if (saver.Busy) saver.Cancel();
+        log.Info($"Films saved: {saver.Saved.Count}{(saver.Message != null ? $" ({saver.Message})" : "")}.");
     }
 
     private int RunWindow(World world, ILog log)
@@ -107,6 +136,8 @@ internal sealed class DesktopRunner
             log.Error(e.Message);
             return 1;
         }
+        using var filmRenderer = new OffscreenRenderer(log);
+        world.Services.Set<IOffscreenRenderer>(filmRenderer);
         // After the window has set its render hook: the shake wraps it.
         var shake = world.Services.Get<IHaptics>() as CameraShakeHaptics;
         shake?.Attach(world);
@@ -131,6 +162,7 @@ internal sealed class DesktopRunner
             window.RequestScreenshot(shots.NextPath());
             window.RunFrame();
         }
+        if (_options.Game.SaveFilms) FinishFilms(world, log);
         log.Info($"Closed after {world.Time.frameCount} frames, {world.Time.time:0.##} s of game time.");
         return AutoplayRun.ExitCode(bot, log);
     }

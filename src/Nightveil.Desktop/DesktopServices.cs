@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Nightveil.Engine;
 using Nightveil.Engine.Platform;
 using Nightveil.Engine.Rendering;
+using Nightveil.Engine.Video;
 using Nightveil.Game.Core;
 using Nightveil.Game.Services;
 using Nightveil.Platform;
@@ -31,6 +32,8 @@ internal static class DesktopServices
             .Set<IHaptics>(new CameraShakeHaptics())
             .Set<ILocalNotifications>(new DesktopLocalNotifications(data, TimeProvider.System, log))
             .Set<IUrlOpener>(opener)
+            .Set<IFolderOpener>(opener)
+            .Set<IVideoEncoderFactory>(new FfmpegVideoEncoderFactory(log))
             .Set<IAdsSdk>(new DesktopRewardedVideoAds(options.Ads))
             .Set<IAnalytics>(new FileAnalytics(data, TimeProvider.System, log) { Version = BuildVersion.Text })
             .Set<IAttribution>(new FileAttribution(data, TimeProvider.System, log))

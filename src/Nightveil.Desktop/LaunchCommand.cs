@@ -102,6 +102,11 @@ internal sealed class LaunchCommand
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> _saveFilms = new("--save-films")
+    {
+        Description = "Save the film of every level played as an MP4 in the data folder's films folder (needs a display, also with --headless: xvfb-run).",
+    };
+
     private readonly Option<string?> _writeIcon = new("--write-icon")
     {
         Description = "Write the game's icon, a 256x256 PNG, to this file and exit.",
@@ -122,7 +127,7 @@ internal sealed class LaunchCommand
         {
             _headless, _autoplay, _levels, _seconds, _timeScale, _seed, _dataDir, _screenshotDir, _screenshotEvery,
             _traceEvents, _showFps, _promoServer, _attributionKey, _window, _renderScale, _benchFrames, _benchOut, _writeIcon,
-            _maxFps,
+            _maxFps, _saveFilms,
         };
         Root.Validators.Add(CheckCombinations);
         // The stock --version asks the process's entry assembly, which is not the game when tests run it in-process.
@@ -206,6 +211,7 @@ internal sealed class LaunchCommand
                 Levels = result.GetValue(_levels),
                 TraceEventsPath = string.IsNullOrWhiteSpace(trace) ? null : Path.GetFullPath(trace),
                 DataDirectory = dataDir,
+                SaveFilms = result.GetValue(_saveFilms),
             },
         };
     }

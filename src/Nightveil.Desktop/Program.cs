@@ -34,6 +34,12 @@ public static class Program
             stderr.WriteLine(NoDisplayHint);
             return UsageError;
         }
+        // Films are drawn off screen even without a window, and that needs a display too.
+        if (options.Headless && options.Game.SaveFilms && NeedsDisplayVariable() && !HasDisplay(environment))
+        {
+            stderr.WriteLine(NoDisplayForFilmsHint);
+            return UsageError;
+        }
         if (OutputProblem(options) is { } problem)
         {
             stderr.WriteLine($"nightveil: {problem}");
@@ -83,6 +89,10 @@ public static class Program
         "nightveil: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set).\n" +
         "Run it on a virtual screen:  xvfb-run -a dotnet run --project src/Nightveil.Desktop\n" +
         "or with no window at all:    dotnet run --project src/Nightveil.Desktop -- --headless --seconds 10";
+
+    internal const string NoDisplayForFilmsHint =
+        "nightveil: --save-films draws the films off screen, which needs a display (DISPLAY and WAYLAND_DISPLAY are not set).\n" +
+        "Run it on a virtual screen:  xvfb-run -a dotnet run --project src/Nightveil.Desktop -- --headless --autoplay --save-films";
 
     private static bool NeedsDisplayVariable() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 

@@ -110,6 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private float _renderScale = 1f;
 
+    /// <summary>Where the full-screen pass draws instead of the screen (an off-screen film); the caller binds it for the rest.</summary>
+    public RlRenderTexture? Output { get; set; }
+
     public void Draw(RenderingState state, Camera camera, int width, int height, float time)
     {
         DrawCalls = 0;
@@ -127,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
+        if (Output is { } output) RL.BeginTextureMode(output);
         // Scaled up, the blending of four texels softens the edges already.
         _post.Set(grade, w, h, time, SmoothEdges, scaled);
         RL.BeginShaderMode(_post.Shader);

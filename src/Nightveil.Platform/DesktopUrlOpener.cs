@@ -10,7 +10,7 @@ namespace Nightveil.Platform;
 /// Windows). The link goes as one argument, never through a shell, and only after it has been parsed as
 /// an absolute http(s) address with a host, so no file, script or option can be smuggled in.
 /// </summary>
-public sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener : IUrlOpener, IFolderOpener
 {
     private readonly Func<ProcessStartInfo, bool> _launch;
     private readonly ILog _log;
@@ -44,6 +44,37 @@ public sealed class DesktopUrlOpener : IUrlOpener
     }
 
     /// <summary>The absolute, escaped form of an http or https link with a host; false for anything else.</summary>
+    /// <summary>Opens a folder by its full path with the same opener as links, made first when only it is missing.</summary>
+    public bool OpenFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !Path.IsPathFullyQualified(path) || File.Exists(path)
+            || !(Directory.Exists(path) || Directory.Exists(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(path)))))
+        {
+            _log.Error($"Refused to open \"{path}\": not a folder.");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not make the folder {path}: {e.Message}");
+            return false;
+        }
+        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        start.ArgumentList.Add(Path.GetFullPath(path));
+        try
+        {
+            return _launch(start);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Error($"Could not open the folder {path}: {e.Message}");
+            return false;
+        }
+    }
+
     public static bool TryNormalize(string? url, out string link)
     {
         link = "";

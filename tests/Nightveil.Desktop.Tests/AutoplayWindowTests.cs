@@ -35,7 +35,37 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         for (int level = 1; level <= 3; level++)
             Assert.Contains($"Autoplay: House level {level} (attempt 1): won;", output);
         Assert.Contains("Autoplay: done, 3 levels (3 won, 0 lost)", output);
+        AssertThePictures(shots, width, height, output);
+    }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void In_the_restaurant_once_opened_the_bot_plays_a_level_and_its_pictures_of_each_moment_are_drawn_and_differ(int width, int height)
+    {
+        using var temp = new TempFolder();
+        var shots = Path.Combine(temp.Path, "shots");
+        var data = Path.Combine(temp.Path, "data");
+        // An earlier run: the house's first level, then the restaurant opened in its save, as twelve objects
+        // collected over the locations would open it, and the game resumes there as the last opened one.
+        var (firstExit, firstOutput) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--headless", "--autoplay=win", "--levels", "1", "--data-dir", data);
+        Assert.True(firstExit == 0, $"exit code {firstExit}\n{firstOutput}");
+        SavedGame.OpenLocation(data, RestaurantId);
+
+        var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(6), "--autoplay=win", "--levels", "1", "--seconds", "300", "--time-scale", TimeScale,
+            "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", data);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.DoesNotContain("ERROR", output);
+        Assert.Contains("Autoplay: Restaurant level 1 (attempt 1): won;", output);
+        AssertThePictures(shots, width, height, output);
+    }
+
+    private const int RestaurantId = 4;
+
+    // The five moments' pictures: drawn, each unlike the others, the interface laid out in both sizes.
+    private static void AssertThePictures(string shots, int width, int height, string output)
+    {
         var images = new Dictionary<string, PngImage>();
         foreach (var moment in Moments)
         {
@@ -43,13 +73,13 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
             Assert.True(File.Exists(path), $"no {moment}.png\n{output}");
             var image = PngImage.Load(path);
             Assert.Equal((width, height), (image.Width, image.Height));
-            AssertNotBlank(moment, image);
+            PictureChecks.AssertNotBlank(image, $"{moment}.png");
             images[moment] = image;
         }
         for (int a = 0; a < Moments.Length; a++)
             for (int b = a + 1; b < Moments.Length; b++)
             {
-                double changed = ChangedShare(images[Moments[a]], images[Moments[b]]);
+                double changed = PictureChecks.ChangedShare(images[Moments[a]], images[Moments[b]]);
                 Assert.True(changed > 0.03, $"{Moments[a]}.png and {Moments[b]}.png differ in only {changed:P1} of their pixels");
             }
 
@@ -64,28 +94,6 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         Assert.True(MeanLight(images["film"], 0, height - 60, width - 280, height) < 24, "no dark bar under the film");
         Assert.True(MeanLight(images["film"], 0, 120, width, height - 120) > top + 8, "the film between its bars is as dark as the bars");
         Assert.True(MeanLight(images["menu"], 0, 0, width, 60) > top, "the menu is as dark at the top as the film");
-    }
-
-    // A lit, shaded room has thousands of colours; a clear screen or a flat fill has one or a few. A scare
-    // may put the lights out, so a dark room may fill more than half of its picture with one colour.
-    private static void AssertNotBlank(string moment, PngImage image)
-    {
-        var counts = new Dictionary<uint, int>();
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-                counts[image.PixelAt(x, y)] = counts.GetValueOrDefault(image.PixelAt(x, y)) + 1;
-        int total = image.Width * image.Height;
-        Assert.True(counts.Count >= 200, $"{moment}.png has only {counts.Count} distinct colours");
-        Assert.True(counts.Values.Max() < total * 0.6, $"one colour covers {counts.Values.Max() * 100 / total}% of {moment}.png");
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0;
-        for (int i = 0; i < a.Rgba.Length; i += 4)
-            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) > 24 || Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 24 || Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 24)
-                changed++;
-        return changed / (a.Rgba.Length / 4.0);
     }
 
     private static int CountNear(PngImage image, uint rgb, int x0, int y0, int x1, int y1)

@@ -28,7 +28,7 @@ public class WindowTests : IClassFixture<WindowTests.Display>
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
-        var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--seconds", "2", "--screenshot-dir", shots, "--screenshot-every", "0.5",
+        var run = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--seconds", "4", "--screenshot-dir", shots, "--screenshot-every", "0.5",
             "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");

@@ -28,9 +28,9 @@ internal static unsafe class ReferenceFloor
 {
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the game's picture; null saves none.</param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
-        string? screenshot = null)
+        string? screenshot = null, int location = 1)
     {
-        var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase);
+        var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

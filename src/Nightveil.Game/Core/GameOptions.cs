@@ -16,6 +16,8 @@ public sealed record GameOptions
     public int? Levels { get; init; }
     /// <summary>File that receives every game event as a JSON line; null for none.</summary>
     public string? TraceEventsPath { get; init; }
+    /// <summary>Save every level's film as a video file in the data folder's films folder, as the win window's button does.</summary>
+    public bool SaveFilms { get; init; }
     /// <summary>Folder of preferences, saves and logs.</summary>
     public string DataDirectory { get; init; } = "";
 }

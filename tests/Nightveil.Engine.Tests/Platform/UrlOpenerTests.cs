@@ -55,4 +55,31 @@ public class UrlOpenerTests
         Assert.False(opener.Open("https://example.com/"));
         Assert.Contains(_log.Errors, e => e.Contains("No such file"));
     }
+
+    [Fact]
+    public void A_folder_opens_by_its_full_path_as_one_argument_made_first_when_only_it_is_missing()
+    {
+        var folder = Directory.CreateTempSubdirectory("nightveil films ").FullName;
+        try
+        {
+            var opener = Opener();
+            File.WriteAllText(Path.Combine(folder, "a file"), "");
+            Assert.False(opener.OpenFolder(Path.Combine(folder, "missing", "deeper")));
+            Assert.False(opener.OpenFolder(Path.Combine(folder, "a file")));
+            Assert.False(opener.OpenFolder("films"));
+            Assert.False(opener.OpenFolder(""));
+            Assert.Empty(_launched);
+            Assert.Equal(4, _log.Errors.Count());
+
+            var films = Path.Combine(folder, "films");
+            Assert.True(opener.OpenFolder(films));
+            Assert.True(Directory.Exists(films));
+            Assert.Equal(new[] { films }, Assert.Single(_launched).ArgumentList);
+            Assert.False(_launched[0].UseShellExecute);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,8 +1,12 @@
+using Nightveil.Engine;
+using Nightveil.Engine.Audio;
+using Nightveil.Game.Core;
 using Nightveil.Game.Content.Audio;
 using Nightveil.Game.Content.Config;
 
 namespace Nightveil.Game.Tests.Audio;
 
+[Collection(MusicCollection.Name)]
 public sealed class SoundCacheTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("nightveil-sounds-").FullName;
@@ -83,25 +87,62 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(2, _renders);
     }
 
+    // A shelf over two locations of its own, whose music is made (and counted) by the test: the same
+    // rules as the game's six, with no other test's world holding any of them.
+    private sealed class Shelf
+    {
+        public readonly LevelConfig House = new() { LocationID = 1 }, Camp = new() { LocationID = 2 };
+        public readonly AudioClip[]?[] Made = new AudioClip[]?[2];
+        public readonly MusicShelf Music;
+
+        public Shelf() => Music = new MusicShelf([House, Camp], Make, keep =>
+        {
+            for (int i = 0; i < Made.Length; i++)
+                if (!keep.Contains(i)) Made[i] = null;
+        });
+
+        private IReadOnlyList<AudioClip> Make(int i) => Made[i] ??=
+            [AudioClip.FromPcm($"piece {i}a", [1, 2, 3], 1, 44100), AudioClip.FromPcm($"piece {i}b", [4, 5, 6], 1, 44100)];
+    }
+
+    private static World NewWorld() => new(new Nightveil.Engine.Scenes.SceneRegistry());
+
     [Fact]
     public void Only_the_location_being_played_holds_music()
     {
-        LocationConfigs.TakeMusic(LocationConfigs.Camp);
-        var camp = LocationConfigs.Camp.AudioClips.ToArray();
+        var shelf = new Shelf();
+        var world = NewWorld();
+        shelf.Music.Take(shelf.Camp, world);
+        var camp = shelf.Camp.AudioClips.ToArray();
         Assert.Equal(2, camp.Length);
 
-        LocationConfigs.TakeMusic(LocationConfigs.House);
+        shelf.Music.Take(shelf.House, world);
 
-        Assert.Empty(LocationConfigs.Camp.AudioClips);
-        Assert.Equal(GameSounds.MusicOf(MusicLocation.House), LocationConfigs.House.AudioClips);
+        Assert.Empty(shelf.Camp.AudioClips);
+        Assert.Null(shelf.Made[1]);
         // Taken again while it is kept: the very same clips, so a playing source keeps its own.
-        var house = LocationConfigs.House.AudioClips.ToArray();
-        LocationConfigs.TakeMusic(LocationConfigs.House);
-        Assert.Equal(house, LocationConfigs.House.AudioClips);
-        Assert.All(house, c => Assert.Contains(c, GameSounds.MusicOf(MusicLocation.House)));
-        // Camp's was let go: asked for again, it is made anew, the same sound.
-        var campAgain = GameSounds.MusicOf(MusicLocation.Camp);
-        Assert.NotSame(camp[0], campAgain[0]);
-        Assert.Equal(camp[0].Pcm.ToArray(), campAgain[0].Pcm.ToArray());
+        var house = shelf.House.AudioClips.ToArray();
+        shelf.Music.Take(shelf.House, world);
+        Assert.Equal(house, shelf.House.AudioClips);
+        Assert.All(house, c => Assert.Same(c, shelf.Made[0]![Array.IndexOf(house, c)]));
+        // Camp's was let go: taken again, it is made anew.
+        shelf.Music.Take(shelf.Camp, world);
+        Assert.NotSame(camp[0], shelf.Camp.AudioClips[0]);
+    }
+
+    [Fact]
+    public void A_location_another_world_still_plays_keeps_its_music()
+    {
+        var shelf = new Shelf();
+        var inCamp = NewWorld();
+        var inHouse = NewWorld();
+        shelf.Music.Take(shelf.Camp, inCamp);
+        var camp = shelf.Camp.AudioClips.ToArray();
+
+        shelf.Music.Take(shelf.House, inHouse);
+
+        Assert.Equal(camp, shelf.Camp.AudioClips);
+        Assert.Equal(2, shelf.House.AudioClips.Count);
+        GC.KeepAlive(inCamp);
     }
 }

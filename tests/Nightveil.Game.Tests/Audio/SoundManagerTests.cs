@@ -16,6 +16,7 @@ namespace Nightveil.Game.Tests.Audio;
 /// music chosen at every scene change, the found-item sting and the sinking music, the film sound with
 /// its pitch steps and its fall, and the haptic pulses read off the film's spectrum.
 /// </summary>
+[Collection(MusicCollection.Name)]
 public class SoundManagerTests : GameTest
 {
     private const float Tolerance = 1e-4f;

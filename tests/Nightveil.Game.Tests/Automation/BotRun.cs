@@ -42,10 +42,10 @@ public sealed class BotRun
         return new BotRun(run, AutoplayBot.Attach(run.World, mode, levels));
     }
 
-    /// <summary>The game's own scenes and locations, the house first, as the desktop runs them.</summary>
-    public static BotRun StartGame(Device device, AutoplayMode mode, int? levels)
+    /// <summary>The game's own scenes and locations (or these configurations of them), the house first, as the desktop runs them.</summary>
+    public static BotRun StartGame(Device device, AutoplayMode mode, int? levels, LevelConfig[]? locations = null)
     {
-        var run = device.Start();
+        var run = device.Start(locations);
         return new BotRun(run, AutoplayBot.Attach(run.World, mode, levels));
     }
 

@@ -1,4 +1,5 @@
 using Nightveil.Game.Automation;
+using Nightveil.Game.Content.Config;
 using Nightveil.Game.Core;
 using Nightveil.Game.Save;
 using Nightveil.Game.Services;
@@ -10,13 +11,34 @@ namespace Nightveil.Game.Tests.Automation;
 /// <summary>The bot on the game's own scenes, the house first, as `--autoplay --headless` runs them.</summary>
 public class HouseAutoplayTests : GameTest
 {
+    // The game's locations with the restaurant kept shut: it would open after the house's fourth level (twelve
+    // objects collected) and take the player there, away from the house.
+    private static LevelConfig[] RestaurantShut() => LocationConfigs.All.Select(l => l != LocationConfigs.Restaurant ? l : new LevelConfig
+    {
+        SceneNumber = l.SceneNumber, LocationID = l.LocationID, LocationName = l.LocationName, CountActiveItems = l.CountActiveItems,
+    }).ToArray();
+
     [Fact]
     public void Forty_levels_of_the_house_collect_every_item_offer_each_mega_scary_item_once_and_go_on_in_random_mode()
     {
-        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, LongRunTests.Levels);
+        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, LongRunTests.Levels, RestaurantShut());
         bot.PlayOut(LongRunTests.Levels * 60f);
         Assert.All(bot.Bot.Results, r => Assert.Equal("House", r.Location));
         LongRunTests.AssertTheRun(bot);
+    }
+
+    [Fact]
+    public void After_the_house_s_fourth_level_twelve_objects_open_the_restaurant_and_the_game_moves_the_bot_into_it()
+    {
+        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, 6);
+        bot.PlayOut(6 * 60f);
+
+        Assert.False(bot.Bot.Failed, bot.LogText);
+        Assert.Empty(bot.Errors);
+        Assert.Equal(new[] { "House", "House", "House", "House", "Restaurant", "Restaurant" }, bot.Bot.Results.Select(r => r.Location));
+        Assert.True(bot.Run.Saved.GetLocation(LocationConfigs.Restaurant.LocationID)!.Opened);
+        // Two levels there: four regular items and a mega-scary one each.
+        Assert.Equal(10, bot.Run.Saved.GetLocation(LocationConfigs.Restaurant.LocationID)!.CollectedObj.Count);
     }
 
     [Fact]

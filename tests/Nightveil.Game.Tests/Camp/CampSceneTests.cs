@@ -152,28 +152,22 @@ public class CampSceneTests : GameTest
     {
         var camp = HouseRun.StartIn(_device, CampLocation.BuildIndex);
         camp.PressPlay();
-        var world = camp.World;
-        foreach (var decoy in world.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
-        foreach (var collider in camp.Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
-        var camera = world.Rendering.MainCamera!;
-        Assert.Equal(CampLayout.PlayCameraAt, camera.transform.position);
+        Assert.Equal(CampLayout.PlayCameraAt, camp.World.Rendering.MainCamera!.transform.position);
 
-        var targets = camp.Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(world.FindObjectsOfType<EmptyObject>()).ToArray();
-        var missed = new List<string>();
-        foreach (var target in targets)
-        {
-            var aim = target.GetComponent<Collider>()!.bounds.center;
-            var screen = camera.WorldToScreenPoint(aim);
-            bool onScreen = screen.Z > 0f && screen.X >= 0f && screen.X < world.Screen.width && screen.Y >= 0f && screen.Y < world.Screen.height;
-            var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-            bool hit = world.Physics.Raycast(ray, out var rayHit, camera.farClipPlane, camera.cullingMask);
-            var reached = hit ? rayHit.collider!.gameObject.GetComponentInParent<InteractableObj>() : null;
-            var over = world.UI.Raycast(new Vector2(screen.X, screen.Y));
-            if (!onScreen || reached != target || over != null)
-                missed.Add($"{target.name} at {screen.X:0},{screen.Y:0} of {world.Screen.width}x{world.Screen.height} -> {(over != null ? "window " + over.name : hit ? rayHit.collider!.gameObject.name : "nothing")}");
-        }
+        var missed = camp.UnreachedByTaps();
         Assert.True(missed.Count == 0, string.Join("; ", missed));
+    }
+
+    [Fact]
+    public void In_play_the_music_is_one_of_the_camps_own_two_loops()
+    {
+        var camp = HouseRun.StartIn(_device, CampLocation.BuildIndex);
+        camp.PressPlay();
+        var music = camp.World.FindObjectOfType<Game.Audio.SoundManager>()!.backAS!;
+
+        Assert.True(music.isPlaying);
+        Assert.Contains(music.clip, LocationConfigs.Camp.AudioClips);
+        Assert.DoesNotContain(music.clip, LocationConfigs.House.AudioClips);
     }
 
     [Fact]

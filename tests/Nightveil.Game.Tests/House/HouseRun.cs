@@ -211,7 +211,7 @@ public sealed class HouseRun
         Run.Host.Step();
         for (int i = 0; i < 6 && Run.SceneIndex != Location; i++)
         {
-            Run.Press("Menu/Previous");
+            Run.Press(Run.SceneIndex > Location ? "Menu/Previous" : "Menu/Next");
             Run.Host.Step();
         }
         Assert.Equal(Location, Run.SceneIndex);

@@ -35,7 +35,9 @@ public class HouseSceneTests : GameTest
         // Levels take the location's count of items; the regular ones must fill more than one level.
         Assert.InRange(LocationConfigs.House.CountActiveItems, 1, items.Count(i => !i.MegaFear) / 2);
         Assert.True(LocationConfigs.House.AtOnce);
-        Assert.NotEmpty(LocationConfigs.House.AudioClips);
+        // Its music as the location's own (the shared configuration holds only the current location's, and
+        // other tests in the process move it to theirs).
+        Assert.NotEmpty(Game.Content.Audio.GameSounds.MusicOf(Game.Content.Audio.MusicLocation.House));
 
         var film = world.FindObjectsOfType<ActionItemsManager>(includeInactive: true).Single(m => m.FilmState);
         Assert.Equal(HouseRun.Order, film.GetComponentsInChildren<ActionItem>(includeInactive: true).Select(i => i.ObjName));

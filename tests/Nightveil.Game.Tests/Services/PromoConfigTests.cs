@@ -53,8 +53,9 @@ public sealed class PromoConfigTests : GameTest
     [InlineData(3)]
     public void A_document_that_answers_after_the_scene_was_left_is_read_in_the_next_scene(int sceneLoads)
     {
+        // Late enough that the scene loads below are over first, on a loaded machine too.
         _promo.Server.Serve(PromoFixture.DocumentPath, Answer.Json(_promo.Document(_promo.Entry("com.kestrel.alpha")))
-            with { Delay = TimeSpan.FromMilliseconds(400) });
+            with { Delay = TimeSpan.FromSeconds(3) });
         ServeVideos("com.kestrel.alpha");
         var run = _promo.Start();
         run.Host.Step();

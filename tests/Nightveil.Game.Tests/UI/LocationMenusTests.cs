@@ -77,13 +77,28 @@ public class LocationMenusTests : GameTest
         AssertFitsBothScreens(run);
     }
 
-    // Camp used to take two videos and then say it had nothing to play: a room without items asks for
-    // nothing, opened or not, and the game neither starts nor resumes in it.
+    [Fact]
+    public void The_opened_camp_resumes_in_its_menu_with_its_play_button_and_its_progress_over_its_eleven_items()
+    {
+        var first = _device.Start();
+        first.Saved.GetLocation(2)!.Opened = true;
+        SaveManager.Save();
+        var run = _device.Start();
+        run.Host.Step();
+
+        Assert.Equal(2, run.SceneIndex);
+        Assert.Equal("Camp", run.TextAt("Menu/LocationInfo/Name"));
+        Assert.True(run.Shown("Menu/Play"));
+        Assert.False(run.Shown("Menu/ComingSoon") || run.Shown("Menu/Locked"));
+        Assert.Contains("/11", run.TextAt("Menu/LocationInfo/Progress/Count"));
+        AssertFitsBothScreens(run);
+    }
+
+    // A room without items asks for nothing, opened or not, and the game neither starts nor resumes in it.
     [Theory]
     [InlineData(3, "Bathroom", false)]
-    [InlineData(4, "Restaurant", false)]
     [InlineData(6, "Pool Party", false)]
-    [InlineData(4, "Restaurant", true)]
+    [InlineData(3, "Bathroom", true)]
     [InlineData(6, "Pool Party", true)]
     public void A_location_with_nothing_to_play_yet_asks_for_nothing_says_so_where_play_would_be_and_starts_no_level(int id, string name, bool openedEarlier)
     {

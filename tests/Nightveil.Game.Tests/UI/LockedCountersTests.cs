@@ -86,7 +86,7 @@ public class LockedCountersTests : GameTest
 
         Assert.Equal(new object?[] { 2 }, unlocked);
         Assert.True(run.Saved.GetLocation(2)!.Opened);
-        // Opened, the camp offers its play at once.
+        // Opened, the camp offers its levels: its play button, not the coming-soon card.
         Assert.False(run.Shown("Menu/Locked"));
         Assert.True(run.Shown("Menu/LocationInfo") && run.Shown("Menu/Play"));
         Assert.False(run.Shown("Menu/ComingSoon"));

@@ -40,7 +40,12 @@ public class PlayFramingTests : GameTest
         var record = run.Saved.GetLocation(scene)!;
         record.Opened = true;
         record.LevelData.NumberLevel = level;
-        if (collected != null) record.CollectedObj.AddRange(collected);
+        // The device keeps its save from one start to the next: the record holds these names, each once.
+        if (collected != null)
+        {
+            record.CollectedObj.Clear();
+            record.CollectedObj.AddRange(collected);
+        }
         SaveManager.Save();
         run.World.Screen.width = width;
         run.World.Screen.height = height;

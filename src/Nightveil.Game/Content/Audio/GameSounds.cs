@@ -60,16 +60,16 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Lets go of every location's music but this one's, so that only the location being played holds
+    /// Lets go of every location's music but these ones', so that only the locations being played hold
     /// memory (the clips live on while a source still holds them; asked for again, they are made anew,
     /// from the cache when there is one). Music still being made is left to finish.
     /// </summary>
-    public static void KeepOnly(MusicLocation location)
+    public static void KeepOnly(IReadOnlySet<MusicLocation> locations)
     {
         lock (Gate)
         {
             for (int i = 0; i < Music.Length; i++)
-                if (i != (int)location && Music[i] is { IsCompleted: true }) Music[i] = null;
+                if (!locations.Contains((MusicLocation)i) && Music[i] is { IsCompleted: true }) Music[i] = null;
         }
     }
 

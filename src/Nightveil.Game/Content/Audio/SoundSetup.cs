@@ -34,7 +34,7 @@ public static class SoundSetup
     /// </param>
     public static SoundManager Place(GameObject parent, LevelConfig? location)
     {
-        if (location != null) LocationConfigs.TakeMusic(location);
+        if (location != null) LocationConfigs.Music.Take(location, parent.World);
         var root = new GameObject(ManagerName, parent.transform);
 
         var music = new GameObject(MusicName, root.transform).AddComponent<AudioSource>();

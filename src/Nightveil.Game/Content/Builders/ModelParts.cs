@@ -38,6 +38,16 @@ public readonly struct ModelParts
         return new ModelParts(joint.transform, Kit);
     }
 
+    /// <summary>
+    /// Hides this joint until a scare shows it: shrunk to <paramref name="scale"/> (nearly nothing unless
+    /// told) and switched off, so it costs no draw meanwhile.
+    /// </summary>
+    public void HideUntilShown(Vector3? scale = null)
+    {
+        Parent.localScale = scale ?? new Vector3(0.01f);
+        Parent.gameObject.SetActive(false);
+    }
+
     /// <summary>A joint turned by Euler degrees (pitch about x, yaw about y, roll about z).</summary>
     public ModelParts Joint(string name, Vector3 position, float yaw, float pitch = 0f, float roll = 0f)
     {

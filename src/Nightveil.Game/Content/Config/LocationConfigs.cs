@@ -38,7 +38,7 @@ public static class LocationConfigs
     public static LevelConfig Restaurant { get; } = new()
     {
         SceneNumber = 4, LocationID = 4, LocationName = "Restaurant", CountActiveItems = 4,
-        NumberActiveObjectsFound = 12, ComingSoon = true,
+        NumberActiveObjectsFound = 12,
     };
 
     public static LevelConfig Attic { get; } = new()
@@ -73,18 +73,9 @@ public static class LocationConfigs
     }
 
     /// <summary>
-    /// Gives a location its music as its scene is built (waiting for it if it is still being made), and
-    /// takes the other locations' away, so only the location being played holds music in memory.
+    /// The six locations' music: a location gets it as its scene is built (waiting for it if it is still
+    /// being made), and the other locations let theirs go, so only the location being played holds music.
     /// </summary>
-    public static void TakeMusic(LevelConfig config)
-    {
-        if (MusicOf(config) is not { } location) return;
-        var clips = GameSounds.MusicOf(location);
-        GameSounds.KeepOnly(location);
-        foreach (var other in All)
-            if (other != config) other.AudioClips.Clear();
-        if (config.AudioClips.SequenceEqual(clips)) return;
-        config.AudioClips.Clear();
-        config.AudioClips.AddRange(clips);
-    }
+    public static MusicShelf Music { get; } = new(All, i => GameSounds.MusicOf((MusicLocation)i),
+        keep => GameSounds.KeepOnly(keep.Select(i => (MusicLocation)i).ToHashSet()));
 }

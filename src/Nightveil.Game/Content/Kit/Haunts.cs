@@ -11,14 +11,6 @@ namespace Nightveil.Game.Content.Kit;
 /// </summary>
 public static class Haunts
 {
-    private static readonly Vector3 Hidden = new(0.01f);
-
-    private static void Hide(ModelParts joint, Vector3? scale = null)
-    {
-        joint.Parent.localScale = scale ?? Hidden;
-        joint.Parent.gameObject.SetActive(false);
-    }
-
     /// <summary>
     /// A tall flower in a pot. "Stem" bends at the pot; "Stem/Bloom" is the flower's head, whose "JawUp" and
     /// "JawLow" halves open on teeth and a throat; "Stem/Bloom/Eyes" are hidden.
@@ -54,7 +46,7 @@ public static class Haunts
         var eyes = bloom.Joint("Eyes", new(0f, 0.07f, -0.04f));
         eyes.Glow("EyeL", c.Eyes, new(-0.035f, 0f, 0f), 0.03f);
         eyes.Glow("EyeR", c.Eyes, new(0.035f, 0f, 0f), 0.03f);
-        Hide(eyes);
+        eyes.HideUntilShown();
     });
 
     /// <summary>
@@ -75,13 +67,13 @@ public static class Haunts
         heap.Glow("EyeR", c.Eyes, new(0.06f, 0.17f, -0.13f), 0.05f);
         heap.Blob("Mouth", c.Blood * 0.4f, new(0f, 0.06f, -0.13f), new(0.13f, 0.06f, 0.03f));
         foreach (float x in new[] { -0.03f, 0.03f }) heap.Spike("Fang", c.Frosting, new(x, 0.085f, -0.14f), 0.02f, 0.04f, pitch: 180f);
-        Hide(heap);
+        heap.HideUntilShown();
         var can = p.Joint("Can", new(0f, 0.45f, 0f));
         can.Drum("Tin", c.PartyRed, Vector3.Zero, 0.07f, 0.12f);
-        Hide(can);
+        can.HideUntilShown();
         var peel = p.Joint("Peel", new(0f, 0.45f, 0f));
         peel.Blob("Skin", c.PartyYellow, Vector3.Zero, new(0.05f, 0.16f, 0.04f), roll: 30f);
-        Hide(peel);
+        peel.HideUntilShown();
     });
 
     /// <summary>
@@ -104,7 +96,7 @@ public static class Haunts
         var eyes = head.Joint("Eyes", new(0f, -0.06f, -0.16f));
         eyes.Glow("EyeL", c.Blood, new(-0.06f, 0f, 0f), 0.07f);
         eyes.Glow("EyeR", c.Blood, new(0.06f, 0f, 0f), 0.07f);
-        Hide(eyes);
+        eyes.HideUntilShown();
     });
 
     /// <summary>
@@ -120,16 +112,16 @@ public static class Haunts
             cloth.Box("Stripe", c.RugBorder, new(0f, 0.007f, 0.15f + i * (length - 0.3f) / 2f), new(width - 0.04f, 0.003f, 0.07f));
         var lump = p.Joint("Lump", new(0f, 0f, h * 0.8f));
         lump.Blob("Bulge", c.Rug * 1.1f, Vector3.Zero, new(0.36f, 0.2f, 0.44f));
-        Hide(lump);
+        lump.HideUntilShown();
         var hand = p.Joint("Hand", new(0.05f, 0.02f, -h));
         hand.Blob("Palm", c.Plant * 0.5f, new(0f, 0f, -0.08f), new(0.16f, 0.06f, 0.16f));
         for (int i = 0; i < 3; i++)
             hand.Spike("Claw", c.Frosting * 0.8f, new((i - 1f) * 0.05f, 0f, -0.2f), 0.03f, 0.13f, pitch: -90f);
-        Hide(hand);
+        hand.HideUntilShown();
         var eyes = p.Joint("Eyes", new(-0.15f, 0.03f, -h + 0.02f));
         eyes.Glow("EyeL", c.Eyes, new(-0.04f, 0f, 0f), 0.045f);
         eyes.Glow("EyeR", c.Eyes, new(0.04f, 0f, 0f), 0.045f);
-        Hide(eyes);
+        eyes.HideUntilShown();
     });
 
     /// <summary>
@@ -153,6 +145,6 @@ public static class Haunts
         var eyes = sheet.Joint("Eyes", new(0.1f, 0.72f, 0f), yaw: 90f);
         eyes.Glow("EyeL", c.Eyes, new(-0.05f, 0f, -0.12f), 0.06f);
         eyes.Glow("EyeR", c.Eyes, new(0.05f, 0f, -0.12f), 0.06f);
-        Hide(sheet, new Vector3(1f, 0.01f, 1f));
+        sheet.HideUntilShown(new Vector3(1f, 0.01f, 1f));
     });
 }

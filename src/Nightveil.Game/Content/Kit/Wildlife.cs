@@ -11,14 +11,6 @@ namespace Nightveil.Game.Content.Kit;
 /// </summary>
 public static class Wildlife
 {
-    private static readonly Vector3 Hidden = new(0.01f);
-
-    private static void Hide(ModelParts joint, Vector3? scale = null)
-    {
-        joint.Parent.localScale = scale ?? Hidden;
-        joint.Parent.gameObject.SetActive(false);
-    }
-
     /// <summary>
     /// A big shaggy dog lying down, head on its paws. "Body" carries everything; "Body/LegFL", "LegFR",
     /// "LegBL", "LegBR" fold under it (pitch 80 lying, 0 standing); "Body/Head" lifts, with its "Jaw"
@@ -53,10 +45,10 @@ public static class Wildlife
         }
         var eyes = head.Joint("Eyes", new(0f, 0.085f, 0.095f));
         foreach (float x in new[] { -0.048f, 0.048f }) eyes.Glow("Eye", c.Eyes, new(x, 0f, 0f), 0.026f);
-        Hide(eyes);
+        eyes.HideUntilShown();
         var hackles = body.Joint("Hackles", new(0f, 0.33f, 0f));
         for (int i = 0; i < 5; i++) hackles.Spike("Tuft", fur * 0.6f, new(0f, 0.02f, -0.2f + i * 0.1f), 0.06f, 0.1f, pitch: -20f);
-        Hide(hackles, new Vector3(1f, 0.01f, 1f));
+        hackles.HideUntilShown(new Vector3(1f, 0.01f, 1f));
         var tail = body.Joint("Tail", new(0f, 0.24f, -0.36f));
         tail.Pill("Tail", fur, new(0.04f, -0.02f, -0.12f), 0.07f, 0.28f, pitch: 70f, yaw: 20f);
     });
@@ -94,7 +86,7 @@ public static class Wildlife
         }
         var eyes = head.Joint("Eyes", new(0f, 0.03f, 0.07f));
         foreach (float x in new[] { -0.075f, 0.075f }) eyes.Glow("Eye", c.Eyes * 1.1f, new(x, 0f, 0f), 0.04f);
-        Hide(eyes);
+        eyes.HideUntilShown();
         var jaw = head.Joint("Jaw", new(0f, -0.08f, 0.06f));
         jaw.Blob("Chin", hide * 0.75f, new(0f, -0.01f, 0.08f), new(0.08f, 0.04f, 0.14f));
         foreach (float x in new[] { -0.03f, 0f, 0.03f }) jaw.Spike("Tooth", c.Frosting, new(x, 0.02f, 0.12f), 0.02f, 0.05f);
@@ -130,7 +122,7 @@ public static class Wildlife
             for (int i = 0; i < 4; i++)
                 legs.Pill("Leg", hair, new(sign * 0.14f, 0.02f - i * 0.03f, 0.06f - i * 0.04f), 0.03f, 0.32f, yaw: sign * (20f - i * 18f), roll: -sign * (55f - i * 8f));
         }
-        Hide(spider);
+        spider.HideUntilShown();
     });
 
     /// <summary>
@@ -177,6 +169,6 @@ public static class Wildlife
                 arm.Spike("Claw", c.Frosting * 0.9f, new(sign * (i - 1) * 0.04f, -0.66f, 0.04f), 0.03f, 0.12f, pitch: 180f);
         }
         wolf.Light("Glow", new(0f, 1.1f, 0.5f), c.Moon, 2.8f, 3.2f).gameObject.SetActive(false);
-        Hide(wolf);
+        wolf.HideUntilShown();
     });
 }

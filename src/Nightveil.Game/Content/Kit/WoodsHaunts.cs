@@ -12,14 +12,6 @@ namespace Nightveil.Game.Content.Kit;
 /// </summary>
 public static class WoodsHaunts
 {
-    private static readonly Vector3 Hidden = new(0.01f);
-
-    private static void Hide(ModelParts joint, Vector3? scale = null)
-    {
-        joint.Parent.localScale = scale ?? Hidden;
-        joint.Parent.gameObject.SetActive(false);
-    }
-
     /// <summary>
     /// A ridge tent of <paramref name="cloth"/>, its front towards +z. "Tent" is the fly with its rigging
     /// (it bulges and shakes); "Door" is the door flap, hinged on its left edge; behind it "Lurker"
@@ -40,7 +32,7 @@ public static class WoodsHaunts
         flap.Cutout("Flap", cloth * 0.85f, Vector3.Zero, new Vector2[] { new(0f, 0f), new(width * 0.52f, 0f), new(width * 0.26f, height * 0.74f) }, 0.012f);
         var lamp = p.Joint("Lamp", new(0f, height * 0.45f, front - 0.4f));
         lamp.Light("Light", Vector3.Zero, c.LampLight, 1.8f, 3.2f);
-        Hide(lamp, Vector3.One);
+        lamp.HideUntilShown(Vector3.One);
 
         var lurker = p.Joint("Lurker", new(0f, 0.3f, front - 0.3f));
         var pale = c.Ghost * 0.85f;
@@ -55,7 +47,7 @@ public static class WoodsHaunts
             arm.Pill("Arm", pale, new(0f, -0.35f, 0f), 0.06f, 0.7f);
             for (int i = 0; i < 3; i++) arm.Pill("Finger", pale, new((i - 1) * 0.025f, -0.74f, 0f), 0.02f, 0.12f);
         }
-        Hide(lurker);
+        lurker.HideUntilShown();
     });
 
     /// <summary>
@@ -82,15 +74,15 @@ public static class WoodsHaunts
             mouth.Spike("Tooth", c.Paper, new(x, 0.04f, 0.01f), 0.04f, 0.07f, pitch: 180f);
             jaw.Spike("Tooth", c.Paper, new(x + 0.045f, -0.04f, 0.01f), 0.035f, 0.06f);
         }
-        Hide(mouth, new Vector3(1f, 0.01f, 1f));
+        mouth.HideUntilShown(new Vector3(1f, 0.01f, 1f));
         var eyes = log.Joint("Eyes", new(0.05f, 0.3f, 0.16f));
         foreach (float x in new[] { -0.16f, 0.16f }) eyes.Glow("Eye", c.PartyYellow, new(x, 0f, 0f), 0.07f);
-        Hide(eyes);
+        eyes.HideUntilShown();
         var legs = log.Joint("Legs", new(0f, 0.05f, 0f));
         foreach (float x in new[] { -0.4f, 0.4f })
             foreach (float z in new[] { -0.12f, 0.12f })
                 legs.Pill("Root", c.WoodDark * 0.8f, new(x, -0.1f, z), 0.07f, 0.3f, roll: x > 0 ? -15f : 15f);
-        Hide(legs);
+        legs.HideUntilShown();
     });
 
     /// <summary>
@@ -120,7 +112,7 @@ public static class WoodsHaunts
         var eyes = trunk.Joint("Eyes", new(0f, height * 0.5f, 0.21f));
         foreach (float x in new[] { -0.09f, 0.09f }) eyes.Glow("Eye", c.PartyYellow * 1.1f, new(x, 0f, 0f), 0.06f);
         eyes.Light("Glow", new(0f, -0.3f, 0.9f), c.PartyYellow, 2.6f, 4f);
-        Hide(eyes);
+        eyes.HideUntilShown();
         foreach (var (name, sign) in new[] { ("ArmL", -1f), ("ArmR", 1f) })
         {
             var arm = trunk.Joint(name, new(sign * 0.16f, height * 0.62f, 0f), yaw: 0f, roll: -sign * 55f);
@@ -150,14 +142,14 @@ public static class WoodsHaunts
         face.Piece("Maw", p.Kit.Sphere, goo, new(0f, -0.15f, 0f), new(0.5f, 0.34f, 0.12f));
         face.Blob("Throat", c.Night * 0.4f, new(0f, -0.15f, 0.04f), new(0.36f, 0.22f, 0.1f));
         foreach (float x in new[] { -0.2f, 0.2f }) face.Glow("Eye", slime * 1.3f, new(x, 0.18f, 0.02f), 0.12f);
-        Hide(face);
+        face.HideUntilShown();
         var gush = p.Joint("Gush", new(0f, height * 0.5f, w * 0.4f));
         gush.Piece("Gob", p.Kit.Sphere, goo, Vector3.Zero, new(0.3f, 0.26f, 0.36f));
         gush.Piece("Gob", p.Kit.Sphere, goo, new(0.12f, 0.1f, -0.12f), new Vector3(0.14f));
-        Hide(gush);
+        gush.HideUntilShown();
         var splat = p.Joint("Splat", new(0f, 0.01f, 1.6f));
         splat.Piece("Puddle", p.Kit.Cylinder, goo, Vector3.Zero, new(0.9f, 0.01f, 0.7f));
-        Hide(splat, new Vector3(0.01f, 1f, 0.01f));
+        splat.HideUntilShown(new Vector3(0.01f, 1f, 0.01f));
     });
 
     /// <summary>
@@ -181,7 +173,7 @@ public static class WoodsHaunts
         var eyes = p.Joint("Eyes", new(0f, 0.62f, 0.2f));
         foreach (float x in new[] { -0.1f, 0.1f }) eyes.Glow("Eye", c.PartyRed * 1.2f, new(x, 0f, 0f), 0.07f);
         eyes.Glow("Crack", c.PartyRed, new(0f, -0.18f, 0f), 0.05f);
-        Hide(eyes);
+        eyes.HideUntilShown();
     });
 
     /// <summary>
@@ -200,7 +192,7 @@ public static class WoodsHaunts
         foreach (float x in new[] { -0.07f, 0.07f }) face.Blob("Eye", c.Night * 0.2f, new(x, 0.55f, 0.16f), new(0.07f, 0.1f, 0.04f), roll: x > 0 ? -20f : 20f);
         face.Blob("Mouth", c.Night * 0.2f, new(0f, 0.36f, 0.18f), new(0.14f, 0.12f, 0.04f));
         face.Light("Glare", new(0f, 0.6f, 0.35f), c.CandleLight, 3.2f, 5f);
-        Hide(face);
+        face.HideUntilShown();
     });
 
     /// <summary>
@@ -229,7 +221,7 @@ public static class WoodsHaunts
         var grin = head.Joint("Grin", new(0f, -0.06f, 0.11f));
         grin.Blob("Mouth", c.Night * 0.3f, Vector3.Zero, new(0.12f, 0.04f, 0.02f));
         for (int i = 0; i < 4; i++) grin.Box("Tooth", c.Paper, new(-0.036f + i * 0.024f, 0.008f, 0.008f), new(0.016f, 0.018f, 0.01f));
-        Hide(grin);
+        grin.HideUntilShown();
         var armR = p.Joint("ArmR", new(0.25f, 1.42f, 0f));
         armR.Pill("Arm", khaki, new(0f, -0.28f, 0f), 0.1f, 0.56f);
         armR.Ball("Hand", skin, new(0f, -0.58f, 0f), 0.09f);
@@ -244,6 +236,6 @@ public static class WoodsHaunts
         var beam = torch.Joint("Beam", new(0f, 0.12f, 0f));
         beam.Piece("Ray", p.Kit.Cone, p.Kit.Haze(c.Bulb.WithAlpha(0.22f), c.Bulb * 0.3f), new(0f, 0.3f, 0f), new(0.3f, 0.6f, 0.3f), pitch: 180f);
         beam.Light("Light", new(0f, 0.2f, 0.1f), c.Bulb, 2.4f, 2.6f);
-        Hide(beam, Vector3.One);
+        beam.HideUntilShown(Vector3.One);
     });
 }

@@ -47,6 +47,7 @@ public static class LocationScene
         var settings = flow.AddComponent<GameSettings>();
         settings.LevelConfigs.AddRange(locations);
         flow.AddComponent<LevelController>();
+        flow.AddComponent<Camera.Film.FilmSaver>();
         SoundSetup.Place(flow, OwnLocation(scene, locations));
     }
 

@@ -23,7 +23,8 @@ public static partial class LocationWindows
         row.showWinResult = true;
         row.gameObject.At(TextAnchor.UpperCenter, 0f, 156f, 600f, RowHeight);
         var next = Primary(c, "Next", WindowTexts.Next, bind.Call(ui => ui.NextLevel()), UiIcons.ArrowRight);
-        next.gameObject.At(TextAnchor.LowerCenter, 0f, -28f, 320f, 96f);
+        next.gameObject.At(TextAnchor.LowerRight, -28f, -28f, 240f, 96f);
+        BuildFilmSave(c);
         return window;
     }
 

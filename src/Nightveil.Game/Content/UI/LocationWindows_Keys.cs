@@ -14,7 +14,7 @@ public static partial class LocationWindows
     private static GameObject BuildPause(Transform root, Binding bind)
     {
         var panel = UiKit.Node(root, "PausePanel").Fill();
-        var card = Modal(panel.transform, "Pause", 520f, 430f);
+        var card = Modal(panel.transform, "Pause", 520f, 530f);
         var c = card.transform;
         Heading(c, WindowTexts.Paused, UiStyle.Ember, 22f);
         var resume = Role(Primary(c, "Resume", WindowTexts.Resume, () => bind.Keys?.ClosePause(), UiIcons.Play), NavigationRole.Primary | NavigationRole.Back);
@@ -23,6 +23,9 @@ public static partial class LocationWindows
         settings.gameObject.At(TextAnchor.UpperCenter, 0f, 210f, 400f, 84f);
         var menu = Secondary(c, "Menu", WindowTexts.Menu, () => bind.Keys?.PauseToMenu(), UiIcons.ArrowLeft);
         menu.gameObject.At(TextAnchor.UpperCenter, 0f, 310f, 400f, 84f);
+        var films = BuildFilms(root);
+        var filmsButton = Secondary(c, "Films", WindowTexts.SavedFilms, () => films.SetActive(true), UiIcons.Video);
+        filmsButton.gameObject.At(TextAnchor.UpperCenter, 0f, 410f, 400f, 84f);
         panel.SetActive(false);
         return panel;
     }

@@ -69,4 +69,21 @@ public static class WindowTexts
     public const string BonusHeading = "They're shaking!";
     public const string BonusBody =
         "One more thing lurks here: the MEGA-scary item. Its picture appears " + HudPlace + ": find it in the room and tap it.";
+
+    // The saved films.
+    public const string SaveFilm = "SAVE FILM";
+    public const string CancelFilm = "CANCEL";
+    public const string FilmSaving = "Saving the film...";
+    public const string FilmFinishing = "Finishing the film...";
+    public const string FilmSavedFormat = "Film saved: {0}";
+    public const string FilmNoFfmpeg = "The film needs ffmpeg to be saved. Install ffmpeg and try again.";
+    public const string FilmDiskFull = "The film could not be saved: the disk is full.";
+    public const string FilmFailed = "The film could not be saved: ffmpeg stopped.";
+    public const string FilmCancelled = "Saving the film was cancelled.";
+    public const string FilmReplayFailed = "The film could not be played again to be saved.";
+    public const string FilmCannotDraw = "Films cannot be saved in this run.";
+    public const string FilmNothingToSave = "There is no film to save yet.";
+    public const string SavedFilms = "SAVED FILMS";
+    public const string NoSavedFilms = "No film saved yet.";
+    public const string OpenFilmsFolder = "OPEN FOLDER";
 }

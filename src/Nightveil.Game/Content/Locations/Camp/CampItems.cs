@@ -69,7 +69,7 @@ public sealed class CampItems
         .Scare(CampScares.Dog())
         .Hit(CampScares.DogHit)
         .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.7f)
-        .FilmShot(EFPCameraAnim.FPCam_Dog, Shots.Recoil(EyesTowards(Dog), Dog + Up(0.45f), ShotSeconds))
+        .FilmShot(EFPCameraAnim.FPCam_Dog, Shots.Glance(EyesTowards(Dog), LookRight, Dog + Up(0.4f), ShotSeconds, creep: 0.05f))
         .Sound(ScareSounds.Bark)
         .TakesTapsAgain();
 

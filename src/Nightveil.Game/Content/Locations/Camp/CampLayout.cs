@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Engine;
 using Nightveil.Game.Content.Builders;
 
 namespace Nightveil.Game.Content.Locations.Camp;
@@ -16,6 +17,9 @@ public static class CampLayout
     public const int GroundLayer = 10;
     public const int SolidLayer = 11;
     public const int HiddenInPlayLayer = 9;
+
+    /// <summary>The clearing and the treeline round it, where every item stands: what a narrow screen's view is framed in.</summary>
+    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(-4.4f, 0f, -5.4f), new Vector3(3.9f, 3.4f, 2.4f));
 
     // The view camera: the menu's wide view, and the pose play glides into.
     public static readonly Vector3 MenuCameraAt = new(0.9f, 2.2f, 7.6f);
@@ -55,11 +59,11 @@ public static class CampLayout
     public static readonly Vector3 Tent = new(-2.6f, 0f, -1.25f);
     /// <summary>The tent's door looks out at the camper, a little towards the user.</summary>
     public const float TentYaw = 62f;
-    public static readonly Vector3 Web = new(-2.2f, 0f, 1.9f);
+    public static readonly Vector3 Web = new(-2.5f, 0f, 1.65f);
     public const float WebYaw = 25f;
     public static readonly Vector3 LivingLog = new(1.5f, 0f, -0.3f);
     public const float LivingLogYaw = -60f;
-    public static readonly Vector3 Cairn = new(2.45f, 0f, 1.15f);
+    public static readonly Vector3 Cairn = new(2.65f, 0f, 0.85f);
     public static readonly Vector3 Deer = new(-3.9f, 0f, -3.6f);
     /// <summary>The deer stands side-on to the clearing, looking east along the treeline.</summary>
     public const float DeerYaw = 95f;
@@ -75,7 +79,7 @@ public static class CampLayout
     public static readonly Vector3 WerewolfLooms = new(-0.15f, 0.4f, -3.5f);
 
     /// <summary>The loose stones the cairn sends rolling, and the dead branch over the web that falls.</summary>
-    public static readonly Vector3[] LooseStones = { new(2.85f, 0f, 0.75f), new(2.15f, 0f, 1.6f), new(2.95f, 0f, 1.55f), new(2.0f, 0f, 0.7f) };
+    public static readonly Vector3[] LooseStones = { new(3.1f, 0f, 0.5f), new(2.25f, 0f, 1.4f), new(3.15f, 0f, 1.35f), new(2.1f, 0f, 0.5f) };
     public static readonly Vector3 DeadBranch = Web + Vector3.Transform(new Vector3(-0.8f, 1.58f, 0f), Quaternion.CreateFromYawPitchRoll(WebYaw * MathF.PI / 180f, 0f, 0f));
 
     /// <summary>Where the film looks from for a scare at <paramref name="target"/>: beside the camper's head, over his shoulder.</summary>

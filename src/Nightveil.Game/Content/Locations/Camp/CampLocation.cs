@@ -32,8 +32,9 @@ public static class CampLocation
         camera.cullingMask &= ~(1 << HiddenInPlayLayer);
         // The menu's view is lit a little warmer; the light goes off with the camera's first child at play.
         RoomLights.Glow(camera.transform, "Menu light", new Vector3(0f, 0.2f, -2.5f), c.LampLight, 0.7f, 7f);
-        location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
-        location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0f);
+        var pose = location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
+        var scaler = location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0f);
+        location.FramesNarrowScreens(scaler, pose, Inside);
 
         var set = CampRoom.Build(location, c);
         location.Fog(menu: 26f, game: 24f, film: 14f);

@@ -123,7 +123,8 @@ public static class CampRoom
             (new(3.2f, 0f, -4.2f), 1.6f, 1.2f), (new(-2.4f, 0f, -3.8f), 1.8f, 1.1f),
         };
         foreach (var (at, w, d) in grass)
-            kit.Piece(t, "Grass", kit.Cylinder, kit.Matte(c.Plant * 0.7f), at + new Vector3(0f, 0.004f, 0f), new Vector3(w, 0.006f, d), yaw: at.X * 20f);
+            // Just above the earth and below the trodden ground and the path, so no two surfaces fight where they overlap.
+            kit.Piece(t, "Grass", kit.Cylinder, kit.Matte(c.Plant * 0.7f), at + new Vector3(0f, 0.0015f, 0f), new Vector3(w, 0.003f, d), yaw: at.X * 20f);
     }
 
     // A box that catches what falls and rolls, and stops taps, on the solid layer.

@@ -34,7 +34,7 @@ public static class CampScares
                 (DogHit, new Vector3(-8f, 0f, 0f), Ease.OutBack), (2.5f, new Vector3(-10f, 0f, 0f)), (2.9f, Vector3.Zero), (s, Vector3.Zero))
             .Move($"{M}/Body/Head", (0f, head), (0.9f, head + new Vector3(0f, 0.06f, 0f)), (DogHit, head + new Vector3(0f, 0.1f, 0.16f), Ease.OutBack),
                 (2.5f, head + new Vector3(0f, 0.08f, 0.1f)), (2.9f, head), (s, head))
-            .Scale($"{M}/Body/Head", (0f, Vector3.One), (0.9f, Vector3.One), (DogHit, new Vector3(1.55f), Ease.OutBack), (2.4f, new Vector3(1.45f)), (2.9f, Vector3.One), (s, Vector3.One))
+            .Scale($"{M}/Body/Head", (0f, Vector3.One), (0.9f, Vector3.One), (DogHit, new Vector3(1.4f), Ease.OutBack), (2.4f, new Vector3(1.3f)), (2.9f, Vector3.One), (s, Vector3.One))
             .Rotate($"{M}/Body/Head/Jaw", (0f, Vector3.Zero), (0.95f, Vector3.Zero), (DogHit, new Vector3(45f, 0f, 0f), Ease.OutQuad), (1.45f, new Vector3(8f, 0f, 0f)),
                 (1.62f, new Vector3(42f, 0f, 0f)), (1.8f, new Vector3(8f, 0f, 0f)), (1.97f, new Vector3(38f, 0f, 0f)), (2.25f, new Vector3(10f, 0f, 0f)), (2.6f, Vector3.Zero), (s, Vector3.Zero))
             .Active($"{M}/Body/Head/Eyes", (0f, false), (0.6f, true), (2.7f, false))

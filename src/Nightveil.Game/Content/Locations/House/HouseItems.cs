@@ -314,6 +314,8 @@ public sealed class HouseItems
 
     private ItemBuilder SheetSitsUp() => _items.Item("Bed", at: SleepoverBed)
         .Model(Haunts.SleepoverBed(_c))
+        // The pillow end, where the sheet sits up: the foot end reaches under the items row in the wide view.
+        .TapBox(new Vector3(-0.3f, 0.175f, 0f), new Vector3(1.1f, 0.35f, 0.9f))
         .Scare(HouseScares.Bed())
         .Hit(HouseScares.BedHit)
         .Reaction(EPlayerReaction.BedClick, delay: 0.5f)

@@ -87,8 +87,8 @@ public static class HouseLayout
     /// <summary>The small window on the back wall, right behind the sofa; its sill's foot.</summary>
     public static readonly Vector3 BackWindow = new(-0.95f, 1.3f, Back);
     public const float BackWindowSize = 0.8f;
-    /// <summary>A runner on the floor in front of the big rug, its near end towards the sofa.</summary>
-    public static readonly Vector3 Carpet = new(-1.2f, 0f, 0.3f);
+    /// <summary>A runner on the floor over the big rug's front edge, its near end towards the sofa.</summary>
+    public static readonly Vector3 Carpet = new(-1.2f, 0f, -0.15f);
     /// <summary>The sleepover bed made up on the floor at the front of the living room, its pillow to the left.</summary>
     public static readonly Vector3 SleepoverBed = new(-2.35f, 0f, 1.35f);
     public static readonly Vector3 RockingChair = new(3.0f, 0f, -2.6f);

@@ -19,7 +19,7 @@ namespace Nightveil.Game.Content.Locations.House;
 /// </summary>
 public static class HouseProps
 {
-    public const float KnifeSignalDelay = 0.6f;
+    public const float KnifeSignalDelay = FallingKnife.SignalDelay;
 
     /// <summary>The teddy bear, sitting on the kitchen shelf until the shelf's scare throws it at <paramref name="cake"/>.</summary>
     public static Bear Bear(LocationBuilder location, Palette c, Vector3 at)
@@ -42,34 +42,13 @@ public static class HouseProps
     }
 
     /// <summary>The event sender the knife's scare calls at its end: the knife falls if the plates were collected before.</summary>
-    public static SendEvent KnifeSignal(LocationBuilder location)
-    {
-        var sender = location.Scene.CreateGameObject("KnifeSignal").AddComponent<SendEvent>();
-        sender.actionType = EGameActionType.KnifeActived;
-        sender.delay = KnifeSignalDelay;
-        return sender;
-    }
+    public static SendEvent KnifeSignal(LocationBuilder location) => FallingKnife.Signal(location);
 
     /// <summary>
     /// The knife item's animated part becomes a body that physics can take over: when it is armed (the
     /// knife was found) and the plates have been collected, it drops out of its pose, and the blood goes with it.
     /// </summary>
-    public static Knife Knife(ItemBuilder knifeItem, ItemBuilder plates)
-    {
-        var part = knifeItem.Animated;
-        var body = part.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.mass = 0.4f;
-        var box = part.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, 0.03f, 0f);
-        box.size = new Vector3(0.36f, 0.04f, 0.06f);
-        var knife = part.AddComponent<Knife>();
-        knife.animator = part.GetComponent<Animator>();
-        knife.parentItem = knifeItem.Item;
-        knife.Table = plates.Item;
-        knife.blood = part.transform.Find(ItemModel.RootName + "/Blood")?.gameObject;
-        return knife;
-    }
+    public static Knife Knife(ItemBuilder knifeItem, ItemBuilder plates) => FallingKnife.Arm(knifeItem, plates);
 
     /// <summary>
     /// The decoys, three a level, each kept away from the scary items it would stand in the way of (or beside
