@@ -4,7 +4,7 @@ using Nightveil.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
-using Nightveil.Platform;
+using Nightveil.Game.Content.Locations.Attic;
 using Nightveil.Game.Content.Locations.Camp;
 using Nightveil.Game.Content.Locations.House;
 using Nightveil.Game.Items;
@@ -13,7 +13,7 @@ using Nightveil.Game.Victim;
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// A location's scares one by one (the house's, or the camp's with <c>--locations 2</c>), seen from the
+/// A location's scares one by one (the house's, or the camp's with <c>--locations 2</c>, the attic's with 5), seen from the
 /// play pose: each item's scare is replayed with the victim's reaction to it, and the picture is taken
 /// 1.3 s into it (the mega-scary items at their hit). Saves scare-NAME.png.
 /// </summary>
@@ -25,6 +25,8 @@ internal static class ScareGallery
     {
         CampLocation.BuildIndex => new("Camp", CampLocation.BuildRoom, CampLayout.PlayCameraAt, CampLayout.PlayCameraLook,
             new() { ["Werewolf"] = CampScares.WolfHit + 0.3f, ["Grabtree"] = CampScares.TreeHit + 0.3f }),
+        AtticLocation.BuildIndex => new("Attic", AtticLocation.BuildRoom, AtticLayout.PlayCameraAt, AtticLayout.PlayCameraLook,
+            new() { ["Grandpa"] = AtticScares.GrandpaHit + 0.3f, ["Horse"] = AtticScares.HorseHit + 0.3f }),
         _ => new("House", HouseLocation.BuildRoom, HouseLayout.PlayCameraAt, HouseLayout.PlayCameraLook,
             new() { ["Grandma"] = HouseScares.GrandmaHit + 0.3f, ["Girl"] = HouseScares.GirlHit + 0.3f }),
     };

@@ -4,7 +4,6 @@ using Nightveil.Platform;
 using Nightveil.Engine.Raylib;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
-using Nightveil.Platform;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Victim;

@@ -69,7 +69,7 @@ public sealed class VictimFace : GameBehaviour, IAnimationEventReceiver
 
     protected override void Start()
     {
-        _random = World.Services.Get<Random>() ?? Random.Shared;
+        _random = World.Random;
         _blinkIn = NextBlink();
         EventManager.Subscribe(EGameActionType.LevelStart, HandleLevelStart);
         EventManager.Subscribe(EGameActionType.Revive, HandleLevelStart);

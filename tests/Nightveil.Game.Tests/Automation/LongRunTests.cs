@@ -23,21 +23,21 @@ public class LongRunTests : GameTest
         AssertTheRun(bot);
     }
 
-    internal static void AssertTheRun(BotRun bot)
+    internal static void AssertTheRun(BotRun bot, int levels = Levels)
     {
         Assert.False(bot.Bot.Failed, bot.LogText);
         Assert.Empty(bot.Errors);
-        Assert.Equal(Levels, bot.Bot.Results.Count);
+        Assert.Equal(levels, bot.Bot.Results.Count);
         Assert.All(bot.Bot.Results, r => Assert.Equal(AutoplayOutcome.Won, r.Outcome));
-        Assert.Equal(Enumerable.Range(1, Levels), bot.Bot.Results.Select(r => r.Level));
-        Assert.Equal(Levels, bot.Journal.Count(EGameActionType.LevelComplete));
+        Assert.Equal(Enumerable.Range(1, levels), bot.Bot.Results.Select(r => r.Level));
+        Assert.Equal(levels, bot.Journal.Count(EGameActionType.LevelComplete));
 
         var manager = bot.Run.World.FindObjectsOfType<ActionItemsManager>().Single(m => !m.FilmState);
         var items = manager.GetComponentsInChildren<ActionItem>(includeInactive: true);
         var megas = items.Where(i => i.MegaFear).Select(i => i.ObjName).ToArray();
         var record = bot.Run.Saved.GetLocation(bot.Run.Controller.LocationData.LocationID)!;
         Assert.Equal(items.Select(i => i.ObjName).Order(), record.CollectedObj.Order());
-        Assert.Equal(Levels + 1, record.LevelData.NumberLevel);
+        Assert.Equal(levels + 1, record.LevelData.NumberLevel);
 
         // Each mega-scary item comes into the HUD once and is found once.
         Assert.NotEmpty(megas);

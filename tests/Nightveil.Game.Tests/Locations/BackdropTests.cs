@@ -30,7 +30,6 @@ public class BackdropTests : GameTest
     }
 
     [Theory]
-    [InlineData(5)]
     [InlineData(6)]
     public void The_menu_looks_through_its_own_camera_into_a_fogged_set_of_few_meshes_and_at_most_two_lamps(int id)
     {

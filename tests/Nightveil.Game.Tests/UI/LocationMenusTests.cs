@@ -96,7 +96,6 @@ public class LocationMenusTests : GameTest
 
     // A room without items asks for nothing, opened or not, and the game neither starts nor resumes in it.
     [Theory]
-    [InlineData(5, "Attic", false)]
     [InlineData(6, "Pool Party", false)]
     [InlineData(6, "Pool Party", true)]
     public void A_location_with_nothing_to_play_yet_asks_for_nothing_says_so_where_play_would_be_and_starts_no_level(int id, string name, bool openedEarlier)

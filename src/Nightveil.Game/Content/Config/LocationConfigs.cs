@@ -44,8 +44,8 @@ public static class LocationConfigs
 
     public static LevelConfig Attic { get; } = new()
     {
-        SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 4,
-        CountViewingAds = 3, OverTime = "12:00:00", ComingSoon = true,
+        SceneNumber = 5, LocationID = 5, LocationName = "Attic", CountActiveItems = 3,
+        CountViewingAds = 3, OverTime = "12:00:00",
     };
 
     public static LevelConfig PoolParty { get; } = new()

@@ -1,63 +1,80 @@
 using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Audio;
+using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Core;
+using static Nightveil.Game.Content.Locations.Attic.AtticLayout;
 
 namespace Nightveil.Game.Content.Locations.Attic;
 
 /// <summary>
-/// Scene 5. The game flow and the menu over the attic's backdrop: under the roof beams, boxes and an
-/// old trunk, a rocking horse, and a rocking chair in the moonlight from the gable's round window. Its
-/// room, victim and items come with its content.
+/// Scene 5: the attic at night, under the roof beams. A girl sits on a crate by the only candle, sorting
+/// a box of old things; round her the bed, the trunk, the toys, the table with its calendar, the
+/// bicycle, the hatch in the floor, the rocking horse and the grandfather's rocking chair hold the scares,
+/// in the moonlight from the round window.
 /// </summary>
 public static class AtticLocation
 {
     public const int BuildIndex = 5;
     public const string SceneName = "Attic";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, BuildRoom);
 
-    private const float Back = -3.4f, Half = 3.6f, Eaves = 0.9f, Ridge = 3.4f, Depth = 9f;
-
-    private static BackdropStage Backdrop => new()
+    /// <summary>Everything of the attic but the game flow: camera, room, props, items, victim and film.</summary>
+    public static void BuildRoom(Scene scene)
     {
-        Colors = AtticPalette.Night,
-        CameraAt = new(0.5f, 1.75f, 5f),
-        LookAt = new(0f, 1.1f, -1.5f),
-        FieldOfView = 52f,
-        FogStart = 4f,
-        FogEnd = 15f,
-        Moonlight = new(-0.2f, -0.5f, 0.85f),
-        MoonIntensity = 0.3f,
-        Dress = set =>
+        var c = AtticPalette.Night;
+        var location = new LocationBuilder(scene);
+
+        var camera = location.ViewCamera(MenuCameraAt, MenuCameraLook, CameraFieldOfView);
+        camera.clearColor = c.Night;
+        camera.cullingMask &= ~(1 << HiddenInPlayLayer);
+        // The menu's view gets a faint moonlit fill; it goes off with the camera's first child at play.
+        RoomLights.Glow(camera.transform, "Menu light", new Vector3(0f, 0.2f, -2.5f), c.Moon, 0.6f, 7f);
+        location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
+        // A tall screen keeps some of the view's height too: the roof is low, and the place fills it from the beams to the boards.
+        location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0.35f);
+
+        var room = AtticRoom.Build(location, c);
+        location.Fog(menu: 16f, game: 15f, film: 10f);
+        var looks = new AtticLooks();
+        var look = location.PostProcessing(looks.Play, looks.Film).gameObject.AddComponent<PostProcessCue>();
+        location.IdleWatcher();
+
+        var sounds = scene.CreateGameObject("ScareSounds").AddComponent<AudioSource>();
+        sounds.playOnAwake = false;
+        var bodies = AtticProps.Bodies(location, c);
+
+        var items = AtticItems.Build(location, c, new AtticItems.Cues(sounds, look, looks, bodies));
+        AtticProps.Decoys(location, c, items);
+        Victim(location, c);
+        location.FilmCamera(items, at: EyesTowards(Toys), lookAt: Toys + new Vector3(0f, 0.5f, 0f), fieldOfView: 58f)
+            .FillLight(c.Moon, intensity: 1.2f, range: 3.5f);
+        AtticProps.MenuStairHead(location, c);
+        // The still room in few pieces; its items, decoys and props move or come and go, and stay as they are.
+        StaticBatch.Combine(room.Root);
+    }
+
+    private static void Victim(LocationBuilder location, Palette c)
+    {
+        // A granddaughter in a thick cardigan and glasses, her hair in a bun, sorting what her grandfather left.
+        var look = VictimLook.Girl with
         {
-            var c = set.Colors;
-            var kit = set.Kit;
-            float middle = Back + Depth / 2f;
-            RoomShell.Floor(set.Root, kit, c, new(0f, 0f, middle), 2f * Half, Depth, 0, patch: 20f);
-            RoomShell.Roof(set.Root, kit, c, new(0f, 0f, middle), 2f * Half, Depth, Eaves, Ridge);
-            set.Parts.Cutout("Gable", c.Wall, new(0f, 0f, Back - 0.05f),
-                new Vector2[] { new(-Half, 0f), new(Half, 0f), new(Half, Eaves), new(0f, Ridge), new(-Half, Eaves) }, 0.1f);
-            foreach (float x in new[] { -Half, Half })
-                set.Parts.Box("Knee wall", c.Wall * 0.85f, new(x, Eaves / 2f, middle), new(0.1f, Eaves, Depth));
-            set.Place("Round window", Storage.RoundWindow(c), new(0f, 2.2f, Back));
-
-            // The old lady who never left sits in her rocking chair, see-through in the moonlight.
-            var chair = set.Place("Rocking chair", Seating.RockingChair(c, seat => Creatures.GhostLady(seat, c)), new(-1.2f, 0f, -1.6f), yaw: 35f);
-            chair.transform.Find("Seat/Ghost")!.localScale = Vector3.One;
-            set.Place("Rocking horse", Storage.RockingHorse(c), new(1.5f, 0f, -0.9f), yaw: -35f);
-            set.Place("Trunk", Models.Chest(c.Wood, c.Brass), new(-2.2f, 0f, -0.2f), yaw: 70f);
-            var boxes = new (Vector3 at, Vector3 size, float yaw)[]
-            {
-                (new(2.4f, 0f, -2.4f), new(0.7f, 0.55f, 0.6f), 8f), (new(2.35f, 0.55f, -2.4f), new(0.55f, 0.45f, 0.5f), -12f),
-                (new(1.6f, 0f, -2.8f), new(0.6f, 0.5f, 0.55f), 20f), (new(-2.6f, 0f, -2.6f), new(0.65f, 0.5f, 0.6f), -20f),
-                (new(-2.55f, 0.5f, -2.6f), new(0.45f, 0.35f, 0.4f), 15f), (new(2.6f, 0f, 0.6f), new(0.5f, 0.4f, 0.5f), 40f),
-            };
-            foreach (var (at, size, yaw) in boxes) set.Place("Box", Storage.Box(c, size), at, yaw);
-
-            set.Lamp("Moon through the window", new(0f, 1.9f, Back + 1.2f), c.Moon, 1.3f, 5.5f);
-            set.Place("Bulb", Decor.PendantLamp(c, drop: 0.9f, intensity: 1.3f, range: 4.5f), new(0.6f, Ridge - 0.2f, 0.4f));
-        },
-    };
+            Top = c.Cushion * 0.75f,
+            Trim = c.Paper * 0.8f,
+            TopStyle = EVictimTop.Sweater,
+            Hair = EVictimHair.Bun,
+            Accessories = [new VictimAccessory(EVictimAccessory.Glasses, c.Brass, c.Glass), new VictimAccessory(EVictimAccessory.Scarf, c.FabricDark, c.Paper)],
+        };
+        var victim = location.Victim(at: AtticLayout.Victim, yaw: VictimYaw, look: look)
+            .Sits(SeatHeight)
+            .LookPoints(LookLeft, LookRight)
+            .Turns(rotationDuration: 2f, atTarget: 0.35f)
+            .ViewCone(radius: 3.2f, angle: 64f, height: 0.05f, obstacleMask: 1 << RoomLayer)
+            .KeepsAnimating();
+        new ModelParts(victim.gameObject.transform, location.Kit).Shadow(0.75f, 0.7f, 0.45f, z: -0.25f);
+    }
 }
