@@ -84,7 +84,8 @@ public sealed class ActionItemsManager : GameBehaviour
         if (left < perLevel && mega < left) ShowItems(left - uncollectedMega);
         else if (left == uncollectedMega) ShowRandomItems(perLevel);
         else if (left >= perLevel) ShowItems(perLevel);
-        else if (left == 0) ShowRandomItems(perLevel);
+        // More saved names than items (names of items since taken out) leave nothing to order either.
+        else if (left <= 0) ShowRandomItems(perLevel);
         else ShowItems(left);
     }
 

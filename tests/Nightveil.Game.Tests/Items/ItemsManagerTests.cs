@@ -84,11 +84,15 @@ public class ItemsManagerTests : GameTest
         Assert.Equal(new[] { EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded }, play.Journal.KindsOf(EGameActionType.ScaryItemsLoaded, EGameActionType.ActiveActionLoaded));
     }
 
-    [Fact]
-    public void Saved_names_of_items_no_longer_in_the_scene_count_and_can_send_the_level_into_random_mode()
+    [Theory]
+    // Six items stand here, none of the saved names is theirs: with six names D = 6 - 6 = 0 while the chest
+    // is uncollected, so row 4; with more names than items D is below zero, which is random mode too
+    // (taken as "ordered" it would ask for no item at all and the level could never be won).
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Saved_names_of_items_no_longer_in_the_scene_count_and_can_send_the_level_into_random_mode(int savedNames)
     {
-        // Six names saved, none of them here: D = 6 - 6 = 0 while the chest is uncollected, so row 4.
-        var gone = new[] { "Old1", "Old2", "Old3", "Old4", "Old5", "Old6" };
+        var gone = Enumerable.Range(1, savedNames).Select(i => $"Old{i}").ToArray();
         var play = LevelPlay.Start(_device, new TestLayout { Regular = 5, Mega = 1 }, collected: gone, countActiveItems: 3);
 
         Assert.Equal(3, play.Manager.ActiveItems.Count);
