@@ -102,7 +102,7 @@ internal static class Memory
     }
 
     // A size from /proc/PID/status, in MB; 0 when it cannot be read (the process has gone).
-    private static double Status(string field, int? pid = null)
+    internal static double Status(string field, int? pid = null)
     {
         try
         {
