@@ -58,6 +58,8 @@ internal sealed class DesktopRunner
             _stopRequested = true;
         };
         Console.CancelKeyPress += onCancel;
+        // Begun once the services are read (reading them alongside made both slower), while the window opens.
+        StartUpWork.Start();
         try
         {
             return _options.Headless ? RunHeadless(world, log) : RunWindow(world, log);
@@ -195,8 +197,6 @@ internal sealed class DesktopRunner
             if (timing) timings.BeginFrame();
             window.RunFrame();
             if (timing) timings.EndFrame();
-            // Untimed: a collection after a scene change falls between two frames.
-            trim.AfterFrame();
             // Every frame, timed or not, so that the watch sees each scene change.
             var phase = phases.Current();
             if (timing)
@@ -206,6 +206,8 @@ internal sealed class DesktopRunner
             }
             if (double.IsNaN(firstFrame)) firstFrame = SinceStart();
             if (inLocation && double.IsNaN(firstScene)) firstScene = SinceStart();
+            // Untimed: a collection after a scene change falls between two frames.
+            trim.AfterFrame();
             if (inLocation) warm++;
         }
         var report = timings.Report("game", world.Screen.width, world.Screen.height, firstFrame, firstScene,

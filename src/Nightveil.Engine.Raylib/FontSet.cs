@@ -9,7 +9,8 @@ namespace Nightveil.Engine.Raylib;
 /// mipmaps, so both small labels and big titles stay crisp. If a face is missing, raylib's built-in
 /// font stands in and the problem is logged. Rasterising is CPU work and needs no window: <see cref="Prepare"/>
 /// starts it on worker threads (while the window opens, at start-up), and the set is made from it once
-/// the window is there, which only uploads the atlases.
+/// the window is there. The atlases are uploaded when a text is first drawn, so frames without text
+/// (the start scene's) never wait for the rasterising; a frame that draws text before it is done waits.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -35,17 +36,22 @@ internal sealed unsafe class FontSet : IDisposable
 
     private readonly RlFont[] _fonts = new RlFont[4];
     private readonly bool[] _owned = new bool[4];
+    private Task<Rasterised[]>? _prepared;
+    private readonly ILog _log;
 
     public FontSet(string fontDirectory, ILog log) : this(Prepare(fontDirectory), log)
     {
     }
 
-    /// <summary>Makes the set from a preparation (waiting for it if it is still running); needs the window.</summary>
+    /// <summary>Makes the set from a preparation, which may still be running; the window must be open while the set is used.</summary>
     public FontSet(Task<Rasterised[]> prepared, ILog log)
     {
-        var faces = prepared.GetAwaiter().GetResult();
-        for (int slot = 0; slot < faces.Length; slot++) Upload(slot, faces[slot], log);
+        _prepared = prepared;
+        _log = log;
     }
+
+    /// <summary>Whether the atlases are on the GPU (the first <see cref="Pick"/> puts them there).</summary>
+    public bool Uploaded => _prepared == null;
 
     /// <summary>Starts rasterising the four fonts on worker threads.</summary>
     public static Task<Rasterised[]> Prepare(string fontDirectory)
@@ -58,7 +64,19 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The shipped fonts' folder next to the executable.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    public RlFont Pick(bool bold, float pixelSize) => _fonts[(bold ? 2 : 0) + (pixelSize > SmallSize ? 1 : 0)];
+    public RlFont Pick(bool bold, float pixelSize)
+    {
+        if (_prepared != null) Upload();
+        return _fonts[(bold ? 2 : 0) + (pixelSize > SmallSize ? 1 : 0)];
+    }
+
+    // Waits for the rasterising if it is still running.
+    private void Upload()
+    {
+        var faces = _prepared!.GetAwaiter().GetResult();
+        _prepared = null;
+        for (int slot = 0; slot < faces.Length; slot++) Upload(slot, faces[slot], _log);
+    }
 
     private static Rasterised Rasterise(string path, int size, int[] codepoints)
     {
@@ -81,6 +99,9 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib_cs.Rectangle* recs = null;
         r.Atlas = RL.GenImageFontAtlas(r.Glyphs, &recs, r.Count, size, GlyphPadding, 0);
         r.Recs = recs;
+        // The smaller levels are made here on the CPU: the software driver's own mipmapping takes the
+        // main thread tens of milliseconds a font.
+        if (r.Atlas.Data != null) RL.ImageMipmaps(ref r.Atlas);
         return r;
     }
 
@@ -91,9 +112,7 @@ internal sealed unsafe class FontSet : IDisposable
         if (r.Problem != null)
         {
             log.Error(r.Problem);
-            if (r.Glyphs != null) RL.UnloadFontData(r.Glyphs, r.Count);
-            if (r.Recs != null) RL.MemFree(r.Recs);
-            if (r.Atlas.Data != null) RL.UnloadImage(r.Atlas);
+            Free(r);
             _fonts[slot] = RL.GetFontDefault();
             return;
         }
@@ -114,10 +133,17 @@ internal sealed unsafe class FontSet : IDisposable
             _fonts[slot] = RL.GetFontDefault();
             return;
         }
-        RL.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         _fonts[slot] = font;
         _owned[slot] = true;
+    }
+
+    private static void Free(Rasterised r)
+    {
+        if (r.Glyphs != null) RL.UnloadFontData(r.Glyphs, r.Count);
+        if (r.Recs != null) RL.MemFree(r.Recs);
+        if (r.Atlas.Data != null) RL.UnloadImage(r.Atlas);
     }
 
     // Latin-1 plus the typographic punctuation a game's texts use.
@@ -132,6 +158,12 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Never drawn with: what was rasterised is raylib's memory all the same.
+        if (_prepared != null)
+        {
+            foreach (var r in _prepared.GetAwaiter().GetResult()) Free(r);
+            _prepared = null;
+        }
         for (int i = 0; i < _fonts.Length; i++)
             if (_owned[i]) RL.UnloadFont(_fonts[i]);
     }

@@ -40,6 +40,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Sting = new(() => SoundCache.GetOrRender(EffectSounds.FoundSting, Cache));
     private static readonly Lazy<AudioClip> Film = new(() => SoundCache.GetOrRender(EffectSounds.FilmLoop, Cache));
     private static readonly Lazy<AudioClip> Wrong = new(() => SoundCache.GetOrRender(EffectSounds.WrongTap, Cache));
+    private static int _effectsStarted;
 
     /// <summary>Where rendered sounds are kept between runs; null (the default) keeps none. Set it before the first sound is made.</summary>
     public static IFileCache? Cache { get; set; }
@@ -77,6 +78,13 @@ public static class GameSounds
     public static void WarmUp(MusicLocation first)
     {
         Prepare(first);
+        WarmUpEffects();
+    }
+
+    /// <summary>Starts making the effects on a worker thread (once; later calls find them made or being made).</summary>
+    public static void WarmUpEffects()
+    {
+        if (Interlocked.Exchange(ref _effectsStarted, 1) == 1) return;
         Task.Run(() =>
         {
             _ = Sting.Value;
@@ -84,6 +92,7 @@ public static class GameSounds
             _ = Wrong.Value;
         });
     }
+
 
     /// <summary>The sting played when a scary item is found.</summary>
     public static AudioClip FoundScaryObj => Sting.Value;
