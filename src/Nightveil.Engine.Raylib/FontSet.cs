@@ -1,3 +1,4 @@
+using System.Buffers;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 using RlImage = Raylib_cs.Image;
@@ -6,7 +7,10 @@ namespace Nightveil.Engine.Raylib;
 
 /// <summary>
 /// The game's TrueType faces (regular and bold), each rasterised at a small and a large size with
-/// mipmaps, so both small labels and big titles stay crisp. If a face is missing, raylib's built-in
+/// mipmaps, so both small labels and big titles stay crisp. The small size holds Latin-1 and the
+/// typographic punctuation; the large one, whose atlas would otherwise be the largest texture of the
+/// game, only the printable ASCII and that punctuation, which is all the game's own texts use: a large
+/// text with any other letter (a downloaded name) is drawn from the small size, scaled up. If a face is missing, raylib's built-in
 /// font stands in and the problem is logged. Rasterising is CPU work and needs no window: <see cref="Prepare"/>
 /// starts it on worker threads (while the window opens, at start-up), and the set is made from it once
 /// the window is there. The atlases are uploaded when a text is first drawn, so frames without text
@@ -57,18 +61,25 @@ internal sealed unsafe class FontSet : IDisposable
     public static Task<Rasterised[]> Prepare(string fontDirectory)
     {
         var jobs = new (string File, int Size)[] { (RegularFile, SmallSize), (RegularFile, LargeSize), (BoldFile, SmallSize), (BoldFile, LargeSize) };
-        var codepoints = Codepoints();
-        return Task.WhenAll(jobs.Select(j => Task.Run(() => Rasterise(Path.Combine(fontDirectory, j.File), j.Size, codepoints))));
+        return Task.WhenAll(jobs.Select(j => Task.Run(() =>
+            Rasterise(Path.Combine(fontDirectory, j.File), j.Size, j.Size == LargeSize ? LargeCodepoints : SmallCodepoints))));
     }
 
     /// <summary>The shipped fonts' folder next to the executable.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
 
-    public RlFont Pick(bool bold, float pixelSize)
+    /// <summary>The font for a text of the game's own letters (see the class's summary) at this size.</summary>
+    public RlFont Pick(bool bold, float pixelSize) => Pick(bold, pixelSize, "");
+
+    /// <summary>The font to draw <paramref name="text"/> with at this size.</summary>
+    public RlFont Pick(bool bold, float pixelSize, ReadOnlySpan<char> text)
     {
         if (_prepared != null) Upload();
-        return _fonts[(bold ? 2 : 0) + (pixelSize > SmallSize ? 1 : 0)];
+        return _fonts[(bold ? 2 : 0) + (UsesLargeSize(pixelSize, text) ? 1 : 0)];
     }
+
+    /// <summary>Whether a text at this size is drawn from the large size: it is large, and the large size has all its letters.</summary>
+    internal static bool UsesLargeSize(float pixelSize, ReadOnlySpan<char> text) => pixelSize > SmallSize && !text.ContainsAnyExcept(LargeChars);
 
     // Waits for the rasterising if it is still running.
     private void Upload()
@@ -146,15 +157,13 @@ internal sealed unsafe class FontSet : IDisposable
         if (r.Atlas.Data != null) RL.UnloadImage(r.Atlas);
     }
 
-    // Latin-1 plus the typographic punctuation a game's texts use.
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]);
-        return list.ToArray();
-    }
+    // The typographic punctuation a game's texts use.
+    private static readonly int[] Punctuation = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026];
+
+    // Printable ASCII and the punctuation; the small size adds Latin-1's letters and signs.
+    private static readonly int[] LargeCodepoints = [.. Enumerable.Range(32, 95), .. Punctuation];
+    private static readonly int[] SmallCodepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. Punctuation];
+    private static readonly SearchValues<char> LargeChars = SearchValues.Create(LargeCodepoints.Select(c => (char)c).ToArray());
 
     public void Dispose()
     {
