@@ -16,7 +16,7 @@ public enum MusicLocation
 
 /// <summary>
 /// Every sound of the game, synthesised by our own code into 44.1 kHz mono clips held in 16 bits. A
-/// location's music (both of its pieces, side by side on worker threads) is made when it is first asked
+/// location's music (its pieces one after the other, on a worker thread) is made when it is first asked
 /// for or prepared, and kept until <see cref="KeepOnly"/> lets it go for another location's; the effects
 /// are small and kept once made. With a <see cref="Cache"/>, rendered sounds are kept there
 /// between runs (see <see cref="SoundCache"/>). While a location's music is kept, the same clip objects
@@ -109,8 +109,9 @@ public static class GameSounds
     {
         var clips = new AudioClip[recipes.Length];
         var cache = Cache;
-        // The pieces of one location do not share state: each is made on its own core if there is one.
-        Parallel.For(0, recipes.Length, i => clips[i] = SoundCache.GetOrRender(recipes[i], cache));
+        // One piece after the other: a piece being rendered holds several times its clip in working
+        // buffers, and rendering them side by side doubled the peak of a scene change with a new data folder.
+        for (int i = 0; i < recipes.Length; i++) clips[i] = SoundCache.GetOrRender(recipes[i], cache);
         return clips;
     }
 }
