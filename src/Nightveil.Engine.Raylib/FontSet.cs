@@ -10,10 +10,10 @@ namespace Nightveil.Engine.Raylib;
 /// mipmaps, so both small labels and big titles stay crisp. The small size holds Latin-1 and the
 /// typographic punctuation; the large one, whose atlas would otherwise be the largest texture of the
 /// game, only the printable ASCII and that punctuation, which is all the game's own texts use: a large
-/// text with any other letter (a downloaded name) is drawn from the small size, scaled up. If a face is missing, raylib's built-in
-/// font stands in and the problem is logged. Rasterising is CPU work and needs no window: <see cref="Prepare"/>
-/// starts it on worker threads (while the window opens, at start-up), and the set is made from it once
-/// the window is there. The atlases are uploaded when a text is first drawn, so frames without text
+/// text with any other letter (a downloaded name) is drawn from the small size, scaled up. If a face is
+/// missing, raylib's built-in font stands in and the problem is logged. Rasterising is CPU work and
+/// needs no window: <see cref="Prepare"/> starts it on worker threads (while the window opens, at
+/// start-up), and the set is made from it once the window is there. The atlases are uploaded when a text is first drawn, so frames without text
 /// (the start scene's) never wait for the rasterising; a frame that draws text before it is done waits.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -53,9 +53,6 @@ internal sealed unsafe class FontSet : IDisposable
         _prepared = prepared;
         _log = log;
     }
-
-    /// <summary>Whether the atlases are on the GPU (the first <see cref="Pick"/> puts them there).</summary>
-    public bool Uploaded => _prepared == null;
 
     /// <summary>Starts rasterising the four fonts on worker threads.</summary>
     public static Task<Rasterised[]> Prepare(string fontDirectory)
