@@ -14,7 +14,8 @@ namespace Nightveil.FrameBench;
 /// game's own headless run does: its menu, its play (a few seconds into the level after the tutorial) and
 /// after N levels, each resident size as it is and after a full collection, beside the peak so far. Then
 /// the real executable, as child processes, headless and in a window, over the levels asked for: their
-/// peak resident size, read from the system while they run.
+/// peak resident size, read from the system while they run. Last, a bare window that compiles the game's
+/// shaders and draws a few frames without any game: the share of a window run no game change removes.
 /// </summary>
 internal static class Memory
 {
@@ -79,6 +80,20 @@ internal static class Memory
                     Directory.Delete(dir, recursive: true);
                 }
             }
+        // The floor no change to the game can go below: a bare window with the game's shaders, and no game.
+        var bare = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        bare.ArgumentList.Add(typeof(Memory).Assembly.Location);
+        bare.ArgumentList.Add("bare-window");
+        bare.ArgumentList.Add("--window");
+        bare.ArgumentList.Add($"{width}x{height}");
+        using (var p = Process.Start(bare)!)
+        {
+            var lines = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit();
+            sb.AppendLine();
+            sb.AppendLine("Bare window (no game), for comparison:");
+            sb.AppendLine(lines);
+        }
         Console.WriteLine(sb.ToString());
         return 0;
     }
@@ -102,7 +117,7 @@ internal static class Memory
     }
 
     // A size from /proc/PID/status, in MB; 0 when it cannot be read (the process has gone).
-    private static double Status(string field, int? pid = null)
+    internal static double Status(string field, int? pid = null)
     {
         try
         {

@@ -26,6 +26,8 @@ namespace Nightveil.FrameBench;
 /// prints how far two pictures of the same frame lie apart;
 ///   ... memory [--levels 50] [--window-levels 10]
 /// measures resident memory in the menu, in play and after the levels, and the executable's peaks;
+///   ... bare-window [--window WxH]
+/// the resident size of a bare window that compiles the game's shaders and draws a few frames, and no game;
 ///   ... gallery [--out DIR] [--window WxH]
 /// saves pictures of a room that shows every effect of the renderer;
 ///   ... victim [--out DIR] [--window WxH]
@@ -64,6 +66,8 @@ public static class Program
                 return 0;
             case "memory":
                 return Memory.Run(Path.GetFullPath(options.Game), options.Levels, options.WindowLevels, options.Width, options.Height);
+            case "bare-window":
+                return BareWindow.Run(options.Width, options.Height);
             case "gallery":
                 return Gallery.Run(options.Out ?? Path.GetFullPath("gallery"), options.Width, options.Height);
             case "scares":

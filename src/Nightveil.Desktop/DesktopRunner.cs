@@ -58,6 +58,8 @@ internal sealed class DesktopRunner
             _stopRequested = true;
         };
         Console.CancelKeyPress += onCancel;
+        // Begun once the services are read (reading them alongside made both slower), while the window opens.
+        StartUpWork.Start();
         try
         {
             return _options.Headless ? RunHeadless(world, log) : RunWindow(world, log);
@@ -94,10 +96,15 @@ internal sealed class DesktopRunner
             }
             world.Services.Set<IOffscreenRenderer>(filmRenderer!);
         }
+        using var trim = new SceneMemoryTrim(world, gpuCopiesKeptFrames: null);
         world.Scenes.LoadScene(0);
         var bot = AutoplayRun.Attach(world, _options);
         long ran = 0;
-        for (; ran < frames && !_stopRequested && AutoplayRun.Playing(bot); ran++) world.Step(HeadlessFrameTime);
+        for (; ran < frames && !_stopRequested && AutoplayRun.Playing(bot); ran++)
+        {
+            world.Step(HeadlessFrameTime);
+            trim.AfterFrame();
+        }
         log.Info($"Ran {ran} frames, {world.Time.time:0.##} s of game time.");
         if (films != null) FinishFilms(world, log);
         return AutoplayRun.ExitCode(bot, log);
@@ -142,10 +149,11 @@ internal sealed class DesktopRunner
         var shake = world.Services.Get<IHaptics>() as CameraShakeHaptics;
         shake?.Attach(world);
         log.Info($"Nightveil window {world.Screen.width}x{world.Screen.height}, data in {_options.DataDirectory}");
+        using var trim = new SceneMemoryTrim(world, RaylibWindow.GpuCopiesKeptFrames);
         world.Scenes.LoadScene(0);
         // Before the bench: with --autoplay the timed frames are those of the bot's play.
         var bot = AutoplayRun.Attach(world, _options, window);
-        if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames, bot);
+        if (_options.BenchFrames is int benchFrames) return RunBench(world, window, log, benchFrames, bot, trim);
 
         var shots = _options.ScreenshotDirectory is { } dir ? new ScreenshotSchedule(dir, _options.ScreenshotEvery) : null;
         var clock = Stopwatch.StartNew();
@@ -154,6 +162,7 @@ internal sealed class DesktopRunner
         {
             if (_options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit) break;
             window.RunFrame();
+            trim.AfterFrame();
             if (shots != null && shots.Due(world.Time.timeAsDouble)) window.RequestScreenshot(shots.NextPath());
         }
         if (shots != null)
@@ -171,7 +180,7 @@ internal sealed class DesktopRunner
     // to that of the first frame that drew a location scene. With the bot, timing goes on past the frames
     // asked for until each of the menu, play and film has been timed to its end once (see BenchQuota);
     // the arrays are made for that many more frames up front, and a run that fills them stops there.
-    private int RunBench(World world, RaylibWindow window, ILog log, int frames, AutoplayBot? bot)
+    private int RunBench(World world, RaylibWindow window, ILog log, int frames, AutoplayBot? bot, SceneMemoryTrim trim)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         double SinceStart() => (DateTime.UtcNow - started).TotalMilliseconds;
@@ -197,6 +206,8 @@ internal sealed class DesktopRunner
             }
             if (double.IsNaN(firstFrame)) firstFrame = SinceStart();
             if (inLocation && double.IsNaN(firstScene)) firstScene = SinceStart();
+            // Untimed: a collection after a scene change falls between two frames.
+            trim.AfterFrame();
             if (inLocation) warm++;
         }
         var report = timings.Report("game", world.Screen.width, world.Screen.height, firstFrame, firstScene,

@@ -14,7 +14,7 @@ namespace Nightveil.Engine.Raylib;
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     public const int EvictAfterFrames = 600;
-    private const int EvictCheckEvery = 120;
+    public const int EvictCheckEvery = 120;
 
     private sealed class Entry
     {

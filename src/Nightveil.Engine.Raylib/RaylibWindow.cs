@@ -52,6 +52,9 @@ public sealed class RaylibWindow : IDisposable
 
     public const string FocusPauseReason = "window focus";
 
+    /// <summary>A mesh's or texture's GPU copy is freed at most this many frames after it was last drawn.</summary>
+    public const int GpuCopiesKeptFrames = Meshes.GpuMeshCache.EvictAfterFrames + Meshes.GpuMeshCache.EvictCheckEvery;
+
     public bool IsOpen { get; private set; }
     public bool AudioAvailable { get; private set; }
 

@@ -20,7 +20,7 @@ namespace Nightveil.Engine.Raylib.Meshes;
 internal sealed class GpuMeshCache
 {
     public const int EvictAfterFrames = 600;
-    private const int EvictCheckEvery = 120;
+    public const int EvictCheckEvery = 120;
 
     private sealed class Entry
     {

@@ -186,7 +186,7 @@ internal sealed unsafe class UiRenderer
         float k = item.scale > 0f ? item.scale : 1f;
         float size = text.FittedFontSize(item.rect.Width / k, item.rect.Height / k, _textScale);
         float px = MathF.Max(1f, size * item.scale);
-        var font = _fonts.Pick(text.bold, px);
+        var font = _fonts.Pick(text.bold, px, text.text);
         var layout = LayoutOf(text, font, px, item.rect.Width);
 
         var rect = item.rect;

@@ -9,6 +9,7 @@ namespace Nightveil.Engine.Audio;
 public sealed class AudioMixdown
 {
     private float[] _mix = Array.Empty<float>();
+    private readonly ClipFrames _frames = new();
 
     public AudioMixdown(int sampleRate)
     {
@@ -51,6 +52,7 @@ public sealed class AudioMixdown
             float x = mix[i];
             if (x > 1f || x < -1f) mix[i] = MathF.Tanh(x);
         }
+        _frames.Forget();
         return mix;
     }
 
@@ -58,7 +60,6 @@ public sealed class AudioMixdown
     {
         int length = clip.samples;
         if (length == 0) return;
-        var data = clip.Pcm;
         const float scale = 1f / AudioClip.FullScale;
         int channels = clip.channels;
         double step = pitch * (double)clip.frequency / SampleRate;
@@ -74,8 +75,8 @@ public sealed class AudioMixdown
             int i0 = (int)p;
             int i1 = i0 + 1 >= length ? (loop ? 0 : i0) : i0 + 1;
             float t = (float)(p - i0);
-            float left = Lerp(data[i0 * channels], data[i1 * channels], t) * scale;
-            float right = channels > 1 ? Lerp(data[i0 * channels + 1], data[i1 * channels + 1], t) * scale : left;
+            float left = Lerp(_frames.At(clip, i0, 0), _frames.At(clip, i1, 0), t) * scale;
+            float right = channels > 1 ? Lerp(_frames.At(clip, i0, 1), _frames.At(clip, i1, 1), t) * scale : left;
             mix[2 * f] += left * volume;
             mix[2 * f + 1] += right * volume;
         }

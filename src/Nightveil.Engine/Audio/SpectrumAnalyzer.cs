@@ -11,6 +11,7 @@ internal sealed class SpectrumAnalyzer
 {
     private readonly Dictionary<int, Complex[]> _buffers = new();
     private readonly Dictionary<(FFTWindow, int), WindowTable> _windows = new();
+    private readonly ClipFrames _frames = new();
 
     private sealed class WindowTable
     {
@@ -37,15 +38,14 @@ internal sealed class SpectrumAnalyzer
         var table = Window(window, size);
         var w = table.Coefficients;
 
-        short[] data = clip.RawPcm;
-        int channels = clip.channels;
         int frames = clip.samples;
         // Sample j of the window is the frame the output reached (size - 1 - j) output samples ago.
         for (int j = 0; j < size; j++)
         {
             double p = position - (size - 1 - j) * (double)pitch;
-            buffer[j] = new Complex(Read(data, frames, channels, channel, p, loop) * w[j], 0);
+            buffer[j] = new Complex(Read(clip, frames, channel, p, loop) * w[j], 0);
         }
+        _frames.Forget();
 
         FFT.Forward(buffer.AsSpan());
 
@@ -55,7 +55,7 @@ internal sealed class SpectrumAnalyzer
 
     // Linear interpolation between neighbouring frames; outside the clip a looping source wraps and a
     // non-looping one is silent.
-    private static double Read(short[] data, int frames, int channels, int channel, double p, bool loop)
+    private double Read(AudioClip clip, int frames, int channel, double p, bool loop)
     {
         double floor = Math.Floor(p);
         double frac = p - floor;
@@ -66,9 +66,9 @@ internal sealed class SpectrumAnalyzer
             i0 = Wrap(i0, frames);
             i1 = Wrap(i1, frames);
         }
-        double a = i0 >= 0 && i0 < frames ? data[i0 * channels + channel] * (1.0 / AudioClip.FullScale) : 0;
+        double a = i0 >= 0 && i0 < frames ? _frames.At(clip, i0, channel) * (1.0 / AudioClip.FullScale) : 0;
         if (frac == 0) return a;
-        double b = i1 >= 0 && i1 < frames ? data[i1 * channels + channel] * (1.0 / AudioClip.FullScale) : 0;
+        double b = i1 >= 0 && i1 < frames ? _frames.At(clip, i1, channel) * (1.0 / AudioClip.FullScale) : 0;
         return a + (b - a) * frac;
     }
 

@@ -10,9 +10,19 @@ public interface IFileCache
     /// <summary>The bytes of the file of that name; null when there is none or it cannot be read.</summary>
     byte[]? Read(string name);
 
+    /// <summary>The file of that name held open for reads at any offset (see <see cref="ICacheFile"/>); null when there is none or it cannot be opened.</summary>
+    ICacheFile? Open(string name);
+
     /// <summary>
     /// Writes the file whole (a reader never sees half of it), then removes the other files that match
     /// <paramref name="replaces"/> (a pattern with <c>*</c>), such as older versions of the same thing.
     /// </summary>
     void Write(string name, byte[] bytes, string? replaces = null);
+
+    /// <summary>
+    /// As <see cref="Write(string, byte[], string?)"/>, with the content written to a stream by
+    /// <paramref name="write"/>, so a large file needs no array of its own first. An exception
+    /// <paramref name="write"/> throws leaves no file behind; one that is not about the disk is passed on.
+    /// </summary>
+    void Write(string name, Action<Stream> write, string? replaces = null);
 }

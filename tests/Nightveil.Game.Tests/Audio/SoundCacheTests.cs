@@ -36,8 +36,11 @@ public sealed class SoundCacheTests : IDisposable
 
         Assert.Equal(1, _renders);
         Assert.True(File.Exists(Path.Combine(_folder, SoundCache.FileNameOf(_recipe))));
+        // Both play from the file, the rendered one too once it is written: no samples held in memory.
+        Assert.True(first.IsStreamed);
+        Assert.True(again.IsStreamed);
         Assert.NotSame(first, again);
-        Assert.Equal(first.Pcm.ToArray(), again.Pcm.ToArray());
+        Assert.Equal(first.ToPcm(), again.ToPcm());
         Assert.Equal((first.name, first.channels, first.frequency, first.samples), (again.name, again.channels, again.frequency, again.samples));
     }
 
@@ -47,7 +50,8 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData("foreign")]
     public void A_damaged_file_is_rendered_again_and_rewritten(string damage)
     {
-        var made = SoundCache.GetOrRender(_recipe, _cache);
+        // Read before the damage: the clip plays from the very file damaged below.
+        var made = SoundCache.GetOrRender(_recipe, _cache).ToPcm();
         var path = Path.Combine(_folder, SoundCache.FileNameOf(_recipe));
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, damage switch
@@ -60,7 +64,7 @@ public sealed class SoundCacheTests : IDisposable
         var again = SoundCache.GetOrRender(_recipe, _cache);
 
         Assert.Equal(2, _renders);
-        Assert.Equal(made.Pcm.ToArray(), again.Pcm.ToArray());
+        Assert.Equal(made, again.ToPcm());
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
@@ -77,6 +81,35 @@ public sealed class SoundCacheTests : IDisposable
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(neighbour));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_file_cut_short_while_its_sound_plays_goes_silent_from_the_cut()
+    {
+        var held = SoundCache.Render(_recipe);
+        var streamed = SoundCache.GetOrRender(_recipe, _cache);
+        var path = Path.Combine(_folder, SoundCache.FileNameOf(_recipe));
+        int keep = held.samples / 2;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            file.SetLength(new FileInfo(path).Length - (held.samples - keep) * 2);
+
+        var pcm = streamed.ToPcm();
+
+        Assert.Equal(held.Pcm[..keep].ToArray(), pcm[..keep]);
+        Assert.All(pcm[keep..], s => Assert.Equal(0, s));
+    }
+
+    [Fact]
+    public void A_writer_that_fails_leaves_no_file_and_is_heard_of()
+    {
+        Assert.Throws<InvalidOperationException>(() => _cache.Write("broken.pcm", stream =>
+        {
+            stream.Write([1, 2, 3]);
+            throw new InvalidOperationException("no more");
+        }));
+
+        Assert.Empty(Directory.Exists(_folder) ? Directory.GetFiles(_folder) : []);
+        Assert.Null(_cache.Open("broken.pcm"));
     }
 
     [Fact]

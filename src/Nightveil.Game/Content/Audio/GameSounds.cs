@@ -16,7 +16,7 @@ public enum MusicLocation
 
 /// <summary>
 /// Every sound of the game, synthesised by our own code into 44.1 kHz mono clips held in 16 bits. A
-/// location's music (both of its pieces, side by side on worker threads) is made when it is first asked
+/// location's music (its pieces one after the other, on a worker thread) is made when it is first asked
 /// for or prepared, and kept until <see cref="KeepOnly"/> lets it go for another location's; the effects
 /// are small and kept once made. With a <see cref="Cache"/>, rendered sounds are kept there
 /// between runs (see <see cref="SoundCache"/>). While a location's music is kept, the same clip objects
@@ -40,6 +40,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> Sting = new(() => SoundCache.GetOrRender(EffectSounds.FoundSting, Cache));
     private static readonly Lazy<AudioClip> Film = new(() => SoundCache.GetOrRender(EffectSounds.FilmLoop, Cache));
     private static readonly Lazy<AudioClip> Wrong = new(() => SoundCache.GetOrRender(EffectSounds.WrongTap, Cache));
+    private static int _effectsStarted;
 
     /// <summary>Where rendered sounds are kept between runs; null (the default) keeps none. Set it before the first sound is made.</summary>
     public static IFileCache? Cache { get; set; }
@@ -77,6 +78,13 @@ public static class GameSounds
     public static void WarmUp(MusicLocation first)
     {
         Prepare(first);
+        WarmUpEffects();
+    }
+
+    /// <summary>Starts making the effects on a worker thread (once; later calls find them made or being made).</summary>
+    public static void WarmUpEffects()
+    {
+        if (Interlocked.Exchange(ref _effectsStarted, 1) == 1) return;
         Task.Run(() =>
         {
             _ = Sting.Value;
@@ -84,6 +92,7 @@ public static class GameSounds
             _ = Wrong.Value;
         });
     }
+
 
     /// <summary>The sting played when a scary item is found.</summary>
     public static AudioClip FoundScaryObj => Sting.Value;
@@ -100,8 +109,9 @@ public static class GameSounds
     {
         var clips = new AudioClip[recipes.Length];
         var cache = Cache;
-        // The pieces of one location do not share state: each is made on its own core if there is one.
-        Parallel.For(0, recipes.Length, i => clips[i] = SoundCache.GetOrRender(recipes[i], cache));
+        // One piece after the other: a piece being rendered holds several times its clip in working
+        // buffers, and rendering them side by side doubled the peak of a scene change with a new data folder.
+        for (int i = 0; i < recipes.Length; i++) clips[i] = SoundCache.GetOrRender(recipes[i], cache);
         return clips;
     }
 }

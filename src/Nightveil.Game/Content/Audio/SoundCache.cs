@@ -12,6 +12,8 @@ namespace Nightveil.Game.Content.Audio;
 /// build of the code that renders it, so a changed instrument or score is never served stale. A file
 /// that is missing, torn or of another build is rendered again and rewritten; files of other builds of
 /// the same sound are removed when the new one is written. Failing to read or write only costs the render.
+/// A sound from the cache is streamed from its file as it plays (<see cref="AudioClip.Streamed"/>), so
+/// it holds no samples in memory; one rendered is written out and then streamed too, unless the write failed.
 /// </summary>
 internal static class SoundCache
 {
@@ -20,15 +22,15 @@ internal static class SoundCache
     private const int HeaderBytes = 8 + 3 * sizeof(int);
     private const string Extension = ".pcm";
 
-    /// <summary>The clip from the cache, or rendered (and stored there when there is a cache).</summary>
+    /// <summary>The clip streamed from the cache, or rendered (and stored there, and streamed from there, when there is a cache).</summary>
     public static AudioClip GetOrRender(SoundRecipe recipe, IFileCache? cache)
     {
         if (cache == null) return Render(recipe);
         var file = FileNameOf(recipe);
-        if (Decode(cache.Read(file), recipe.Name) is { } cached) return cached;
+        if (Open(cache, file, recipe.Name) is { } cached) return cached;
         var clip = Render(recipe);
-        cache.Write(file, Encode(clip), replaces: $"{recipe.Name}-*{Extension}");
-        return clip;
+        cache.Write(file, stream => Encode(clip, stream), replaces: $"{recipe.Name}-*{Extension}");
+        return Open(cache, file, recipe.Name) ?? clip;
     }
 
     public static AudioClip Render(SoundRecipe recipe) => Synth.Clip(recipe.Name, recipe.Render());
@@ -52,28 +54,56 @@ internal static class SoundCache
         return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static AudioClip? Decode(byte[]? bytes, string name)
+    // The file's clip, streamed from it; null when it is missing or its header does not match its size.
+    private static AudioClip? Open(IFileCache cache, string file, string name)
     {
-        if (bytes == null || bytes.Length < HeaderBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return null;
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-        int channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
-        int frames = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16));
-        if (rate <= 0 || channels <= 0 || frames <= 0 || (long)frames * channels * 2 != bytes.Length - HeaderBytes) return null;
-        var pcm = new short[frames * channels];
-        var data = bytes.AsSpan(HeaderBytes);
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2));
-        return AudioClip.FromPcm(name, pcm, channels, rate);
+        var opened = cache.Open(file);
+        if (opened == null) return null;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (opened.Length >= HeaderBytes && opened.Read(0, header) == HeaderBytes && header[..Magic.Length].SequenceEqual(Magic))
+        {
+            int rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            int frames = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
+            if (rate > 0 && channels > 0 && frames > 0 && (long)frames * channels * 2 == opened.Length - HeaderBytes)
+                return AudioClip.Streamed(name, new FileSamples(opened), frames, channels, rate);
+        }
+        opened.Dispose();
+        return null;
     }
 
-    private static byte[] Encode(AudioClip clip)
+    private static void Encode(AudioClip clip, Stream stream)
     {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], clip.samples);
+        stream.Write(header);
         var pcm = clip.Pcm;
-        var bytes = new byte[HeaderBytes + pcm.Length * 2];
-        Magic.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), clip.frequency);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), clip.channels);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), clip.samples);
-        for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(HeaderBytes + i * 2), pcm[i]);
-        return bytes;
+        Span<byte> block = stackalloc byte[8192];
+        for (int at = 0; at < pcm.Length; at += block.Length / 2)
+        {
+            var part = pcm.Slice(at, Math.Min(block.Length / 2, pcm.Length - at));
+            for (int i = 0; i < part.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(block[(i * 2)..], part[i]);
+            stream.Write(block[..(part.Length * 2)]);
+        }
+    }
+
+    // The samples of an open cache file, little-endian 16-bit after the header.
+    private sealed class FileSamples : IPcmSource
+    {
+        private readonly ICacheFile _file;
+
+        public FileSamples(ICacheFile file) => _file = file;
+
+        public int Read(long start, Span<short> destination)
+        {
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(destination);
+            int got = _file.Read(HeaderBytes + start * 2, bytes) / 2;
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < got; i++) destination[i] = BinaryPrimitives.ReverseEndianness(destination[i]);
+            return got;
+        }
     }
 }

@@ -297,6 +297,18 @@ public static class ScareSounds
     public static AudioClip Wail => WailClip.Value;
     public static AudioClip Static => StaticClip.Value;
 
+    /// <summary>Makes every scare's sound, side by side on worker threads, so that no scene build waits for one.</summary>
+    public static void WarmUp()
+    {
+        Lazy<AudioClip>[] all =
+        [
+            PopClip, ClatterClip, CreakClip, RingClip, CuckooClip, ChimeClip, SplashClip, HissClip, CrackClip,
+            BuzzClip, StabClip, FlapClip, WailClip, StaticClip, StingClip, SnapClip, RattleClip, KnockClip,
+            ScrapeClip, GroanClip, HowlClip, BarkClip, RumbleClip, RoarClip, SkitterClip, BellowClip, OozeClip
+        ];
+        Parallel.ForEach(all, clip => _ = clip.Value);
+    }
+
     private static Lazy<AudioClip> Make(string name, float seconds, Action<LoopBuffer> render) =>
         new(() =>
         {

@@ -64,6 +64,14 @@ public static class HauntArt
         }
     });
 
+    /// <summary>Paints every picture (on the calling thread; the pictures are kept).</summary>
+    public static void WarmUp()
+    {
+        Sprite[] all = [Ghost, BatUp, BatDown, Roof];
+        GC.KeepAlive(all);
+        foreach (var mood in Enum.GetValues<Mood>()) _ = Guide(mood);
+    }
+
     private static Sprite Get(string name, int width, int height, Action<SpritePainter> paint)
     {
         lock (Cache)

@@ -94,6 +94,13 @@ public static class UiIcons
         return p;
     }
 
+    /// <summary>Paints every icon (on the calling thread; the icons are kept).</summary>
+    public static void WarmUp()
+    {
+        Sprite[] all = [ArrowLeft, ArrowRight, Play, Close, Check, Cross, Video, Gear, SoundOn, SoundOff, VibrationOn, VibrationOff, Bell, BellOff, Star, Lock, Eye, Skip, Dot];
+        GC.KeepAlive(all);
+    }
+
     private static Sprite Get(string name, Action<SpritePainter> paint)
     {
         lock (Cache)
