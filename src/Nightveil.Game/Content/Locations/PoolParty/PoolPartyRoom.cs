@@ -1,0 +1,120 @@
+using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Physics;
+using Nightveil.Engine.Rendering;
+using Nightveil.Game.Content.Builders;
+using Nightveil.Game.Content.Kit;
+using static Nightveil.Game.Content.Locations.PoolParty.PoolPartyLayout;
+
+namespace Nightveil.Game.Content.Locations.PoolParty;
+
+/// <summary>
+/// The still garden of the pool party: the lawn and the tiled deck, the pool glowing in its middle with
+/// its moving water, the guest's chair and the crate beside it, the other lounger, the lantern posts, the
+/// hedge strung with fairy lights and the trees and the night sky behind it, potted palms and tiki torches
+/// at the deck's corners; the moon, the pool's glow, the lanterns' light and the fog. Everything the
+/// player can tap stands elsewhere.
+/// </summary>
+public static class PoolPartyRoom
+{
+    /// <summary>What the garden holds that props and items aim at: its root, and the pool's water.</summary>
+    public sealed record Parts(GameObject Root, Waves Water);
+
+    public static Parts Build(LocationBuilder location, Palette c)
+    {
+        var scene = location.Scene;
+        var kit = location.Kit;
+        RoomLights.Night(scene, c, fogStart: 6f, fogEnd: 22f, fogFalloff: 0.18f);
+        RoomLights.Moon(scene, c, new Vector3(-0.3f, -0.5f, 0.8f), intensity: 0.38f);
+
+        var root = scene.CreateGameObject("Garden");
+        var t = root.transform;
+        Ground(location, t, c);
+        var pool = location.Furnish("Pool", Poolside.Pool(c, PoolWidth, PoolLength), Pool, parent: t);
+        var water = pool.GetComponentInChildren<Waves>()!;
+
+        location.Furnish("Chair", Poolside.GardenChair(c), PoolPartyLayout.Victim + new Vector3(0f, 0f, -0.05f), VictimYaw - 180f, t);
+        Solid(location.Furnish("Crate", Storage.Box(c, new Vector3(0.55f, MusicCrateHeight, 0.4f)), MusicCrate, 8f, t),
+            new Vector3(0f, MusicCrateHeight / 2f, 0f), new Vector3(0.55f, MusicCrateHeight, 0.4f));
+        Solid(location.Furnish("Lounger", Poolside.Lounger(c), OtherLounger, OtherLoungerYaw, t),
+            new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.4f, 1.9f));
+        foreach (float x in new[] { LanternHook.X, LanternHook.X + LanternLength })
+            kit.Piece(t, "Lantern post", kit.Cylinder, kit.Matte(c.WoodDark), new Vector3(x, LanternHook.Y / 2f + 0.03f, LanternHook.Z), new Vector3(0.09f, LanternHook.Y + 0.06f, 0.09f));
+
+        Corners(location, t, c);
+        Hedge(location, t, c);
+
+        // The pool lights the faces round it from below; the lanterns' warm light falls on the back of the deck.
+        RoomLights.Glow(t, "Pool glow", Pool + new Vector3(0f, 0.35f, 0f), c.Water, 1.7f, 5.2f);
+        foreach (float x in new[] { -2.4f, 2.4f })
+            RoomLights.Glow(t, "Lantern glow", new Vector3(x, 1.9f, LanternHook.Z + 0.3f), c.LampLight, 1.3f, 5.5f);
+        RoomLights.Breathe(root, depth: 0.05f);
+        return new Parts(root, water);
+    }
+
+    // The lawn, the deck round the pool's opening, and the ground's colliders (none over the pool).
+    private static void Ground(LocationBuilder location, Transform t, Palette c)
+    {
+        var kit = location.Kit;
+        kit.Piece(t, "Lawn", kit.Cylinder, kit.Matte(c.Plant * 0.55f), new Vector3(0f, -0.03f, -2f), new Vector3(46f, 0.05f, 34f));
+        RoomShell.Tiles(t, kit, "Deck", Pool, DeckWidth, DeckDepth, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
+            pitch: -90f, seed: 11, opening: new Vector4(-PoolWidth / 2f, -PoolLength / 2f, PoolWidth / 2f, PoolLength / 2f));
+        var ground = new GameObject("Ground", t);
+        ground.layer = GroundLayer;
+        void Slab(Vector3 centre, Vector3 size)
+        {
+            var box = ground.AddComponent<BoxCollider>();
+            box.center = centre + new Vector3(0f, -0.1f, 0f);
+            box.size = size with { Y = 0.2f };
+        }
+        const float far = 20f;
+        Slab(new Vector3(0f, 0f, PoolBack - far / 2f), new Vector3(2f * far, 0f, far));
+        Slab(new Vector3(0f, 0f, PoolFront + far / 2f), new Vector3(2f * far, 0f, far));
+        Slab(new Vector3(PoolLeft - far / 2f, 0f, Pool.Z), new Vector3(far, 0f, PoolLength));
+        Slab(new Vector3(PoolRight + far / 2f, 0f, Pool.Z), new Vector3(far, 0f, PoolLength));
+        Slab(PoolFloor, new Vector3(PoolWidth, 0f, PoolLength));
+    }
+
+    // Potted palms and tiki torches at the deck's corners, a cooler and towels by the back.
+    private static void Corners(LocationBuilder location, Transform t, Palette c)
+    {
+        var kit = location.Kit;
+        foreach (var (at, yaw) in new[] { (new Vector3(-5.2f, 0f, -4.1f), 0f), (new Vector3(5.2f, 0f, -4.2f), 140f), (new Vector3(-5.3f, 0f, 2.6f), 60f), (new Vector3(5.3f, 0f, 2.7f), 200f) })
+            location.Furnish("Palm", Decor.Plant(c, 1.3f), at, yaw, t, scale: 1.4f);
+        foreach (var at in new[] { new Vector3(-4.6f, 0f, 2.2f), new Vector3(4.6f, 0f, 2.3f), new Vector3(-4.9f, 0f, -1.6f), new Vector3(4.9f, 0f, -1.8f) })
+        {
+            kit.Piece(t, "Torch pole", kit.Cylinder, kit.Matte(c.WoodDark), at + new Vector3(0f, 0.75f, 0f), new Vector3(0.06f, 1.5f, 0.06f));
+            kit.Piece(t, "Torch cup", kit.Cylinder, kit.Matte(c.Wood), at + new Vector3(0f, 1.55f, 0f), new Vector3(0.14f, 0.16f, 0.14f));
+            kit.Piece(t, "Torch flame", kit.Cone, kit.Glow(c.LampLight), at + new Vector3(0f, 1.74f, 0f), new Vector3(0.1f, 0.22f, 0.1f));
+        }
+    }
+
+    // The hedge along the back strung with fairy lights, dark trees behind it, and the sky.
+    private static void Hedge(LocationBuilder location, Transform t, Palette c)
+    {
+        var kit = location.Kit;
+        var parts = new ModelParts(t, kit);
+        foreach (float x in new[] { -3.7f, 0f, 3.7f })
+            parts.Rounded("Hedge", c.Plant * 0.7f, new Vector3(x, 0.65f, HedgeZ), new Vector3(3.8f, 1.3f, 0.9f), 0.3f);
+        var fairy = new[] { c.LampLight, c.PartyPink, c.PartyYellow };
+        for (int i = 0; i < 18; i++)
+        {
+            float x = -5.3f + i * 0.62f;
+            parts.Glow("Fairy light", fairy[i % fairy.Length], new Vector3(x, 1.22f + 0.08f * MathF.Sin(i * 1.7f), HedgeZ + 0.47f), 0.07f);
+        }
+        foreach (var (at, height) in new[] { (new Vector3(-6.2f, 0f, -7.3f), 5.2f), (new Vector3(-2.6f, 0f, -8.4f), 6.2f), (new Vector3(1.8f, 0f, -8f), 5.6f), (new Vector3(5.6f, 0f, -7.2f), 5f), (new Vector3(8.6f, 0f, -5f), 4.6f), (new Vector3(-9f, 0f, -4.6f), 4.8f) })
+            location.Furnish("Tree", Outdoors.Pine(c with { Plant = c.Plant * 0.5f }, height), at, at.X * 30f, t);
+        foreach (var at in new[] { new Vector3(-7f, 0f, -2f), new Vector3(7.2f, 0f, -1.2f) })
+            location.Furnish("Bush", Outdoors.Bush(c, 1.3f), at, at.X * 20f, t);
+        location.Furnish("Sky", Outdoors.NightSky(c, 60f, 26f), new Vector3(3f, -1f, -16f), parent: t);
+    }
+
+    // A box that catches what falls and stops taps, on the furniture layer.
+    private static void Solid(GameObject piece, Vector3 centre, Vector3 size)
+    {
+        piece.layer = FurnitureLayer;
+        var box = piece.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+    }
+}
