@@ -27,16 +27,16 @@ public static class Poolside
         new("Pool", new Vector3(width + 0.4f, 0.1f, length + 0.4f), p =>
     {
         float hw = width / 2f, hl = length / 2f;
-        p.Lit("Floor", p.Kit.Cube, c.Water * 0.7f, c.Water * 0.45f, new(0f, -PoolDepth - 0.05f, 0f), new(width, 0.1f, length));
+        p.Lit("Floor", p.Kit.Cube, c.Water * 0.8f, c.Water * 0.85f, new(0f, -PoolDepth - 0.05f, 0f), new(width, 0.1f, length));
         p.Box("Lane", c.Water * 0.25f, new(0f, -PoolDepth + 0.002f, 0f), new(width * 0.8f, 0.004f, 0.14f));
         foreach (float x in new[] { -hw, hw })
-            p.Lit("Side", p.Kit.Cube, c.Ceramic, c.Water * 0.2f, new(x, -PoolDepth / 2f, 0f), new(0.1f, PoolDepth, length));
+            p.Lit("Side", p.Kit.Cube, c.Ceramic, c.Water * 0.45f, new(x, -PoolDepth / 2f, 0f), new(0.1f, PoolDepth, length));
         foreach (float z in new[] { -hl, hl })
-            p.Lit("Side", p.Kit.Cube, c.Ceramic, c.Water * 0.2f, new(0f, -PoolDepth / 2f, z), new(width, PoolDepth, 0.1f));
+            p.Lit("Side", p.Kit.Cube, c.Ceramic, c.Water * 0.45f, new(0f, -PoolDepth / 2f, z), new(width, PoolDepth, 0.1f));
         // The lamps let into the side walls, under the water.
         foreach (float x in new[] { -hw * 0.5f, hw * 0.5f })
             p.Piece("Pool lamp", p.Kit.Cylinder, p.Kit.Glow(c.Water * 1.4f), new(x, -0.55f, -hl + 0.06f), new(0.22f, 0.02f, 0.22f), pitch: 90f);
-        Waves.Surface(p, "Water", c.Water.WithAlpha(0.55f), new(0f, WaterLevel, 0f), width - 0.05f, length - 0.05f);
+        Waves.Surface(p, "Water", c.Water.WithAlpha(0.42f), new(0f, WaterLevel, 0f), width - 0.05f, length - 0.05f);
 
         foreach (float x in new[] { -hw - 0.1f, hw + 0.1f })
             p.Rounded("Coping", c.Paper, new(x, 0.03f, 0f), new(0.3f, 0.06f, length + 0.5f), 0.02f);

@@ -159,8 +159,8 @@ public sealed class PoolPartyItems
 
     private ItemBuilder ParasolFlies() => _items.Item("Parasol", at: Parasol)
         .Model(Poolside.Parasol(_c, _c.PartyTeal * 0.9f, _c.Paper))
-        // The shade, over the heads, and the shaft under it.
-        .TapBox(new Vector3(0f, 1.55f, 0f), new Vector3(1.3f, 1.5f, 1.3f))
+        // The shade, over the heads: what stands under it stays in reach.
+        .TapBox(new Vector3(0f, 1.95f, 0f), new Vector3(1f, 0.9f, 1f))
         .Scare(PoolPartyScares.Parasol())
         .Hit(PoolPartyScares.ParasolHit)
         .Reaction(EPlayerReaction.Scared, delay: 0.9f)

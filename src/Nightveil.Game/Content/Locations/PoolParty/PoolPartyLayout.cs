@@ -72,7 +72,7 @@ public static class PoolPartyLayout
     public const float DuckYaw = 20f;
     public static readonly Vector3 DrinksTable = new(-3.05f, 0f, -3.15f);
     public const float DrinksTableYaw = 18f;
-    public static readonly Vector3 Balloons = new(3.05f, 0f, 0.75f);
+    public static readonly Vector3 Balloons = new(4.15f, 0f, -1.95f);
     public static readonly Vector3 Boombox = MusicCrate + new Vector3(0f, MusicCrateHeight, 0f);
     public const float BoomboxYaw = -12f;
     public static readonly Vector3 Flamingo = Water + new Vector3(-1.15f, 0f, -0.6f);
@@ -93,10 +93,10 @@ public static class PoolPartyLayout
     public static readonly Vector3 Drowned = PoolFloor + new Vector3(-0.25f, 0f, -0.5f);
     public const float DrownedYaw = 8f;
 
-    /// <summary>Where the shark breaks the surface: in front of her, by the pool's back wall.</summary>
-    public static readonly Vector3 SharkBreaches = Water + new Vector3(-0.15f, 0f, -1.05f);
-    /// <summary>Where the drowned girl stands up out of the water over her.</summary>
-    public static readonly Vector3 DrownedLooms = new(-0.4f, Poolside.WaterLevel - 0.6f, -2.1f);
+    /// <summary>Where the shark breaks the surface: in the pool's corner on her right, so the user sees it side-on as it lunges at her.</summary>
+    public static readonly Vector3 SharkBreaches = Water + new Vector3(-1.6f, 0f, -1.25f);
+    /// <summary>Where the drowned girl stands up out of the water over her: in the pool's corner on her left, turned to her, seen side-on.</summary>
+    public static readonly Vector3 DrownedLooms = new(1.3f, Poolside.WaterLevel + 0.1f, -2.25f);
 
     // The props: the swim ring drifting on the water, the cups on the drinks table, the loose balloons.
     public static readonly Vector3 SwimRing = Water + new Vector3(1.1f, 0f, -0.75f);

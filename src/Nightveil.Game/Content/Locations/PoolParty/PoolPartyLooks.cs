@@ -11,7 +11,7 @@ public sealed class PoolPartyLooks
 {
     public PostProcessProfile Play { get; } = new("Pool party night")
     {
-        saturation = 1.05f, contrast = 1.08f, vignette = 0.34f, vignetteColor = Color.FromHex(0x02060C), tint = new Color(0.98f, 1f, 1.03f), exposure = 0.08f,
+        saturation = 1.05f, contrast = 1.08f, vignette = 0.34f, vignetteColor = Color.FromHex(0x02060C), tint = new Color(0.98f, 1f, 1.03f), exposure = 0.16f,
     };
 
     public PostProcessProfile Film { get; } = new("Pool party film")

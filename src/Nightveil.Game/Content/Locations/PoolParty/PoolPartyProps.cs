@@ -123,14 +123,15 @@ public static class PoolPartyProps
     {
         var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
-        decoys.Decoy("Presents", new Vector3(3.85f, 0f, 1.05f), Party.Presents(c), against: new[] { I("Balloons"), I("BeachBall") });
-        decoys.Decoy("Cooler", new Vector3(-2.05f, 0f, -3.75f), Camping.Cooler(c), against: new[] { I("Drinks"), I("Boombox") });
-        decoys.Decoy("IceBucket", new Vector3(-4.35f, 0f, -2.3f), Tableware.IceBucket(c), against: new[] { I("Drinks"), I("Lounger") });
-        decoys.Decoy("FlipFlops", new Vector3(-2.65f, 0f, 0.55f), Poolside.FlipFlops(c), against: new[] { I("Lounger"), I("Duck") });
-        decoys.Decoy("PizzaBox", new Vector3(0.05f, 0f, 1.3f), Cookout.PizzaBox(c), against: new[] { I("BeachBall"), I("Duck"), I("Drowned") });
-        decoys.Decoy("Gnome", new Vector3(-1.55f, 0f, -4.55f), Cookout.Gnome(c), against: new[] { I("Lanterns"), I("Drinks") });
-        decoys.Decoy("Towels", new Vector3(2.05f, 0f, -3.45f), BathOdds.TowelStool(c), against: new[] { I("Parasol"), I("Barbecue"), I("Shark") });
-        decoys.Decoy("Flowers", new Vector3(-4.55f, 0f, 0.9f), Decor.Flowers(c), against: new[] { I("Lounger"), I("Flamingo") });
+        decoys.Decoy("Presents", new Vector3(2.9f, 0f, 1.2f), Party.Presents(c), against: I("BeachBall"));
+        decoys.Decoy("Cooler", new Vector3(-2.05f, 0f, -3.75f), Camping.Cooler(c), against: I("Drinks"));
+        decoys.Decoy("IceBucket", new Vector3(-4.45f, 0f, -3.55f), Tableware.IceBucket(c), against: I("Lounger"));
+        decoys.Decoy("FlipFlops", new Vector3(-2.65f, 0f, 0.55f), Poolside.FlipFlops(c), against: I("Duck"));
+        decoys.Decoy("PizzaBox", new Vector3(0.05f, 0f, 1.3f), Cookout.PizzaBox(c), against: I("BeachBall"));
+        decoys.Decoy("Gnome", new Vector3(-1.55f, 0f, -4.55f), Cookout.Gnome(c), against: I("Lanterns"));
+        // Towels folded for the swim, left out only once the shark has been met.
+        decoys.Decoy("TowelStack", new Vector3(2.05f, 0f, -3.45f), BathOdds.TowelStool(c), against: new[] { I("Barbecue"), I("Shark") });
+        decoys.Decoy("Flowers", new Vector3(-3.4f, 0f, 1.15f), Decor.Flowers(c), against: I("Flamingo"));
         return decoys;
     }
 

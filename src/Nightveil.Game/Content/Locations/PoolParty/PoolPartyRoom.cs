@@ -56,7 +56,14 @@ public static class PoolPartyRoom
     private static void Ground(LocationBuilder location, Transform t, Palette c)
     {
         var kit = location.Kit;
-        kit.Piece(t, "Lawn", kit.Cylinder, kit.Matte(c.Plant * 0.55f), new Vector3(0f, -0.03f, -2f), new Vector3(46f, 0.05f, 34f));
+        // The lawn all round the deck, never under it: the pool is let into the ground there.
+        var lawn = kit.Matte(c.Plant * 0.55f);
+        float deckBack = Pool.Z - DeckDepth / 2f, deckFront = Pool.Z + DeckDepth / 2f, side = DeckWidth / 2f;
+        const float reach = 22f;
+        kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(0f, -0.03f, deckBack - reach / 2f), new Vector3(2f * reach, 0.05f, reach));
+        kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(0f, -0.03f, deckFront + reach / 2f), new Vector3(2f * reach, 0.05f, reach));
+        kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(-side - reach / 2f, -0.03f, Pool.Z), new Vector3(reach, 0.05f, DeckDepth));
+        kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(side + reach / 2f, -0.03f, Pool.Z), new Vector3(reach, 0.05f, DeckDepth));
         RoomShell.Tiles(t, kit, "Deck", Pool, DeckWidth, DeckDepth, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
             pitch: -90f, seed: 11, opening: new Vector4(-PoolWidth / 2f, -PoolLength / 2f, PoolWidth / 2f, PoolLength / 2f));
         var ground = new GameObject("Ground", t);

@@ -345,7 +345,7 @@ public static class PoolPartyScares
                 new Keyframe<Vector3>[] { (1.5f, surfacing, Ease.InOutQuad), (DrownedHit, rise, Ease.OutCubic), (3.5f, rise + new Vector3(0f, -0.06f, 0.05f)), (4.6f, rest, Ease.InQuad), (s, rest) }))
             .Rotate($"{M}/Body", (0f, lying), (0.7f, lying + new Vector3(0f, 0f, 8f)), (1.5f, new Vector3(45f, facing * 0.5f, 0f), Ease.InOutQuad), (DrownedHit, stood, Ease.OutBack),
                 (2.8f, stood + new Vector3(-6f, 6f, 4f)), (3.5f, stood + new Vector3(-10f, -4f, -3f)), (4.6f, lying, Ease.InQuad), (s, lying))
-            .Scale($"{M}/Body", (0f, Vector3.One), (1.5f, new Vector3(1.1f)), (DrownedHit, new Vector3(1.9f), Ease.OutBack), (3.5f, new Vector3(1.85f)), (4.6f, Vector3.One, Ease.InQuad), (s, Vector3.One))
+            .Scale($"{M}/Body", (0f, Vector3.One), (1.5f, new Vector3(1.1f)), (DrownedHit, new Vector3(2.3f), Ease.OutBack), (3.5f, new Vector3(2.2f)), (4.6f, Vector3.One, Ease.InQuad), (s, Vector3.One))
             .Rotate($"{M}/Body/ArmL", (0f, armUp), (1.5f, armUp), (DrownedHit, reach with { Z = 18f }, Ease.OutBack), (2.8f, new Vector3(70f, 0f, 26f)), (3.5f, reach), (4.6f, armUp), (s, armUp))
             .Rotate($"{M}/Body/ArmR", (0f, -armUp), (1.5f, -armUp), (DrownedHit, reach with { Z = -18f }, Ease.OutBack), (2.8f, new Vector3(70f, 0f, -26f)), (3.5f, reach with { Z = -18f }),
                 (4.6f, -armUp), (s, -armUp))
