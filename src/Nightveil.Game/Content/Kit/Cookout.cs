@@ -60,31 +60,33 @@ public static class Cookout
     });
 
     /// <summary>
-    /// A boombox, front towards +z: "SpeakerL" and "SpeakerR" the cones (they pump), "Door" the cassette
-    /// door on its bottom hinge and "Door/Tape" the tape spilling out of it, hidden until it does; lit dials.
+    /// A boombox <paramref name="k"/> times the common size, front towards +z: "SpeakerL" and "SpeakerR" the
+    /// cones (they pump), "Door" the cassette door on its bottom hinge and "Door/Tape" the tape spilling out
+    /// of it, hidden until it does; lit dials.
     /// </summary>
-    public static ItemModel Boombox(Palette c) => new("Boombox", new Vector3(0.6f, 0.36f, 0.18f), p =>
+    public static ItemModel Boombox(Palette c, float k = 1f) => new("Boombox", new Vector3(0.6f, 0.36f, 0.18f) * k, p =>
     {
-        p.Shadow(0.7f, 0.3f, 0.5f);
-        p.Rounded("Case", c.MetalDark * 1.2f, new(0f, 0.15f, 0f), new(0.6f, 0.3f, 0.16f), 0.03f);
+        p.Shadow(0.7f * k, 0.3f * k, 0.5f);
+        p.Rounded("Case", c.MetalDark * 1.2f, new Vector3(0f, 0.15f, 0f) * k, new Vector3(0.6f, 0.3f, 0.16f) * k, 0.03f * k);
         foreach (float x in new[] { -0.2f, 0.2f })
         {
-            var speaker = p.Joint(x < 0f ? "SpeakerL" : "SpeakerR", new(x, 0.14f, 0.08f));
-            speaker.Ring("Rim", c.Metal * 0.8f, Vector3.Zero, 0.19f, 0.025f, pitch: 90f);
-            speaker.Piece("Cone", p.Kit.Cone, p.Kit.Matte(c.Night * 2f), new(0f, 0f, -0.01f), new(0.15f, 0.04f, 0.15f), pitch: -90f);
-            speaker.Ball("Cap", c.Metal * 0.6f, new(0f, 0f, 0.01f), 0.045f);
+            var speaker = p.Joint(x < 0f ? "SpeakerL" : "SpeakerR", new Vector3(x, 0.14f, 0.08f) * k);
+            speaker.Ring("Rim", c.Metal * 0.8f, Vector3.Zero, 0.19f * k, 0.025f * k, pitch: 90f);
+            speaker.Piece("Cone", p.Kit.Cone, p.Kit.Matte(c.Night * 2f), new Vector3(0f, 0f, -0.01f) * k, new Vector3(0.15f, 0.04f, 0.15f) * k, pitch: -90f);
+            speaker.Ball("Cap", c.Metal * 0.6f, new Vector3(0f, 0f, 0.01f) * k, 0.045f * k);
         }
-        var door = p.Joint("Door", new(0f, 0.07f, 0.081f));
-        door.Box("Lid", c.Glass * 0.4f, new(0f, 0.07f, 0f), new(0.16f, 0.13f, 0.01f));
-        var tape = door.Joint("Tape", new(0f, 0.05f, 0.01f));
+        var door = p.Joint("Door", new Vector3(0f, 0.07f, 0.081f) * k);
+        door.Box("Lid", c.Glass * 0.4f, new Vector3(0f, 0.07f, 0f) * k, new Vector3(0.16f, 0.13f, 0.01f) * k);
+        var tape = door.Joint("Tape", new Vector3(0f, 0.05f, 0.01f) * k);
         for (int i = 0; i < 4; i++)
-            tape.Block("Loop", c.Night * 1.6f, new(0.03f * (i % 2 == 0 ? 1f : -1f), -0.06f - i * 0.08f, 0.02f + i * 0.03f), new(0.12f, 0.09f, 0.004f), roll: i * 35f, pitch: 20f);
+            tape.Block("Loop", c.Night * 1.6f, new Vector3(0.03f * (i % 2 == 0 ? 1f : -1f), -0.06f - i * 0.08f, 0.02f + i * 0.03f) * k, new Vector3(0.12f, 0.09f, 0.004f) * k,
+                roll: i * 35f, pitch: 20f);
         tape.HideUntilShown(Vector3.One);
         foreach (float x in new[] { -0.06f, 0f, 0.06f })
-            p.Glow("Dial", x == 0f ? c.PartyTeal : c.LampLight, new(x, 0.26f, 0.082f), 0.025f);
-        p.Rod("Handle", c.Metal, new(0f, 0.36f, 0f), 0.025f, 0.44f, roll: 90f);
+            p.Glow("Dial", x == 0f ? c.PartyTeal : c.LampLight, new Vector3(x, 0.26f, 0.082f) * k, 0.025f * k);
+        p.Rod("Handle", c.Metal, new Vector3(0f, 0.36f, 0f) * k, 0.025f * k, 0.44f * k, roll: 90f);
         foreach (float x in new[] { -0.21f, 0.21f })
-            p.Rod("Post", c.Metal, new(x, 0.325f, 0f), 0.025f, 0.07f);
+            p.Rod("Post", c.Metal, new Vector3(x, 0.325f, 0f) * k, 0.025f * k, 0.07f * k);
     });
 
     /// <summary>

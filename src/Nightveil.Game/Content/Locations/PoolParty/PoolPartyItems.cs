@@ -31,6 +31,9 @@ public sealed class PoolPartyItems
     /// <summary>Lanterns on the string over the back of the deck.</summary>
     public const int LanternCount = 11;
 
+    /// <summary>The boombox, bigger than the common one.</summary>
+    public const float BoomboxSize = 1.35f;
+
     private readonly ItemsBuilder _items;
     private readonly Palette _c;
     private readonly Cues _cues;
@@ -112,12 +115,13 @@ public sealed class PoolPartyItems
     }
 
     private ItemBuilder BoomboxBlares() => _items.Item("Boombox", at: Boombox, yaw: BoomboxYaw)
-        .Model(Cookout.Boombox(_c))
-        .TapBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.3f))
+        // A big one, the party's music.
+        .Model(Cookout.Boombox(_c, BoomboxSize))
+        .TapBox(new Vector3(0f, 0.27f, 0f), new Vector3(0.8f, 0.54f, 0.36f))
         .Scare(PoolPartyScares.Boombox())
         .Hit(PoolPartyScares.BoomboxHit)
         .Reaction(EPlayerReaction.CuckooClock_Click, delay: 0.5f)
-        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_4, Shots.Recoil(Boombox + new Vector3(-0.35f, 0.5f, 0.8f), Boombox + Up(0.18f), ShotSeconds, push: 0.2f))
+        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_4, Shots.Recoil(Boombox + new Vector3(-0.4f, 0.6f, 0.95f), Boombox + Up(0.25f), ShotSeconds, push: 0.2f))
         .Sound(ScareSounds.Static)
         .TakesTapsAgain();
 

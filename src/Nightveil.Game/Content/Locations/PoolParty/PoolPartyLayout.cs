@@ -68,7 +68,8 @@ public static class PoolPartyLayout
     public const float MusicCrateHeight = 0.38f;
 
     // Where the scary items stand, in the order the levels take them.
-    public static readonly Vector3 Duck = new(-1.55f, 0f, 1.0f);
+    /// <summary>The duck sits on the coping at the pool's front left corner, over the water.</summary>
+    public static readonly Vector3 Duck = new(-1.7f, 0.06f, 0.6f);
     public const float DuckYaw = 20f;
     public static readonly Vector3 DrinksTable = new(-3.05f, 0f, -3.15f);
     public const float DrinksTableYaw = 18f;
@@ -85,7 +86,7 @@ public static class PoolPartyLayout
     public const float LadderYaw = -90f;
     /// <summary>The towel lies on the other lounger's mattress.</summary>
     public static readonly Vector3 Towel = OtherLounger + Vector3.Transform(new Vector3(0.03f, Poolside.LoungerTop, 0.3f), Mathf.Euler(0f, OtherLoungerYaw, 0f));
-    public static readonly Vector3 BeachBall = new(1.35f, 0f, 1.2f);
+    public static readonly Vector3 BeachBall = new(2.8f, 0f, 0.8f);
     public static readonly Vector3 Grill = new(3.55f, 0f, -3.75f);
     public const float GrillYaw = -35f;
     public static readonly Vector3 Shark = Water + new Vector3(0.95f, 0f, 0.35f);

@@ -123,7 +123,7 @@ public static class PoolPartyProps
     {
         var decoys = location.Decoys(shownPerLevel: 3).TapBoxesLetBodiesThrough();
         ItemBuilder I(string name) => items.Find(name);
-        decoys.Decoy("Presents", new Vector3(2.9f, 0f, 1.2f), Party.Presents(c), against: I("BeachBall"));
+        decoys.Decoy("Presents", new Vector3(0.1f, 0f, -3.75f), Party.Presents(c), against: I("Boombox"));
         decoys.Decoy("Cooler", new Vector3(-2.05f, 0f, -3.75f), Camping.Cooler(c), against: I("Drinks"));
         decoys.Decoy("IceBucket", new Vector3(-4.45f, 0f, -3.55f), Tableware.IceBucket(c), against: I("Lounger"));
         decoys.Decoy("FlipFlops", new Vector3(-2.65f, 0f, 0.55f), Poolside.FlipFlops(c), against: I("Duck"));
