@@ -123,18 +123,36 @@ public class PoolPartySceneTests : GameTest
         Assert.True(clips.Distinct().Count() >= 5, "fewer than five different reaction clips");
     }
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows_on_a_wide_and_a_tall_screen(int width, int height)
+    [Fact]
+    public void From_the_play_pose_each_item_and_decoy_is_reached_by_a_tap_where_it_shows_on_a_wide_screen()
     {
         var party = HouseRun.StartIn(_device, PoolPartyLocation.BuildIndex);
-        var world = party.World;
-        world.Screen.width = width;
-        world.Screen.height = height;
+        party.World.Screen.width = 1280;
+        party.World.Screen.height = 720;
         party.PressPlay();
         party.Run.Host.Step();
         Assert.Empty(party.UnreachedByTaps());
+    }
+
+    // A tall screen frames the garden round each level's items (the whole garden would be a thin band):
+    // what the level asks for and the decoys it puts out are in reach there.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void On_a_tall_screen_each_levels_items_and_decoys_are_reached_by_a_tap_where_they_show(int level)
+    {
+        var regular = Order.Except(Megas).ToArray();
+        int count = LocationConfigs.PoolParty.CountActiveItems;
+        var party = HouseRun.StartIn(_device, PoolPartyLocation.BuildIndex, level, regular.Take((level - 1) * count).Concat(Megas.Take(level - 1)));
+        party.World.Screen.width = 720;
+        party.World.Screen.height = 1280;
+        party.Run.Host.Step();
+        party.PressPlay();
+        party.Run.Host.Step();
+        var targets = party.Controller.AllActiveItemsInLevel.Select(i => (InteractableObj)i).Concat(party.World.FindObjectsOfType<EmptyObject>()).ToArray();
+        Assert.Equal(count + 3, targets.Length);
+        Assert.Empty(party.UnreachedByTaps(targets));
     }
 
     [Fact]

@@ -90,27 +90,32 @@ public static class PoolHaunts
         }
         toy.Blob("Smile", c.PartyPink, new(0f, 0.06f, 0.54f), new(0.18f, 0.03f, 0.04f));
 
-        var grey = c.MetalDark * 1.5f;
+        var grey = c.Metal * 0.62f;
         var fin = p.Joint("Fin", new(0f, 0f, 0f));
         fin.Cutout("Blade", grey, new(0f, -0.05f, 0f), new Vector2[] { new(-0.18f, 0f), new(0.2f, 0f), new(-0.1f, 0.42f) }, 0.04f, yaw: 90f);
         fin.HideUntilShown(Vector3.One);
 
         var jaws = p.Joint("Jaws", new(0f, -0.9f, 0f), yaw: 0f, pitch: -70f);
-        jaws.Blob("Body", grey, new(0f, 0f, -0.55f), new(0.7f, 0.62f, 1.9f));
-        jaws.Blob("Belly", c.Ceramic * 0.8f, new(0f, -0.16f, -0.4f), new(0.58f, 0.36f, 1.5f));
-        jaws.Cutout("Fin", grey * 0.9f, new(0f, 0.28f, -0.7f), new Vector2[] { new(-0.25f, 0f), new(0.3f, 0f), new(-0.15f, 0.5f) }, 0.05f, yaw: 90f);
-        jaws.Blob("Snout", grey, new(0f, 0.1f, 0.38f), new(0.5f, 0.3f, 0.5f));
-        var jaw = jaws.Joint("Jaw", new(0f, -0.12f, 0.2f), yaw: 0f, pitch: 28f);
-        jaw.Blob("Chin", c.Ceramic * 0.75f, new(0f, -0.06f, 0.16f), new(0.44f, 0.14f, 0.4f));
-        jaws.Blob("Maw", c.Blood * 1.1f, new(0f, -0.05f, 0.3f), new(0.4f, 0.24f, 0.3f));
+        jaws.Pill("Body", grey, new(0f, 0f, -0.6f), 0.72f, 2.3f, pitch: 90f);
+        jaws.Blob("Belly", c.Ceramic * 0.8f, new(0f, -0.17f, -0.45f), new(0.56f, 0.34f, 1.7f));
+        jaws.Spike("Snout", grey, new(0f, 0.08f, 0.62f), 0.56f, 0.55f, pitch: 90f);
+        jaws.Cutout("Fin", grey * 0.9f, new(0f, 0.3f, -0.75f), new Vector2[] { new(-0.28f, 0f), new(0.32f, 0f), new(-0.2f, 0.55f) }, 0.05f, yaw: 90f);
+        foreach (float side in new[] { -1f, 1f })
+            jaws.Cutout("Flipper", grey * 0.85f, new(side * 0.3f, -0.2f, -0.2f), new Vector2[] { new(0f, 0f), new(0.45f * side, -0.12f), new(0.1f * side, -0.32f) }, 0.04f, pitch: 90f);
+        for (int i = 0; i < 3; i++)
+            foreach (float side in new[] { -1f, 1f })
+                jaws.Box("Gill", c.Night, new(side * 0.34f, 0f, 0.05f - i * 0.1f), new(0.02f, 0.2f, 0.02f));
+        var jaw = jaws.Joint("Jaw", new(0f, -0.16f, 0.15f), yaw: 0f, pitch: 28f);
+        jaw.Blob("Chin", c.Ceramic * 0.75f, new(0f, -0.05f, 0.2f), new(0.46f, 0.12f, 0.48f));
+        jaws.Blob("Maw", c.Blood * 1.1f, new(0f, -0.1f, 0.32f), new(0.42f, 0.2f, 0.42f));
         for (int i = 0; i < 7; i++)
         {
             float x = -0.18f + i * 0.06f;
-            jaws.Spike("Tooth", c.Ceramic, new(x, 0.02f, 0.52f - MathF.Abs(x) * 0.4f), 0.05f, 0.1f, pitch: 180f);
-            jaw.Spike("Tooth", c.Ceramic, new(x, 0f, 0.32f - MathF.Abs(x) * 0.4f), 0.05f, 0.09f);
+            jaws.Spike("Tooth", c.Ceramic, new(x, -0.06f, 0.5f - MathF.Abs(x) * 0.5f), 0.06f, 0.14f, pitch: 180f);
+            jaw.Spike("Tooth", c.Ceramic, new(x, 0f, 0.4f - MathF.Abs(x) * 0.5f), 0.06f, 0.12f);
         }
-        foreach (float x in new[] { -0.22f, 0.22f })
-            jaws.Ball("Eye", c.Night * 0.6f, new(x, 0.14f, 0.25f), 0.07f);
+        foreach (float x in new[] { -0.24f, 0.24f })
+            jaws.Ball("Eye", c.Night * 0.6f, new(x, 0.12f, 0.3f), 0.08f);
         jaws.HideUntilShown(new Vector3(0.4f));
     });
 

@@ -110,7 +110,8 @@ public sealed class PoolPartyItems
             .Hit(PoolPartyScares.BalloonsHit)
             .DuringScare(PoolPartyScares.BalloonsHit - 0.2f, _ => _cues.Props.ReleaseBalloons())
             .Reaction(EPlayerReaction.Player_Knife_Click, delay: 0.9f)
-            .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_3, Shots.Glance(Toward(EyesTowards(Balloons), Balloons + Up(1.6f), 0.35f), LookLeft, Balloons + Up(1.65f), ShotSeconds, creep: 0.25f))
+            // From in front of them, towards the garden's back: the parasol stands between them and her.
+            .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_3, Shots.Glance(Balloons + new Vector3(-0.6f, 1.2f, 2.2f), LookRight, Balloons + Up(1.6f), ShotSeconds, creep: 0.25f))
             .Sound(ScareSounds.Pop);
     }
 
@@ -136,7 +137,8 @@ public sealed class PoolPartyItems
             .Scare(PoolPartyScares.Lanterns(LanternCount))
             .Hit(PoolPartyScares.LanternsHit)
             .Reaction(EPlayerReaction.Player_Lady_Click, delay: 0.8f)
-            .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_5, Shots.Glance(StoodUp(middle), Head, middle, ShotSeconds, creep: 0.2f))
+            // From over the water, looking up at them and at her under them.
+            .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_5, Shots.Glance(Pool + new Vector3(0.5f, 1.3f, -0.3f), Head, middle, ShotSeconds, creep: 0.2f))
             .Sound(ScareSounds.Chime)
             .Look(Looks.Blackout, seconds: 0.9f)
             .TakesTapsAgain();
@@ -148,7 +150,8 @@ public sealed class PoolPartyItems
         .Hit(PoolPartyScares.FlamingoHit)
         .OnView(() => _cues.Water.Stir(Flamingo))
         .Reaction(EPlayerReaction.BedClick, delay: 0.7f)
-        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_6, Shots.Recoil(Toward(EyesTowards(Flamingo), Flamingo + Up(0.6f), 0.35f), Flamingo + Up(0.6f), ShotSeconds))
+        // From the pool's side, as it lunges across the water at her.
+        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_6, Shots.Recoil(Flamingo + new Vector3(1.5f, 1.1f, 1.3f), Flamingo + new Vector3(0f, 0.7f, -0.3f), ShotSeconds))
         .Sound(ScareSounds.Hiss)
         .TakesTapsAgain();
 
@@ -234,8 +237,8 @@ public sealed class PoolPartyItems
             _cues.Props.Surge(SharkBreaches);
         })
         .Reaction(EPlayerReaction.Black_hole, delay: 1.3f)
-        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_13, Shots.DollyIn(OverHerShoulder(SharkBreaches), Toward(OverHerShoulder(SharkBreaches), SharkBreaches + Up(1.2f), 0.25f),
-            SharkBreaches + Up(1.1f), MegaShotSeconds))
+        // Side-on from the pool's front, as it rears out of the water at her.
+        .FilmShot(EFPCameraAnim.PoolParty_FPCam_Scene_13, Shots.DollyIn(SharkShotFrom, Toward(SharkShotFrom, SharkBreaches + Up(1f), 0.25f), SharkBreaches + Up(0.9f), MegaShotSeconds))
         .Sound(ScareSounds.Splash)
         .Sound(ScareSounds.Bellow)
         .Look(Looks.Nightmare, seconds: MegaShotSeconds)

@@ -27,8 +27,8 @@ public static class PoolPartyLayout
     public static readonly Vector3 PlayCameraLook = new(0f, 0.45f, -1.55f);
     public const float CameraFieldOfView = 50f;
 
-    /// <summary>The deck and the garden round the pool, where every item stands: what a narrow screen's view is framed in.</summary>
-    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(-4.8f, -0.2f, -4.4f), new Vector3(4.6f, 2.6f, 1.8f));
+    /// <summary>The deck round the pool, from the hedge to its front edge on the lawn, where every item stands: what a narrow screen's view is framed in.</summary>
+    public static readonly Bounds Inside = Bounds.FromMinMax(new Vector3(-4.8f, -0.2f, -4.4f), new Vector3(4.6f, 3f, 3.3f));
 
     // The pool, and the deck round it.
     public static readonly Vector3 Pool = new(0f, 0f, -1f);
@@ -61,6 +61,9 @@ public static class PoolPartyLayout
     public static readonly Vector3 LanternHook = new(-4.7f, 2.4f, -4.1f);
     public const float LanternLength = 9.4f, LanternSag = 0.55f;
     public const float HedgeZ = -5.7f;
+    /// <summary>The middle of the host's house's garden front, behind the hedge, and its size.</summary>
+    public static readonly Vector3 HouseAt = new(0.6f, 0f, -9.2f);
+    public const float HouseWidth = 12f, HouseHeight = 5.6f;
     public static readonly Vector3 OtherLounger = new(3.65f, 0f, -0.75f);
     public const float OtherLoungerYaw = -18f;
     /// <summary>The crate the boombox stands on, beside her chair.</summary>
@@ -76,7 +79,7 @@ public static class PoolPartyLayout
     public static readonly Vector3 Balloons = new(4.15f, 0f, -1.95f);
     public static readonly Vector3 Boombox = MusicCrate + new Vector3(0f, MusicCrateHeight, 0f);
     public const float BoomboxYaw = -12f;
-    public static readonly Vector3 Flamingo = Water + new Vector3(-1.15f, 0f, -0.6f);
+    public static readonly Vector3 Flamingo = Water + new Vector3(-1.4f, 0f, 0.55f);
     public const float FlamingoYaw = 25f;
     public static readonly Vector3 Lounger = new(-3.65f, 0f, -0.8f);
     public const float LoungerYaw = 15f;
@@ -96,6 +99,8 @@ public static class PoolPartyLayout
 
     /// <summary>Where the shark breaks the surface: in the pool's corner on her right, so the user sees it side-on as it lunges at her.</summary>
     public static readonly Vector3 SharkBreaches = Water + new Vector3(-1.6f, 0f, -1.25f);
+    /// <summary>Where the film sees the shark from: the pool's front, so the shark rears side-on with her behind it.</summary>
+    public static readonly Vector3 SharkShotFrom = SharkBreaches + new Vector3(1.6f, 1.1f, 2.5f);
     /// <summary>Where the drowned girl stands up out of the water over her: in the pool's corner on her left, turned to her, seen side-on.</summary>
     public static readonly Vector3 DrownedLooms = new(1.3f, Poolside.WaterLevel + 0.1f, -2.25f);
 

@@ -126,12 +126,12 @@ public static class PoolPartyProps
         decoys.Decoy("Presents", new Vector3(0.1f, 0f, -3.75f), Party.Presents(c), against: I("Boombox"));
         decoys.Decoy("Cooler", new Vector3(-2.05f, 0f, -3.75f), Camping.Cooler(c), against: I("Drinks"));
         decoys.Decoy("IceBucket", new Vector3(-4.45f, 0f, -3.55f), Tableware.IceBucket(c), against: I("Lounger"));
-        decoys.Decoy("FlipFlops", new Vector3(-2.65f, 0f, 0.55f), Poolside.FlipFlops(c), against: I("Duck"));
-        decoys.Decoy("PizzaBox", new Vector3(0.05f, 0f, 1.3f), Cookout.PizzaBox(c), against: I("BeachBall"));
+        decoys.Decoy("FlipFlops", new Vector3(0.75f, 0f, 1.3f), Poolside.FlipFlops(c), against: I("Duck"));
+        decoys.Decoy("PizzaBox", new Vector3(-0.55f, 0f, 1.35f), Cookout.PizzaBox(c), against: I("BeachBall"));
         decoys.Decoy("Gnome", new Vector3(-1.55f, 0f, -4.55f), Cookout.Gnome(c), against: I("Lanterns"));
         // Towels folded for the swim, left out only once the shark has been met.
         decoys.Decoy("TowelStack", new Vector3(2.05f, 0f, -3.45f), BathOdds.TowelStool(c), against: new[] { I("Barbecue"), I("Shark") });
-        decoys.Decoy("Flowers", new Vector3(-3.4f, 0f, 1.15f), Decor.Flowers(c), against: I("Flamingo"));
+        decoys.Decoy("Flowers", new Vector3(1.5f, 0f, -3.95f), Decor.Flowers(c), against: I("Flamingo"));
         return decoys;
     }
 

@@ -11,7 +11,7 @@ namespace Nightveil.Game.Content.Locations.PoolParty;
 /// <summary>
 /// The still garden of the pool party: the lawn and the tiled deck, the pool glowing in its middle with
 /// its moving water, the guest's chair and the crate beside it, the other lounger, the lantern posts, the
-/// hedge strung with fairy lights and the trees and the night sky behind it, potted palms and tiki torches
+/// hedge strung with fairy lights, the host's house and the trees and the night sky behind it, potted palms and tiki torches
 /// at the deck's corners; the moon, the pool's glow, the lanterns' light and the fog. Everything the
 /// player can tap stands elsewhere.
 /// </summary>
@@ -109,11 +109,39 @@ public static class PoolPartyRoom
             float x = -5.3f + i * 0.62f;
             parts.Glow("Fairy light", fairy[i % fairy.Length], new Vector3(x, 1.22f + 0.08f * MathF.Sin(i * 1.7f), HedgeZ + 0.47f), 0.07f);
         }
-        foreach (var (at, height) in new[] { (new Vector3(-6.2f, 0f, -7.3f), 5.2f), (new Vector3(-2.6f, 0f, -8.4f), 6.2f), (new Vector3(1.8f, 0f, -8f), 5.6f), (new Vector3(5.6f, 0f, -7.2f), 5f), (new Vector3(8.6f, 0f, -5f), 4.6f), (new Vector3(-9f, 0f, -4.6f), 4.8f) })
+        foreach (var (at, height) in new[] { (new Vector3(-7.4f, 0f, -7.6f), 5.6f), (new Vector3(8.2f, 0f, -7.4f), 5.2f), (new Vector3(9.4f, 0f, -4.4f), 4.6f), (new Vector3(-9.6f, 0f, -4.4f), 4.8f) })
             location.Furnish("Tree", Outdoors.Pine(c with { Plant = c.Plant * 0.5f }, height), at, at.X * 30f, t);
+        House(location, t, c);
         foreach (var at in new[] { new Vector3(-7f, 0f, -2f), new Vector3(7.2f, 0f, -1.2f) })
             location.Furnish("Bush", Outdoors.Bush(c, 1.3f), at, at.X * 20f, t);
         location.Furnish("Sky", Outdoors.NightSky(c, 60f, 26f), new Vector3(3f, -1f, -16f), parent: t);
+    }
+
+    // The host's house behind the hedge: two storeys under a low roof, some of its windows lit, the glass
+    // doors to the garden open on a warm room.
+    private static void House(LocationBuilder location, Transform t, Palette c)
+    {
+        var parts = new ModelParts(t, location.Kit);
+        var front = new Vector3(HouseAt.X, 0f, HouseAt.Z);
+        parts.Box("House wall", c.WallLow * 0.8f, front + new Vector3(0f, HouseHeight / 2f, -0.3f), new Vector3(HouseWidth, HouseHeight, 0.6f));
+        parts.Block("Roof", c.Night * 2.2f, front + new Vector3(0f, HouseHeight + 0.35f, -0.9f), new Vector3(HouseWidth + 0.8f, 0.2f, 2.6f), pitch: -22f);
+        parts.Box("Eaves", c.Trim * 0.5f, front + new Vector3(0f, HouseHeight + 0.02f, 0.25f), new Vector3(HouseWidth + 0.8f, 0.12f, 0.5f));
+        var lit = location.Kit.Glowing(c.LampLight * 0.5f, c.LampLight * 0.55f);
+        var dark = location.Kit.Matte(c.Night * 1.6f);
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 5; i++)
+            {
+                float x = -HouseWidth / 2f + 1.3f + i * (HouseWidth - 2.6f) / 4f;
+                if (row == 0 && i == 2) continue;
+                bool on = (row * 5 + i) % 3 != 1;
+                var at = front + new Vector3(x, 1.2f + row * 2.3f, 0.01f);
+                parts.Box("Window frame", c.Trim * 0.7f, at, new Vector3(1.1f, 1.25f, 0.04f));
+                parts.Piece("Window", location.Kit.Cube, on ? lit : dark, at + new Vector3(0f, 0f, 0.02f), new Vector3(0.95f, 1.1f, 0.02f));
+            }
+        // The glass doors in the middle, wide open on the party's light.
+        var door = front + new Vector3(0f, 1.1f, 0.01f);
+        parts.Box("Door frame", c.Trim * 0.7f, door, new Vector3(1.9f, 2.3f, 0.04f));
+        parts.Piece("Doorway", location.Kit.Cube, location.Kit.Glowing(c.LampLight * 0.6f, c.LampLight * 0.7f), door + new Vector3(0f, 0f, 0.02f), new Vector3(1.7f, 2.15f, 0.02f));
     }
 
     // A box that catches what falls and stops taps, on the furniture layer.

@@ -308,7 +308,7 @@ public static class PoolPartyScares
         }
         var jaws = breach + new Vector3(0f, -0.2f, 0f);
         var below = breach + new Vector3(0f, -1.2f, 0f);
-        var reared = new Vector3(-68f, facing, 0f);
+        var reared = new Vector3(-42f, facing, 0f);
         return new Scare(new AnimationClip("Shark breaches", s)
             .Move($"{M}/Toy", (0f, Vector3.Zero), (0.45f, down, Ease.InQuad), (4.5f, down), (4.9f, Vector3.Zero, Ease.OutBack), (s, Vector3.Zero))
             .Scale($"{M}/Toy", (0f, Vector3.One), (0.4f, Vector3.One), (0.5f, Hidden), (4.5f, Hidden), (4.6f, Vector3.One), (s, Vector3.One))
