@@ -63,7 +63,7 @@ public static class PoolPartyLayout
     public const float HedgeZ = -5.7f;
     /// <summary>The middle of the host's house's garden front, behind the hedge, and its size.</summary>
     public static readonly Vector3 HouseAt = new(0.6f, 0f, -9.2f);
-    public const float HouseWidth = 12f, HouseHeight = 5.6f;
+    public const float HouseWidth = 14f, HouseHeight = 7.6f;
     public static readonly Vector3 OtherLounger = new(3.65f, 0f, -0.75f);
     public const float OtherLoungerYaw = -18f;
     /// <summary>The crate the boombox stands on, beside her chair.</summary>

@@ -117,7 +117,7 @@ public static class PoolPartyRoom
         location.Furnish("Sky", Outdoors.NightSky(c, 60f, 26f), new Vector3(3f, -1f, -16f), parent: t);
     }
 
-    // The host's house behind the hedge: two storeys under a low roof, some of its windows lit, the glass
+    // The host's house behind the hedge: three storeys under a low roof, some of its windows lit, the glass
     // doors to the garden open on a warm room.
     private static void House(LocationBuilder location, Transform t, Palette c)
     {
@@ -128,12 +128,12 @@ public static class PoolPartyRoom
         parts.Box("Eaves", c.Trim * 0.5f, front + new Vector3(0f, HouseHeight + 0.02f, 0.25f), new Vector3(HouseWidth + 0.8f, 0.12f, 0.5f));
         var lit = location.Kit.Glowing(c.LampLight * 0.5f, c.LampLight * 0.55f);
         var dark = location.Kit.Matte(c.Night * 1.6f);
-        for (int row = 0; row < 2; row++)
-            for (int i = 0; i < 5; i++)
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 6; i++)
             {
-                float x = -HouseWidth / 2f + 1.3f + i * (HouseWidth - 2.6f) / 4f;
-                if (row == 0 && i == 2) continue;
-                bool on = (row * 5 + i) % 3 != 1;
+                float x = -HouseWidth / 2f + 1.3f + i * (HouseWidth - 2.6f) / 5f;
+                if (row == 0 && i is 2 or 3) continue;
+                bool on = (row * 6 + i) % 3 != 1;
                 var at = front + new Vector3(x, 1.2f + row * 2.3f, 0.01f);
                 parts.Box("Window frame", c.Trim * 0.7f, at, new Vector3(1.1f, 1.25f, 0.04f));
                 parts.Piece("Window", location.Kit.Cube, on ? lit : dark, at + new Vector3(0f, 0f, 0.02f), new Vector3(0.95f, 1.1f, 0.02f));
