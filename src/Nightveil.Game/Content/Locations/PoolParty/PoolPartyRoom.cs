@@ -44,10 +44,14 @@ public static class PoolPartyRoom
         Corners(location, t, c);
         Hedge(location, t, c);
 
-        // The pool lights the faces round it from below; the lanterns' warm light falls on the back of the deck.
-        RoomLights.Glow(t, "Pool glow", Pool + new Vector3(0f, 0.35f, 0f), c.Water, 1.7f, 5.2f);
+        // The pool lights the faces round it from below; the lanterns' warm light falls on the back of the deck;
+        // the open doors light the house's front and the hedge, the coals the barbecue. The lamps are small
+        // and more than a surface takes: each surface pays only for those that reach it.
+        RoomLights.Glow(t, "Pool glow", Pool + new Vector3(0f, 0.35f, 0f), c.Water, 1.7f, 5f);
         foreach (float x in new[] { -2.4f, 2.4f })
-            RoomLights.Glow(t, "Lantern glow", new Vector3(x, 1.9f, LanternHook.Z + 0.3f), c.LampLight, 1.3f, 5.5f);
+            RoomLights.Glow(t, "Lantern glow", new Vector3(x, 1.9f, LanternHook.Z + 0.3f), c.LampLight, 1.3f, 4.6f);
+        RoomLights.Glow(t, "Doorway glow", HouseAt + new Vector3(0f, 1.4f, 0.8f), c.LampLight, 1.2f, 3.6f);
+        RoomLights.Glow(t, "Coals glow", Grill + new Vector3(0f, 1.1f, 0.3f), c.CandleLight, 0.6f, 1.6f);
         RoomLights.Breathe(root, depth: 0.05f);
         return new Parts(root, water);
     }
@@ -64,8 +68,16 @@ public static class PoolPartyRoom
         kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(0f, -0.03f, deckFront + reach / 2f), new Vector3(2f * reach, 0.05f, reach));
         kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(-side - reach / 2f, -0.03f, Pool.Z), new Vector3(reach, 0.05f, DeckDepth));
         kit.Piece(t, "Lawn", kit.Cube, lawn, new Vector3(side + reach / 2f, -0.03f, Pool.Z), new Vector3(reach, 0.05f, DeckDepth));
-        RoomShell.Tiles(t, kit, "Deck", Pool, DeckWidth, DeckDepth, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
-            pitch: -90f, seed: 11, opening: new Vector4(-PoolWidth / 2f, -PoolLength / 2f, PoolWidth / 2f, PoolLength / 2f));
+        // The deck in four strips round the pool, its tiles on one grid: each strip is lit only by the lamps that reach it.
+        float strip = (DeckDepth - PoolLength) / 2f, flank = (DeckWidth - PoolWidth) / 2f;
+        var strips = new (Vector3 at, float width, float depth)[]
+        {
+            (Pool + new Vector3(0f, 0f, -(PoolLength + strip) / 2f), DeckWidth, strip), (Pool + new Vector3(0f, 0f, (PoolLength + strip) / 2f), DeckWidth, strip),
+            (Pool + new Vector3(-(PoolWidth + flank) / 2f, 0f, 0f), flank, PoolLength), (Pool + new Vector3((PoolWidth + flank) / 2f, 0f, 0f), flank, PoolLength),
+        };
+        for (int i = 0; i < strips.Length; i++)
+            RoomShell.Tiles(t, kit, "Deck", strips[i].at, strips[i].width, strips[i].depth, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
+                pitch: -90f, seed: 11 + i);
         var ground = new GameObject("Ground", t);
         ground.layer = GroundLayer;
         void Slab(Vector3 centre, Vector3 size)
