@@ -155,6 +155,22 @@ public class PoolPartySceneTests : GameTest
         Assert.Empty(party.UnreachedByTaps(targets));
     }
 
+    // The music on the kept sound manager is one of the party's own two pieces, and it plays on in the level.
+    [Fact]
+    public void One_of_the_pool_partys_two_pieces_of_music_plays_in_its_level()
+    {
+        var party = HouseRun.StartIn(_device, PoolPartyLocation.BuildIndex);
+        party.PressPlay();
+        party.Run.Host.Advance(1f);
+        var own = GameSounds.MusicOf(MusicLocation.PoolParty);
+        var music = party.World.FindObjectOfType<Nightveil.Game.Audio.SoundManager>()!.backAS!;
+
+        Assert.Equal(2, own.Count);
+        Assert.NotSame(own[0], own[1]);
+        Assert.Contains(music.clip, own);
+        Assert.True(music.isPlaying);
+    }
+
     [Fact]
     public void The_view_in_play_draws_fewer_than_four_hundred_pieces()
     {
