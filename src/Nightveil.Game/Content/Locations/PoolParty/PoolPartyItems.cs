@@ -126,7 +126,7 @@ public sealed class PoolPartyItems
         .Sound(ScareSounds.Static)
         .TakesTapsAgain();
 
-    // Strung over the back of the deck behind her: the film sees them from in front of her, as she looks up at them.
+    // Strung over the back of the deck behind her: the film sees them from over the water, her under them.
     private ItemBuilder LanternsGrin()
     {
         var middle = LanternHook + new Vector3(LanternLength / 2f, -LanternSag - 0.2f, 0f);
