@@ -7,13 +7,14 @@ using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Locations.Attic;
 using Nightveil.Game.Content.Locations.Camp;
 using Nightveil.Game.Content.Locations.House;
+using Nightveil.Game.Content.Locations.PoolParty;
 using Nightveil.Game.Items;
 using Nightveil.Game.Victim;
 
 namespace Nightveil.FrameBench;
 
 /// <summary>
-/// A location's scares one by one (the house's, or the camp's with <c>--locations 2</c>, the attic's with 5), seen from the
+/// A location's scares one by one (the house's, or the camp's with <c>--locations 2</c>, the attic's with 5, the pool party's with 6), seen from the
 /// play pose: each item's scare is replayed with the victim's reaction to it, and the picture is taken
 /// 1.3 s into it (the mega-scary items at their hit). Saves scare-NAME.png.
 /// </summary>
@@ -27,6 +28,8 @@ internal static class ScareGallery
             new() { ["Werewolf"] = CampScares.WolfHit + 0.3f, ["Grabtree"] = CampScares.TreeHit + 0.3f }),
         AtticLocation.BuildIndex => new("Attic", AtticLocation.BuildRoom, AtticLayout.PlayCameraAt, AtticLayout.PlayCameraLook,
             new() { ["Grandpa"] = AtticScares.GrandpaHit + 0.3f, ["Horse"] = AtticScares.HorseHit + 0.3f }),
+        PoolPartyLocation.BuildIndex => new("PoolParty", PoolPartyLocation.BuildRoom, PoolPartyLayout.PlayCameraAt, PoolPartyLayout.PlayCameraLook,
+            new() { ["Shark"] = PoolPartyScares.SharkHit + 0.3f, ["Drowned"] = PoolPartyScares.DrownedHit + 0.3f }),
         _ => new("House", HouseLocation.BuildRoom, HouseLayout.PlayCameraAt, HouseLayout.PlayCameraLook,
             new() { ["Grandma"] = HouseScares.GrandmaHit + 0.3f, ["Girl"] = HouseScares.GirlHit + 0.3f }),
     };

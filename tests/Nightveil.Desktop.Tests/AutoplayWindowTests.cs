@@ -4,8 +4,8 @@ namespace Nightveil.Desktop.Tests;
 
 /// <summary>
 /// The built game in a real window, landscape and portrait, with the bot playing the tutorial and the
-/// next two levels of the house, and the pictures the bot asked for at its moments: the menu, the room
-/// before a tap, a scare, the film and the win window.
+/// next two levels of the house, or a level of a location opened later, and the pictures the bot asked for
+/// at its moments: the menu, the room before a tap, a scare, the film and the win window.
 /// </summary>
 public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
 {
@@ -38,30 +38,32 @@ public class AutoplayWindowTests : IClassFixture<WindowTests.Display>
         AssertThePictures(shots, width, height, output);
     }
 
+    // An earlier run: the house's first level, then the location opened in its save, as the objects collected
+    // over the locations would open it, and the game resumes there as the last opened one.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void In_the_restaurant_once_opened_the_bot_plays_a_level_and_its_pictures_of_each_moment_are_drawn_and_differ(int width, int height)
+    [InlineData("Restaurant", RestaurantId, 1280, 720)]
+    [InlineData("Restaurant", RestaurantId, 720, 1280)]
+    [InlineData("PoolParty", PoolPartyId, 1280, 720)]
+    [InlineData("PoolParty", PoolPartyId, 720, 1280)]
+    public void In_a_location_opened_later_the_bot_plays_a_level_and_its_pictures_of_each_moment_are_drawn_and_differ(string location, int id, int width, int height)
     {
         using var temp = new TempFolder();
         var shots = Path.Combine(temp.Path, "shots");
         var data = Path.Combine(temp.Path, "data");
-        // An earlier run: the house's first level, then the restaurant opened in its save, as twelve objects
-        // collected over the locations would open it, and the game resumes there as the last opened one.
         var (firstExit, firstOutput) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(2), "--headless", "--autoplay=win", "--levels", "1", "--data-dir", data);
         Assert.True(firstExit == 0, $"exit code {firstExit}\n{firstOutput}");
-        SavedGame.OpenLocation(data, RestaurantId);
+        SavedGame.OpenLocation(data, id);
 
         var (exitCode, output) = GameProcess.Run(_display.Name, TimeSpan.FromMinutes(6), "--autoplay=win", "--levels", "1", "--seconds", "300", "--time-scale", TimeScale,
             "--window", $"{width}x{height}", "--screenshot-dir", shots, "--data-dir", data);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.DoesNotContain("ERROR", output);
-        Assert.Contains("Autoplay: Restaurant level 1 (attempt 1): won;", output);
+        Assert.Contains($"Autoplay: {location} level 1 (attempt 1): won;", output);
         AssertThePictures(shots, width, height, output);
     }
 
-    private const int RestaurantId = 4;
+    private const int RestaurantId = 4, PoolPartyId = 6;
 
     // The five moments' pictures: drawn, each unlike the others, the interface laid out in both sizes.
     private static void AssertThePictures(string shots, int width, int height, string output)

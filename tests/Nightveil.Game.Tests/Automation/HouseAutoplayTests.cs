@@ -11,9 +11,10 @@ namespace Nightveil.Game.Tests.Automation;
 /// <summary>The bot on the game's own scenes, the house first, as `--autoplay --headless` runs them.</summary>
 public class HouseAutoplayTests : GameTest
 {
-    // The game's locations with the restaurant kept shut: it would open after the house's fourth level (twelve
-    // objects collected) and take the player there, away from the house.
-    private static LevelConfig[] RestaurantShut() => LocationConfigs.All.Select(l => l != LocationConfigs.Restaurant ? l : new LevelConfig
+    // The game's locations with those that open by objects collected kept shut: the restaurant would open after
+    // the house's fourth level (twelve objects) and the pool party after its eighth (twenty-four), and take the
+    // player there, away from the house.
+    private static LevelConfig[] ObjectRulesShut() => LocationConfigs.All.Select(l => l.NumberActiveObjectsFound < 1 ? l : new LevelConfig
     {
         SceneNumber = l.SceneNumber, LocationID = l.LocationID, LocationName = l.LocationName, CountActiveItems = l.CountActiveItems,
     }).ToArray();
@@ -21,7 +22,7 @@ public class HouseAutoplayTests : GameTest
     [Fact]
     public void Forty_levels_of_the_house_collect_every_item_offer_each_mega_scary_item_once_and_go_on_in_random_mode()
     {
-        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, LongRunTests.Levels, RestaurantShut());
+        var bot = BotRun.StartGame(new Device(), AutoplayMode.Win, LongRunTests.Levels, ObjectRulesShut());
         bot.PlayOut(LongRunTests.Levels * 60f);
         Assert.All(bot.Bot.Results, r => Assert.Equal("House", r.Location));
         LongRunTests.AssertTheRun(bot);
@@ -62,11 +63,12 @@ public class HouseAutoplayTests : GameTest
     [Fact]
     public void Resumed_after_a_run_that_opened_a_location_with_nothing_to_play_the_game_starts_in_the_house_and_the_bot_plays_it()
     {
-        // An earlier run opened the pool party; with nothing to play there the start passes it over.
+        // An earlier run opened a location still to come; with nothing to play there the start passes it over.
         var device = new Device();
-        device.Start().Saved.GetLocation(6)!.Opened = true;
+        var configs = Fixtures.StillToCome.Configs();
+        device.Start(configs, scenes: Fixtures.StillToCome.Scenes).Saved.GetLocation(Fixtures.StillToCome.Location)!.Opened = true;
         SaveManager.Save();
-        var bot = BotRun.StartGame(device, AutoplayMode.Win, 1);
+        var bot = BotRun.StartOn(device, AutoplayMode.Win, 1, Fixtures.StillToCome.Scenes, configs);
         var scenes = new List<int>();
         bot.PlayOut(300f, () =>
         {
@@ -79,6 +81,6 @@ public class HouseAutoplayTests : GameTest
         Assert.Equal(new[] { 1 }, scenes);
         Assert.Equal(new[] { ("House", 1, AutoplayOutcome.Won) }, bot.Bot.Results.Select(r => (r.Location, r.Level, r.Outcome)));
         Assert.Equal(1, bot.Journal.Count(EGameActionType.LevelStart));
-        Assert.True(bot.Run.Saved.GetLocation(6)!.Opened);
+        Assert.True(bot.Run.Saved.GetLocation(Fixtures.StillToCome.Location)!.Opened);
     }
 }

@@ -170,7 +170,8 @@ public class LevelConfigTests : GameTest
         Assert.Contains(later, c => c.CountViewingAds > 0);
         Assert.Contains(later, c => c.OverTime != "");
         Assert.Contains(later, c => c.NumberActiveObjectsFound > 0);
-        Assert.Contains(all, c => c.ComingSoon);
+        // Every location's content is built: none is still to come.
+        Assert.DoesNotContain(all, c => c.ComingSoon);
         Assert.Equal(all.Length, all.Select(c => c.LocationName).Distinct().Count());
     }
 }

@@ -108,9 +108,14 @@ public sealed class HouseRun
     {
         foreach (var decoy in World.FindObjectsOfType<EmptyObject>(includeInactive: true)) decoy.Show();
         foreach (var collider in Manager.GetComponentsInChildren<Collider>(includeInactive: true)) collider.enabled = true;
+        return UnreachedByTaps(Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
+            .Concat(World.FindObjectsOfType<EmptyObject>()).ToArray());
+    }
+
+    /// <summary>The same for these items and decoys only, as the level shows them (what a level frames on a tall screen).</summary>
+    public List<string> UnreachedByTaps(IReadOnlyList<InteractableObj> targets)
+    {
         var camera = World.Rendering.MainCamera!;
-        var targets = Manager.GetComponentsInChildren<ActionItem>().Select(i => (InteractableObj)i)
-            .Concat(World.FindObjectsOfType<EmptyObject>()).ToArray();
         var missed = new List<string>();
         foreach (var target in targets)
         {

@@ -1,6 +1,8 @@
 using Nightveil.Engine.Rendering;
 using Nightveil.Game.Content.Locations;
+using Nightveil.Game.Core;
 using Nightveil.Game.Save;
+using Nightveil.Game.Tests.Fixtures;
 using Nightveil.Game.Tests.Support;
 
 namespace Nightveil.Game.Tests.Locations;
@@ -18,8 +20,14 @@ public class BackdropTests : GameTest
     [Fact]
     public void A_location_is_still_to_come_exactly_when_its_scene_has_no_items()
     {
-        var run = _device.Start();
-        foreach (var config in Nightveil.Game.Content.Config.LocationConfigs.All)
+        AssertFlagsSayWhatScenesHold(_device.Start(), Nightveil.Game.Content.Config.LocationConfigs.All);
+        var soon = StillToCome.Configs();
+        AssertFlagsSayWhatScenesHold(new Device().Start(soon, scenes: StillToCome.Scenes), soon);
+    }
+
+    private static void AssertFlagsSayWhatScenesHold(GameRun run, LevelConfig[] configs)
+    {
+        foreach (var config in configs)
         {
             run.Do(() => run.World.Scenes.LoadScene(config.SceneNumber));
             run.Host.Step();
@@ -29,11 +37,12 @@ public class BackdropTests : GameTest
         }
     }
 
-    [Theory]
-    [InlineData(6)]
-    public void The_menu_looks_through_its_own_camera_into_a_fogged_set_of_few_meshes_and_at_most_two_lamps(int id)
+    // Every shipped location plays now: the stage is tried on a location configured still to come.
+    [Fact]
+    public void The_menu_looks_through_its_own_camera_into_a_fogged_set_of_few_meshes_and_at_most_two_lamps()
     {
-        var run = _device.Start();
+        const int id = StillToCome.Location;
+        var run = _device.Start(StillToCome.Configs(), scenes: StillToCome.Scenes);
         run.Do(() => run.World.Scenes.LoadScene(id));
         run.Host.Step();
         var rendering = run.World.Rendering;

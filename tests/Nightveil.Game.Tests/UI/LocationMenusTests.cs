@@ -95,16 +95,18 @@ public class LocationMenusTests : GameTest
     }
 
     // A room without items asks for nothing, opened or not, and the game neither starts nor resumes in it.
+    // Every shipped location plays now: the card is tried on a location configured still to come.
     [Theory]
     [InlineData(6, "Pool Party", false)]
     [InlineData(6, "Pool Party", true)]
     public void A_location_with_nothing_to_play_yet_asks_for_nothing_says_so_where_play_would_be_and_starts_no_level(int id, string name, bool openedEarlier)
     {
         // Opened in the save of an earlier run, it was the last opened location: the start passes it over.
-        var first = _device.Start();
+        var configs = Fixtures.StillToCome.Configs();
+        var first = _device.Start(configs, scenes: Fixtures.StillToCome.Scenes);
         first.Saved.GetLocation(id)!.Opened = openedEarlier;
         SaveManager.Save();
-        var run = _device.Start();
+        var run = _device.Start(configs, scenes: Fixtures.StillToCome.Scenes);
         var starts = new List<object?>();
         EventManager.Subscribe(EGameActionType.LevelStart, starts.Add);
         run.Host.Step();

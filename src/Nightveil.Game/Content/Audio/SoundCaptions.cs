@@ -21,6 +21,8 @@ public static class SoundCaptions
         ["scare-flap"] = "[wings flap]",
         ["scare-clatter"] = "[a clatter]",
         ["scare-pop"] = "[a pop]",
+        ["scare-squeak"] = "[a rubber squeak]",
+        ["scare-gurgle"] = "[bubbles from the deep]",
     };
 
     /// <summary>The caption of a clip by its name, or null for a sound that says nothing (music, beds).</summary>

@@ -17,4 +17,6 @@ public enum EVictimAccessory
     Freckles,
     /// <summary>A band over the head and a cup on each ear.</summary>
     Headphones,
+    /// <summary>A garland of flowers round the neck, hanging lower in front (the flowers in the trim colour).</summary>
+    Lei,
 }

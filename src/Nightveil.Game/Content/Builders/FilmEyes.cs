@@ -38,4 +38,11 @@ public static class FilmEyes
         var flat = Vector3.Normalize(new Vector3(target.X - head.X, 0f, target.Z - head.Z));
         return head + facing * 1.1f + flat * 0.3f + new Vector3(0f, 0.35f, 0f);
     }
+
+    /// <summary>For a scare that towers over the victim: from behind the shoulder on the far side, so that the victim and the whole of it are seen.</summary>
+    public static Vector3 OverTheShoulder(Vector3 head, Vector3 target)
+    {
+        var flat = Vector3.Normalize(new Vector3(target.X - head.X, 0f, target.Z - head.Z));
+        return head - flat * 0.9f + new Vector3(0f, 0.45f, 0f);
+    }
 }

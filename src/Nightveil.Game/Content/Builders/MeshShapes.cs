@@ -93,6 +93,19 @@ public static class MeshShapes
         return stops;
     }
 
+    /// <summary>The profile of a half sphere of diameter 1 about its centre, its dome up or down, for <see cref="MeshKit.Turned"/>.</summary>
+    public static Vector2[] Dome(bool up)
+    {
+        const int Steps = 6;
+        var profile = new Vector2[Steps + 1];
+        for (int i = 0; i <= Steps; i++)
+        {
+            float a = MathF.PI * 0.5f * i / Steps;
+            profile[i] = up ? new Vector2(0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)) : new Vector2(0.5f * MathF.Cos(a), -0.5f * MathF.Sin(a));
+        }
+        return profile;
+    }
+
     /// <summary>A ring lying flat about the Y axis: <paramref name="ringRadius"/> to the middle of the tube.</summary>
     public static Mesh Torus(float ringRadius, float tubeRadius, int segments = 24, int sides = 10)
     {

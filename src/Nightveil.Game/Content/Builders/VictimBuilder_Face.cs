@@ -36,8 +36,8 @@ public sealed partial class VictimBuilder
         skull.Blob("CheekL", blush, new Vector3(-0.16f, -0.075f, Surface(-0.16f, -0.075f) + 0.012f), new Vector3(0.075f, 0.045f, 0.03f), yaw: 30f);
         skull.Blob("CheekR", blush, new Vector3(0.16f, -0.075f, Surface(0.16f, -0.075f) + 0.012f), new Vector3(0.075f, 0.045f, 0.03f), yaw: -30f);
 
-        var upDome = kit.Turned(Dome(up: true));
-        var downDome = kit.Turned(Dome(up: false));
+        var upDome = kit.Turned(MeshShapes.Dome(up: true));
+        var downDome = kit.Turned(MeshShapes.Dome(up: false));
         var lid = kit.Matte(skin * 0.94f);
         var lash = kit.Matte(Ink);
         foreach (var (side, x) in new[] { ("L", -EyeX), ("R", EyeX) })
@@ -91,19 +91,6 @@ public sealed partial class VictimBuilder
 
         Hair(skull, look);
         foreach (var accessory in look.Accessories) Accessory(skull, accessory);
-    }
-
-    // A half sphere of diameter 1 about its centre, its dome up or down.
-    private static Vector2[] Dome(bool up)
-    {
-        const int Steps = 6;
-        var profile = new Vector2[Steps + 1];
-        for (int i = 0; i <= Steps; i++)
-        {
-            float a = MathF.PI * 0.5f * i / Steps;
-            profile[i] = up ? new Vector2(0.5f * MathF.Sin(a), 0.5f * MathF.Cos(a)) : new Vector2(0.5f * MathF.Cos(a), -0.5f * MathF.Sin(a));
-        }
-        return profile;
     }
 
     private static void Hair(ModelParts skull, VictimLook look)
@@ -177,7 +164,7 @@ public sealed partial class VictimBuilder
                 skull.Rod("Bridge", accessory.Color, new Vector3(0f, EyeY + 0.02f, Surface(0f, 0f) - 0.038f), 0.012f, 0.06f, roll: 90f);
                 break;
             case EVictimAccessory.Cap:
-                skull.Piece("Cap", kit.Turned(Dome(up: true)), kit.Matte(accessory.Color), new Vector3(0f, 0.1f, 0.03f), new Vector3(0.6f, 0.5f, 0.58f), pitch: 8f);
+                skull.Piece("Cap", kit.Turned(MeshShapes.Dome(up: true)), kit.Matte(accessory.Color), new Vector3(0f, 0.1f, 0.03f), new Vector3(0.6f, 0.5f, 0.58f), pitch: 8f);
                 skull.Rounded("Peak", accessory.Color, new Vector3(0f, 0.175f, -0.29f), new Vector3(0.32f, 0.022f, 0.2f), 0.01f, pitch: -10f);
                 skull.Ball("Button", accessory.Trim, new Vector3(0f, 0.345f, 0.02f), 0.04f);
                 break;
@@ -198,6 +185,16 @@ public sealed partial class VictimBuilder
                     float x = (i < 3 ? -1f : 1f) * (0.13f + (i % 3) * 0.025f);
                     float y = -0.045f - (i % 2) * 0.02f;
                     skull.Ball("Freckle" + i, accessory.Color, new Vector3(x, y, Surface(x, y) + 0.001f), 0.012f);
+                }
+                break;
+            case EVictimAccessory.Lei:
+                var lei = new ModelParts(_body, kit).Joint("Lei", Neck + new Vector3(0f, -0.07f, -0.01f), yaw: 0f, pitch: -22f);
+                lei.Ring("Garland", accessory.Color, Vector3.Zero, 0.3f, 0.045f);
+                // The flowers round the front half, where they show.
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (i - 2) * 0.62f;
+                    lei.Ball("Flower" + i, i % 2 == 0 ? accessory.Trim : accessory.Color * 1.15f, new Vector3(0.13f * MathF.Sin(a), 0.012f, -0.13f * MathF.Cos(a)), 0.06f);
                 }
                 break;
             case EVictimAccessory.Headphones:

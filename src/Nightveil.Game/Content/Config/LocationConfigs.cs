@@ -51,7 +51,8 @@ public static class LocationConfigs
     public static LevelConfig PoolParty { get; } = new()
     {
         SceneNumber = 6, LocationID = 6, LocationName = "PoolParty", CountActiveItems = 4,
-        NumberActiveObjectsFound = 24, ComingSoon = true,
+        // Twelve regular items, four a level, then random mode; the two mega-scary ones end the first two levels.
+        NumberActiveObjectsFound = 24,
     };
 
     /// <summary>In the order the location screens step through them; the first is open from the start.</summary>

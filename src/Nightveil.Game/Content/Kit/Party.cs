@@ -153,25 +153,34 @@ public static class Party
 
     /// <summary>
     /// Paper lanterns on a string that sags between two hooks, <paramref name="length"/> apart along x
-    /// (the origin is the left hook), glowing in turn red, yellow and pink.
+    /// (the origin is the left hook), glowing in turn red, yellow and pink. "Lantern1" to "LanternN" each
+    /// hang from their point of the string (they swing there), and each carries "Face", a grinning face on
+    /// its front (+z), hidden until a scare shows it.
     /// </summary>
     public static ItemModel Lanterns(Palette c, float length = 6f, float sag = 0.5f, int count = 9) => new("Lanterns", new Vector3(length, sag + 0.4f, 0.3f), p =>
     {
-        Vector3 At(float u) => new(u * length, -sag * 4f * u * (1f - u), 0f);
         var colors = new[] { c.PartyRed, c.PartyYellow, c.PartyPink };
         for (int i = 0; i <= count; i++)
         {
-            var from = At((float)i / (count + 1));
-            var to = At((float)(i + 1) / (count + 1));
+            var from = LanternAt(length, sag, (float)i / (count + 1));
+            var to = LanternAt(length, sag, (float)(i + 1) / (count + 1));
             var d = to - from;
             p.Rod("String", c.Paper * 0.6f, (from + to) / 2f, 0.012f, d.Length(), roll: MathF.Atan2(-d.X, d.Y) * 57.29578f);
         }
         for (int i = 1; i <= count; i++)
         {
-            var at = At((float)i / (count + 1)) + new Vector3(0f, -0.16f, 0f);
+            var lantern = p.Joint("Lantern" + i, LanternAt(length, sag, (float)i / (count + 1)));
             var color = colors[i % colors.Length];
-            p.Piece("Lantern", p.Kit.Sphere, p.Kit.Glow(color), at, new(0.22f, 0.26f, 0.22f));
-            p.Rod("Cap", c.MetalDark, at + new Vector3(0f, 0.14f, 0f), 0.08f, 0.03f);
+            lantern.Rod("Cap", c.MetalDark, new(0f, -0.02f, 0f), 0.08f, 0.03f);
+            lantern.Piece("Paper", p.Kit.Sphere, p.Kit.Glow(color), new(0f, -0.16f, 0f), new(0.22f, 0.26f, 0.22f));
+            var face = lantern.Joint("Face", new(0f, -0.16f, 0.1f));
+            foreach (float x in new[] { -0.045f, 0.045f })
+                face.Blob("Eye", c.Night, new(x, 0.04f, 0f), new(0.05f, 0.06f, 0.03f), roll: x * -300f);
+            face.Blob("Grin", c.Night, new(0f, -0.05f, 0f), new(0.12f, 0.035f, 0.03f));
+            face.HideUntilShown(Vector3.One);
         }
     });
+
+    /// <summary>Where a point <paramref name="u"/> of the way along a lantern string hangs, from its left hook.</summary>
+    public static Vector3 LanternAt(float length, float sag, float u) => new(u * length, -sag * 4f * u * (1f - u), 0f);
 }

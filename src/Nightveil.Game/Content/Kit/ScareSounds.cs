@@ -260,6 +260,25 @@ public static class ScareSounds
         Voices.Hat(s, Synth.Frames(1.1f), 0.4f, 0.3f, 0x0026, cutoff: 1600f);
     });
 
+    // A rubber toy: two squeaks, the second pulled long, and a growl under it.
+    private static readonly Lazy<AudioClip> SqueakClip = Make("squeak", 1.6f, s =>
+    {
+        Voices.Hoot(s, 0, 1150f, 0.45f, 0.16f, sag: -0.35f, seed: 61);
+        Voices.Hoot(s, Synth.Frames(0.24f), 1350f, 0.5f, 0.42f, sag: 0.45f, seed: 62);
+        Voices.Hoot(s, Synth.Frames(0.55f), 130f, 0.5f, 0.9f, sag: 0.25f, seed: 63);
+        Voices.Hat(s, Synth.Frames(0.55f), 0.2f, 0.7f, 0x5E1, cutoff: 900f);
+    });
+
+    // Something deep under the water: big bubbles breaking the surface one after another, and a low moan.
+    private static readonly Lazy<AudioClip> GurgleClip = Make("gurgle", 2.6f, s =>
+    {
+        var rng = new SynthRandom(0x6A26);
+        for (int i = 0; i < 14; i++) Voices.Bubble(s, Synth.Frames(i * 0.11f + rng.Next() * 0.06f), 110f + rng.Next() * 220f, 0.4f);
+        Voices.Hoot(s, Synth.Frames(0.3f), 95f, 0.45f, 1.9f, sag: 0.2f, seed: 71);
+        Voices.Hat(s, Synth.Frames(1.5f), 0.35f, 0.5f, 0x6A27, cutoff: 2000f);
+        new Reverb(size: 0.75f, damping: 0.5f).Apply(s, wet: 0.4f);
+    });
+
     /// <summary>A wolf's howl.</summary>
     public static AudioClip Howl => HowlClip.Value;
     /// <summary>A growl and three barks.</summary>
@@ -274,6 +293,10 @@ public static class ScareSounds
     public static AudioClip Bellow => BellowClip.Value;
     /// <summary>Slime bubbling and a splat.</summary>
     public static AudioClip Ooze => OozeClip.Value;
+    /// <summary>A rubber toy's squeaks and a growl.</summary>
+    public static AudioClip Squeak => SqueakClip.Value;
+    /// <summary>Bubbles from deep under water, and a moan.</summary>
+    public static AudioClip Gurgle => GurgleClip.Value;
 
     /// <summary>The hit every scare shares at its strongest moment.</summary>
     public static AudioClip Sting => StingClip.Value;

@@ -91,11 +91,7 @@ public static class AtticLayout
     public static Vector3 EyesTowards(Vector3 target) => FilmEyes.Towards(Head, VictimFacing, target);
 
     /// <summary>For a scare that towers over her: from behind her shoulder on the far side, so that she and the whole of it are seen.</summary>
-    public static Vector3 OverHerShoulder(Vector3 target)
-    {
-        var flat = Vector3.Normalize(new Vector3(target.X - Head.X, 0f, target.Z - Head.Z));
-        return Head - flat * 0.9f + new Vector3(0f, 0.45f, 0f);
-    }
+    public static Vector3 OverHerShoulder(Vector3 target) => FilmEyes.OverTheShoulder(Head, target);
 
     /// <summary>For a scare behind her: from where she would stand up in front of the crate to look back.</summary>
     public static Vector3 StoodUp(Vector3 target) => FilmEyes.StoodUp(Head, VictimFacing, target);

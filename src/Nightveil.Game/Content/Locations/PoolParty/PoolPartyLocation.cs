@@ -1,71 +1,82 @@
 using System.Numerics;
+using Nightveil.Engine;
+using Nightveil.Engine.Audio;
 using Nightveil.Engine.Rendering;
 using Nightveil.Engine.Scenes;
 using Nightveil.Game.Content.Builders;
 using Nightveil.Game.Content.Kit;
 using Nightveil.Game.Core;
+using static Nightveil.Game.Content.Locations.PoolParty.PoolPartyLayout;
 
 namespace Nightveil.Game.Content.Locations.PoolParty;
 
 /// <summary>
-/// Scene 6. The game flow and the menu over the pool party's backdrop: a garden pool glowing at night
-/// under a string of lanterns, loungers and balloons, and something lying on the bottom. Its room, victim
-/// and items come with its content.
+/// Scene 6: a garden pool party at night, the pool glowing under a string of paper lanterns. A guest sits
+/// at the pool's edge; round her the loungers, the balloons, the drinks table, the barbecue, the parasol,
+/// what floats on the dark water and what lies on its bottom hold the scares.
 /// </summary>
 public static class PoolPartyLocation
 {
     public const int BuildIndex = 6;
     public const string SceneName = "PoolParty";
 
-    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, s => Backdrop.Build(s));
+    public static void Build(Scene scene, IReadOnlyList<LevelConfig> locations) => LocationScene.Build(scene, locations, BuildRoom);
 
-    private static readonly Vector3 Pool = new(0f, 0f, -1.2f);
-    private const float PoolWidth = 4f, PoolLength = 3f, Tile = 0.5f;
-
-    private static BackdropStage Backdrop => new()
+    /// <summary>Everything of the pool party but the game flow: camera, garden, props, items, victim and film.</summary>
+    public static void BuildRoom(Scene scene)
     {
-        Colors = PoolPartyPalette.Night,
-        CameraAt = new(0.5f, 3.1f, 5.2f),
-        LookAt = new(0f, 0.5f, -1.6f),
-        FogStart = 4.5f,
-        FogEnd = 19f,
-        MoonIntensity = 0.3f,
-        Dress = set =>
+        var c = PoolPartyPalette.Night;
+        var location = new LocationBuilder(scene);
+
+        var camera = location.ViewCamera(MenuCameraAt, MenuCameraLook, CameraFieldOfView);
+        camera.clearColor = c.Night;
+        camera.cullingMask &= ~(1 << HiddenInPlayLayer);
+        // The menu's view is lit a little warmer; the light goes off with the camera's first child at play.
+        RoomLights.Glow(camera.transform, "Menu light", new Vector3(0f, 0.2f, -2.5f), c.LampLight, 0.8f, 7f);
+        var pose = location.PlayPose(camera, PlayCameraAt, PlayCameraLook);
+        var scaler = location.FitsScreen(camera, new Vector2(1280f, 720f), widthToHeight: 0f);
+        location.FramesNarrowScreens(scaler, pose, Inside);
+
+        var garden = PoolPartyRoom.Build(location, c);
+        location.Fog(menu: 24f, game: 22f, film: 13f);
+        var looks = new PoolPartyLooks();
+        var look = location.PostProcessing(looks.Play, looks.Film).gameObject.AddComponent<PostProcessCue>();
+        location.IdleWatcher();
+
+        var sounds = scene.CreateGameObject("ScareSounds").AddComponent<AudioSource>();
+        sounds.playOnAwake = false;
+        var props = PoolPartyProps.Bodies(location, c, garden.Water);
+
+        var items = PoolPartyItems.Build(location, c, new PoolPartyItems.Cues(sounds, look, looks, props, garden.Water));
+        PoolPartyProps.Decoys(location, c, items);
+        Victim(location, c);
+        location.FilmCamera(items, at: EyesTowards(Pool), lookAt: Pool + new Vector3(0f, 0.3f, 0f), fieldOfView: 58f)
+            .FillLight(c.LampLight, intensity: 1.2f, range: 3.5f);
+        PoolPartyProps.MenuArch(location, c);
+        // The still garden in few pieces; its items, decoys and props move or come and go, and stay as they are.
+        StaticBatch.Combine(garden.Root);
+    }
+
+    private static void Victim(LocationBuilder location, Palette c)
+    {
+        // A guest dressed for the party: a bright shirt, shorts, a flower garland, her hair in a bob with a bow.
+        var look = VictimLook.Girl with
         {
-            var c = set.Colors;
-            // The deck round the pool, its opening on the tiles' edges.
-            RoomShell.Tiles(set.Root, set.Kit, "Deck", Pool, 12f, 9f, Tile, Color.FromHex(0x8C867A), Color.FromHex(0x6E695E), Color.FromHex(0x3A3731),
-                pitch: -90f, seed: 11, opening: new Vector4(-PoolWidth / 2f, -PoolLength / 2f, PoolWidth / 2f, PoolLength / 2f));
-            set.Place("Pool", Poolside.Pool(c, PoolWidth, PoolLength, Drowned), Pool);
-            set.Parts.Ring("Float", c.PartyRed, Pool + new Vector3(-1.1f, -0.11f, 0.45f), 0.7f, 0.16f);
-
-            set.Place("Lounger", Poolside.Lounger(c), new(-3.3f, 0f, -0.7f), yaw: 25f);
-            set.Place("Lounger", Poolside.Lounger(c), new(3.4f, 0f, -1.5f), yaw: -25f);
-            set.Place("Balloons", Party.Balloons(c), new(2.6f, 0f, 0.9f));
-
-            const float hook = 2.1f, across = 9f;
-            foreach (float x in new[] { -across / 2f, across / 2f })
-                set.Parts.Rod("Post", c.WoodDark, new(x, hook / 2f, -3.6f), 0.08f, hook);
-            set.Place("Lanterns", Party.Lanterns(c, across, sag: 0.5f), new(-across / 2f, hook, -3.6f));
-
-            foreach (float x in new[] { -3.6f, 0f, 3.6f })
-                set.Parts.Rounded("Hedge", c.Plant * 0.7f, new(x, 0.55f, -5.3f), new(3.7f, 1.1f, 0.8f), 0.3f);
-            set.Place("Plant", Decor.Plant(c, 1.2f), new(-5f, 0f, -4.4f), scale: 1.5f);
-            set.Place("Plant", Decor.Plant(c, 1.2f), new(5f, 0f, -4.2f), yaw: 140f, scale: 1.5f);
-
-            set.Lamp("Pool glow", Pool + new Vector3(0f, 0.4f, 0f), c.Water, 1.4f, 4.8f);
-            set.Lamp("Lantern glow", new(0f, 2f, -3.3f), c.LampLight, 1.3f, 6f);
-        },
-    };
-
-    // Someone lying on the bottom of the pool, dark against the lit floor.
-    private static void Drowned(ModelParts p)
-    {
-        var shape = PoolPartyPalette.Night.Night * 1.6f;
-        p.Blob("Body", shape, new(-0.2f, 0.1f, -0.75f), new(1.3f, 0.18f, 0.4f), yaw: 15f);
-        p.Ball("Head", shape, new(0.55f, 0.1f, -0.95f), 0.24f);
-        // Its arms stretched out past its head.
-        foreach (float side in new[] { -1f, 1f })
-            p.Pill("Arm", shape, new(0.85f, 0.08f, -0.95f + side * 0.2f), 0.1f, 0.55f, yaw: side * 25f, roll: 90f);
+            Top = c.PartyTeal,
+            Trim = c.PartyYellow,
+            TopStyle = EVictimTop.Shirt,
+            Bottoms = EVictimBottoms.Shorts,
+            Trousers = c.Paper * 0.85f,
+            Shoes = c.PartyPink,
+            Hair = EVictimHair.Bob,
+            Accessories = [new VictimAccessory(EVictimAccessory.Lei, c.PartyPink, c.PartyYellow), new VictimAccessory(EVictimAccessory.Bow, c.PartyRed, c.PartyYellow)],
+        };
+        var victim = location.Victim(at: PoolPartyLayout.Victim, yaw: VictimYaw, look: look)
+            .Sits(SeatHeight)
+            .LookPoints(LookLeft, LookRight)
+            .Turns(rotationDuration: 2f, atTarget: 0.35f)
+            .ViewCone(radius: 3.4f, angle: 64f, height: 0.05f, obstacleMask: (1 << GroundLayer) | (1 << FurnitureLayer))
+            .KeepsAnimating();
+        new ModelParts(victim.gameObject.transform, location.Kit).Shadow(0.75f, 0.7f, 0.45f, z: -0.25f);
     }
 }
