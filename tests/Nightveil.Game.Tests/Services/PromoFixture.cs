@@ -91,8 +91,12 @@ internal sealed class PromoFixture : IDisposable
 
     public string VideoFile(string id) => Path.Combine(DataFolder, id + ConfigController.VideoExtension);
 
-    /// <summary>Steps frames until the condition holds, giving the requests on other threads the wall-clock time they need.</summary>
-    public void RunUntil(Func<bool> condition, string what, double seconds = 15)
+    /// <summary>
+    /// Steps frames until the condition holds, giving the requests on other threads the wall-clock time they
+    /// need. The limit only ends a run that would never get there: under a fully loaded machine the loopback
+    /// requests and ffmpeg's decoding have been seen to take more than 15 s.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
