@@ -132,8 +132,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndTextureMode();
         if (Output is { } output) RL.BeginTextureMode(output);
         // Scaled up, the blending of four texels softens the edges already.
-        _post.Set(grade, w, h, time, SmoothEdges, scaled);
-        RL.BeginShaderMode(_post.Shader);
+        RL.BeginShaderMode(_post.Set(grade, w, h, time,
+            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact));
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
