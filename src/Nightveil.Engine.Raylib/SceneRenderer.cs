@@ -35,6 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _outlineMeshes;
     private readonly GpuTextureCache _textures;
     private readonly BlobShadowBatch _shadows = new();
+    private readonly MergedMeshes _merged;
+    private readonly Dictionary<MergeKey, int> _groupOf = new();
+    private readonly List<List<int>> _groups = new();
+    private readonly List<int> _drawOrder = new();
+    private MergedMeshes.Part[] _parts = new MergedMeshes.Part[64];
     private RlMaterial _litMaterial;
     private RlMaterial _outlineMaterial;
     private readonly RlTexture _white;
@@ -71,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post = new PostProcessShader();
         _meshes = new GpuMeshCache(_device, _staging, log);
         _outlineMeshes = new GpuMeshCache(_device, _staging, log, smoothNormals: true);
+        _merged = new MergedMeshes(_device, _staging);
         _textures = textures;
         _litMaterial = RL.LoadMaterialDefault();
         _outlineMaterial = RL.LoadMaterialDefault();
@@ -84,6 +90,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Softens stair-stepped edges in the full-screen pass; this makes the pass run every frame.</summary>
     public bool SmoothEdges { get; set; }
+
+    /// <summary>
+    /// Draws untextured opaque surfaces that share their lamps, emission and culling as merged meshes
+    /// (see <see cref="MergedMeshes"/>); off, each surface is a draw of its own.
+    /// </summary>
+    public bool MergeOpaque { get; set; } = true;
 
     public int UploadedMeshCount => _meshes.Count;
     public GpuMeshCache Meshes => _meshes;
@@ -132,8 +144,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndTextureMode();
         if (Output is { } output) RL.BeginTextureMode(output);
         // Scaled up, the blending of four texels softens the edges already.
-        RL.BeginShaderMode(_post.Set(grade, w, h, time,
-            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact));
+        var postShader = _post.Set(grade, w, h, time,
+            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact);
+        RL.BeginShaderMode(postShader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
@@ -174,7 +187,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Opaque first; the sort put them before every transparent item.
         int i = 0;
-        for (; i < count && !_items[i].transparent; i++) DrawOne(_items[i]);
+        while (i < count && !_items[i].transparent) i++;
+        if (MergeOpaque) DrawOpaqueMerged(i);
+        else for (int k = 0; k < i; k++) DrawOne(_items[k]);
 
         Rlgl.DisableDepthMask();
         DrawShadows(state, camera);
@@ -193,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void EndFrame()
     {
+        _merged.EndFrame();
         _meshes.EndFrame();
         _outlineMeshes.EndFrame();
     }
@@ -256,6 +272,100 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawCalls++;
     }
+
+    // The opaque items [0, end) in groups that one shader variant with the same lamps draws alike; each
+    // group in the order of its nearest member and near to far within, so near surfaces still go first and
+    // hide what is behind them; a merged mesh is kept while its parts and their order stay. Textured and
+    // unmergeable surfaces are drawn alone, in their place.
+    private void DrawOpaqueMerged(int end)
+    {
+        _merged.BeginFrame();
+        _groupOf.Clear();
+        _drawOrder.Clear();
+        int groups = 0;
+        bool perDraw = _pointCount > LitShader.MaxPointLights;
+        for (int k = 0; k < end; k++)
+        {
+            ref readonly var item = ref _items[k];
+            // A light mask has a bit for each of the frame's first 64 lamps; past that, surfaces go alone.
+            if (item.material.mainTexture != null || !MergedMeshes.CanMerge(item.mesh) || (perDraw && _pointCount > 64))
+            {
+                _drawOrder.Add(~k);
+                continue;
+            }
+            ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
+            var m = item.material;
+            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor));
+            if (!_groupOf.TryGetValue(key, out int g))
+            {
+                g = groups++;
+                _groupOf.Add(key, g);
+                if (g == _groups.Count) _groups.Add(new List<int>());
+                _groups[g].Clear();
+                _drawOrder.Add(g);
+            }
+            _groups[g].Add(k);
+        }
+        foreach (int entry in _drawOrder)
+        {
+            if (entry < 0)
+            {
+                DrawOne(_items[~entry]);
+                continue;
+            }
+            var members = _groups[entry];
+            var first = _items[members[0]];
+            int parts = 0, vertices = 0;
+            for (int j = 0; j < members.Count; j++)
+            {
+                ref readonly var item = ref _items[members[j]];
+                int n = item.mesh.vertexCount;
+                if (vertices + n > MergedMeshes.MaxVertices)
+                {
+                    DrawMerged(first, parts);
+                    parts = vertices = 0;
+                }
+                if (parts == _parts.Length) Array.Resize(ref _parts, parts * 2);
+                _parts[parts++] = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color);
+                vertices += n;
+            }
+            if (parts > 0) DrawMerged(first, parts);
+        }
+        _parts.AsSpan().Clear();
+    }
+
+    // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
+    private void DrawMerged(in DrawItem first, int parts)
+    {
+        if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu)) return;
+        var m = first.material;
+        LitShader shader;
+        if (_pointCount > LitShader.MaxPointLights)
+        {
+            int reaching = ChooseNearestPointLights(first.center, first.radius, out bool spots);
+            shader = Variant(reaching, spots, false);
+            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        }
+        else shader = Variant(_variantLights, _variantSpots, false);
+        _litMaterial.Shader = shader.Shader;
+        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = _white;
+        shader.SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    // The lamps ChooseNearestPointLights gives a surface, as a set: surfaces with the same set light alike.
+    private ulong LightMask(Vector3 center, float radius)
+    {
+        int chosen = ChooseNearestPointLights(center, radius, out _);
+        ulong mask = 0;
+        for (int i = 0; i < chosen; i++) mask |= 1UL << (_chosen[i] & 63);
+        return mask;
+    }
+
+    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission);
 
     private void DrawShadows(RenderingState state, Camera camera)
     {
@@ -402,6 +512,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _merged.Dispose();
         _outlineMeshes.Dispose();
         _device.Dispose();
         _staging.Dispose();
