@@ -7,8 +7,9 @@ namespace Nightveil.Engine.Raylib.Shaders;
 
 /// <summary>
 /// The scene's surface shader, one compiled variant: ambient light, one directional key light, a fixed
-/// number of point lights (with or without spot cones), the material's emission, height fog, and the
-/// texture only when the surface has one. Software GL pays for every instruction of every pixel, so the
+/// number of point lights (with or without spot cones), the material's emission, height fog, the texture
+/// only when the surface has one, and the look's grade and vignette when the frame has a look (so the
+/// full-screen pass need not run for it). Software GL pays for every instruction of every pixel, so the
 /// variants leave out at compile time what a frame does not use, and the loop over lights is unrolled.
 /// Colours arrive linear (squared from screen values: gamma 2, cheap to undo with a square root at the
 /// end). Raylib binds the vertex attributes and the mvp / matModel / matNormal / texture0 uniforms by
@@ -62,7 +63,6 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #endif
         uniform vec3 viewPosition;
-        uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         out vec4 finalColor;
@@ -83,45 +83,54 @@ internal sealed unsafe class LitShader : IDisposable
         #if POINT_COUNT > 0
             for (int i = 0; i < POINT_COUNT; i++)
             {
+                // One inverse square root stands for the length and the divisions: x is the distance over
+                // the range, and only its square is needed.
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 1e-4);
-                float x = min(d * pointInvRange[i], 1.0);
-                float fade = 1.0 - x * x;
-                float att = fade * fade / (1.0 + 25.0 * x * x);
+                float d2 = dot(toLight, toLight);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float x2 = min(d2 * pointInvRange[i] * pointInvRange[i], 1.0);
+                float fade = 1.0 - x2;
+                float att = fade * fade / (1.0 + 25.0 * x2);
         #if SPOTS
                 if (spotCosOuter[i] > -1.5)
-                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), dot(-l, spotDirection[i]));
+                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), -dot(toLight, spotDirection[i]) * inv);
         #endif
                 // Half-wrapped diffuse: lamp light creeps a little round the edges of things.
-                float wrap = max((dot(n, l) + 0.25) * 0.8, 0.0);
+                float wrap = max((dot(n, toLight) * inv + 0.25) * 0.8, 0.0);
                 light += pointColor[i] * (att * wrap);
             }
         #endif
             vec3 color = base.rgb * light + emission;
-
-            if (fogEnabled == 1)
-            {
-                float d = distance(viewPosition, fragPosition);
-                float span = fogParams.y - fogParams.x;
-                float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
-                float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
+        #if FOG
+            float d = distance(viewPosition, fragPosition);
+            float span = fogParams.y - fogParams.x;
+            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
+            float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
+            color = mix(color, fogColor, f);
+        #endif
+            vec3 shown = sqrt(max(color, vec3(0.0)));
+        #if GRADE
+            shown = graded(shown);
+        #endif
+            finalColor = vec4(shown, base.a);
         }
         """;
 
     private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
-        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogEnabled, _fogColor, _fogParams;
+        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams;
+    private readonly ColorGrade.Locations _grade;
     private readonly float[] _invRange = new float[MaxPointLights];
 
-    public LitShader(int pointLights, bool spots, bool textured)
+    /// <param name="graded">The look's grade and vignette are applied here, on the colour as shown (see <see cref="ColorGrade"/>).</param>
+    public LitShader(int pointLights, bool spots, bool textured, bool fog = true, bool graded = false)
     {
         PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
         Spots = spots && PointLights > 0;
         Textured = textured;
-        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n";
+        Fog = fog;
+        Graded = graded;
+        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n" +
+            $"#define FOG {(fog ? 1 : 0)}\n#define GRADE {(graded ? 1 : 0)}\n" + (graded ? ColorGrade.Glsl : "");
         Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
@@ -136,15 +145,17 @@ internal sealed unsafe class LitShader : IDisposable
         _spotDirection = RL.GetShaderLocation(Shader, "spotDirection");
         _spotCosOuter = RL.GetShaderLocation(Shader, "spotCosOuter");
         _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
-        _fogEnabled = RL.GetShaderLocation(Shader, "fogEnabled");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _grade = ColorGrade.Locations.Of(Shader);
     }
 
     public RlShader Shader { get; }
     public int PointLights { get; }
     public bool Spots { get; }
     public bool Textured { get; }
+    public bool Fog { get; }
+    public bool Graded { get; }
 
     /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
     public int SceneFrame { get; set; } = -1;
@@ -157,13 +168,18 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_viewPosition, viewPosition);
     }
 
-    public void SetFog(bool enabled, Vector3 color, float start, float end, float height, float falloff)
+    /// <summary>The fog's colour, linear, and its start and end distances, the height it thins above and how fast.</summary>
+    public void SetFog(Vector3 color, float start, float end, float height, float falloff)
     {
-        int on = enabled ? 1 : 0;
-        RL.SetShaderValue(Shader, _fogEnabled, &on, UniformType.Int);
         SetVec3(_fogColor, color);
         var p = new Vector4(start, end, height, falloff);
         RL.SetShaderValue(Shader, _fogParams, &p, UniformType.Vec4);
+    }
+
+    /// <summary>The frame's grade, for a graded variant, and the size of the picture it draws into.</summary>
+    public void SetGrade(in ColorGrade grade, int width, int height)
+    {
+        if (Graded) grade.Set(Shader, _grade, width, height);
     }
 
     /// <summary>The variant's lights from arrays of at least <see cref="PointLights"/> entries; ranges must be positive.</summary>
