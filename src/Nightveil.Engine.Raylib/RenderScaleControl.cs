@@ -4,9 +4,12 @@ namespace Nightveil.Engine.Raylib;
 /// Chooses the 3D scene's render scale: a fixed one, or (automatic) one that follows the machine. The
 /// automatic scale watches how long frames take to make (their work, not the wait for the next frame's
 /// turn) and, over each stretch of <see cref="Window"/> frames, steps down when the slower frames of the
-/// stretch would miss 60 fps and back up when they have plenty of room, within <see cref="Min"/> and 1.
-/// The band between the two keeps it from see-sawing; a software rasteriser's pixel work goes with the
-/// square of the scale, so a step down is sized from how far over budget the frames were.
+/// stretch come near 60 fps and back up when they would still have plenty of room one step up, within
+/// <see cref="Min"/> and 1. A software rasteriser's pixel work goes with the square of the scale, so a
+/// step down is sized from how far over budget the frames were, and a step up is taken only when the
+/// frames, grown by that square, stay under <see cref="LowMs"/>: the scale settles rather than climbing
+/// into a frame it would have to leave again. The budget leaves room for the hitches of a shared machine,
+/// so that nineteen frames in twenty still make 60 fps and none of the slowest twentieth waits long.
 /// </summary>
 internal sealed class RenderScaleControl
 {
@@ -14,9 +17,9 @@ internal sealed class RenderScaleControl
     public const float Step = 0.05f;
     public const int Window = 30;
     /// <summary>Work a frame may take at the 80th percentile before the scale steps down (60 fps is 16.7 ms).</summary>
-    public const double HighMs = 15.0;
-    /// <summary>Below this at the 80th percentile there is room to step back up.</summary>
-    public const double LowMs = 10.5;
+    public const double HighMs = 13.0;
+    /// <summary>Below this at the 80th percentile, as it would be one step up, there is room to step up.</summary>
+    public const double LowMs = 10.0;
 
     private readonly double[] _recent = new double[Window];
     private readonly double[] _sorted = new double[Window];
@@ -51,9 +54,14 @@ internal sealed class RenderScaleControl
             float wanted = Scale * (float)Math.Sqrt(HighMs * 0.95 / slow);
             next = MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step);
         }
-        else if (slow < LowMs) next = Scale + Step;
-        next = Math.Clamp(MathF.Round(next / Step) * Step, Min, 1f);
+        else if (Scale < 1f)
+        {
+            float up = MathF.Min(1f, Scale + Step);
+            if (slow * (up * up) / (Scale * Scale) < LowMs) next = up;
+        }
         if (next == Scale) return;
+        next = Math.Clamp(MathF.Round(next / Step) * Step, Min, 1f);
+        if (MathF.Abs(next - Scale) < 1e-4f) return;
         Scale = next;
         Changes++;
     }

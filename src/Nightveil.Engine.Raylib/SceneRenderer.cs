@@ -253,6 +253,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // mesh where they have one. On a software rasteriser every vertex costs, seen or not.
     private int GatherItems(RenderingState state, Camera camera, int height)
     {
+        _gathered++;
+        if (_gathered % ForgetPlacesEvery == 0) ForgetOldPlaces();
         var renderers = state.Renderers;
         var eye = camera.transform.position;
         var view = new ViewVolume(camera, height);
@@ -275,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mesh = drawn;
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             _items[count++] = new DrawItem(mesh, material, world, center, radius, material.renderQueue,
-                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f);
+                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f, Moving(r, world));
         }
         _items.AsSpan(0, count).Sort(Order);
         return count;
@@ -331,7 +333,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
             var m = item.material;
-            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor));
+            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = groups++;
@@ -401,7 +403,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mask;
     }
 
-    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission);
+    // Moving parts merge apart from still ones, so a still group's merged mesh is kept while the victim
+    // and the scares move: a renderer counts as moving for a while after its place last changed.
+    private const int MovingFrames = 60;
+    private const int ForgetPlacesEvery = 600;
+    private readonly Dictionary<MeshRenderer, Placement> _places = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _forget = new();
+    private int _gathered;
+
+    private struct Placement
+    {
+        public Matrix4x4 World;
+        public int Changed;
+        public int Seen;
+    }
+
+    private bool Moving(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        ref var place = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_places, renderer, out bool known);
+        if (!known || place.World != world)
+        {
+            place.World = world;
+            // A renderer seen for the first time is taken as still: most of a scene never moves.
+            place.Changed = known ? _gathered : int.MinValue / 2;
+        }
+        place.Seen = _gathered;
+        return _gathered - place.Changed < MovingFrames;
+    }
+
+    private void ForgetOldPlaces()
+    {
+        foreach (var (renderer, place) in _places)
+            if (_gathered - place.Seen > ForgetPlacesEvery) _forget.Add(renderer);
+        foreach (var renderer in _forget) _places.Remove(renderer);
+        _forget.Clear();
+    }
+
+    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission, bool Moving);
 
     private void DrawShadows(RenderingState state, Camera camera)
     {
@@ -409,7 +447,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh == null) return;
         var bounds = mesh.bounds;
         DrawOne(new DrawItem(mesh, _shadows.Material, Matrix4x4.Identity, bounds.center, bounds.extents.Length(),
-            Material.TransparentQueue, true, 0f, 0, false));
+            Material.TransparentQueue, true, 0f, 0, false, true));
     }
 
     private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height, float pixelScale)
@@ -569,7 +607,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float intensity);
 
     private readonly record struct DrawItem(Mesh mesh, Material material, Matrix4x4 world, Vector3 center, float radius,
-        int queue, bool transparent, float distanceSquared, int index, bool mirrored);
+        int queue, bool transparent, float distanceSquared, int index, bool mirrored, bool moving);
 
     // Transparent after opaque, then by queue; opaque near to far, transparent far to near; the order the
     // renderers were enabled breaks ties, which keeps the sort stable.
