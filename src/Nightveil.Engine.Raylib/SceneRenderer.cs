@@ -45,12 +45,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlTexture _white;
     private RlRenderTexture _target;
     private bool _hasTarget;
-    private bool _targetBilinear;
-    private int _targetWidth = 1, _targetHeight = 1;
-    private readonly BackdropShader _backdrop = new();
-    // This frame's look when the surfaces grade themselves; ColorGrade.None otherwise.
-    private bool _graded;
-    private ColorGrade _grade = ColorGrade.None;
 
     private DrawItem[] _items = new DrawItem[64];
     private readonly List<MeshRenderer> _outlined = new();
@@ -103,12 +97,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool MergeOpaque { get; set; } = true;
 
-    /// <summary>
-    /// Grades in the surfaces' own shaders (and the clear colour's, on what they leave uncovered) instead
-    /// of in the full-screen pass, which then runs only to scale up, smooth edges or add grain.
-    /// </summary>
-    public bool FoldGrade { get; set; } = true;
-
     public int UploadedMeshCount => _meshes.Count;
     public GpuMeshCache Meshes => _meshes;
 
@@ -140,52 +128,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(RenderingState state, Camera camera, int width, int height, float time)
     {
         DrawCalls = 0;
-        var look = state.PostProcess;
+        var grade = state.PostProcess;
         int w = Math.Max(1, (int)MathF.Round(width * _renderScale)), h = Math.Max(1, (int)MathF.Round(height * _renderScale));
         bool scaled = w != width || h != height;
-        bool grain = look.grain > 1e-4f;
-        // Folded, the surfaces grade themselves and the pass is left with the scaling up, the edge
-        // smoothing and the grain (and the flash after it), whichever the frame has.
-        _graded = FoldGrade && !look.IsNeutral;
-        _grade = _graded ? ColorGrade.From(look, foldFlash: !grain) : ColorGrade.None;
-        var passLook = !FoldGrade ? look : grain ? PostProcessSettings.Neutral with { grain = look.grain, flash = look.flash, flashColor = look.flashColor }
-            : PostProcessSettings.Neutral;
-        UsedPostProcess = scaled || SmoothEdges || !passLook.IsNeutral;
+        UsedPostProcess = scaled || SmoothEdges || !grade.IsNeutral;
         if (UsedPostProcess)
         {
             EnsureTarget(w, h);
             RL.BeginTextureMode(_target);
         }
-        _targetWidth = w;
-        _targetHeight = h;
         RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
         DrawWorld(state, camera, w, h, (float)h / height);
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
         if (Output is { } output) RL.BeginTextureMode(output);
-        // Scaled up with nothing else to do, the driver's own filtering through raylib's plain shader is
-        // the cheapest pass software GL has; the pass's own shader reads texels itself.
-        bool plain = scaled && passLook.IsNeutral;
-        SetTargetFilter(plain);
-        if (plain) RL.BeginShaderMode(new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() });
-        else RL.BeginShaderMode(_post.Set(passLook, w, h, time,
-            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact));
+        // Scaled up, the blending of four texels softens the edges already.
+        var postShader = _post.Set(grade, w, h, time,
+            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact);
+        RL.BeginShaderMode(postShader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
         RL.EndShaderMode();
     }
-
-    private static Vector3 Shown(Color c) => new(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b));
-
-    private void SetTargetFilter(bool bilinear)
-    {
-        if (bilinear == _targetBilinear) return;
-        RL.SetTextureFilter(_target.Texture, bilinear ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
-        _targetBilinear = bilinear;
-    }
-
 
     private void EnsureTarget(int width, int height)
     {
@@ -194,7 +160,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nearest-texel reads (the default): the picture is drawn pixel for pixel, and filtering would
         // cost software GL four reads for each of the grade's; scaled up, the grade blends texels itself.
         _target = RL.LoadRenderTexture(width, height);
-        _targetBilinear = false;
         _hasTarget = true;
     }
 
@@ -227,7 +192,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else for (int k = 0; k < i; k++) DrawOne(_items[k]);
 
         Rlgl.DisableDepthMask();
-        if (_graded) _backdrop.Draw(Shown(camera.clearColor), _grade, width, height);
         DrawShadows(state, camera);
         DrawOutlines(state, camera, Matrix4x4.Multiply(projection, view), width, height, pixelScale);
         for (; i < count; i++) DrawOne(_items[i]);
@@ -455,7 +419,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var outlines = state.Outlines;
         if (outlines.Count == 0) return;
         _outline.SetFrame(viewProjection, new Vector2(width, height));
-        _outline.SetGrade(_grade, width, height);
         Rlgl.SetCullFace(CullFront);
         for (int k = 0; k < outlines.Count; k++)
         {
@@ -507,12 +470,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The variant for this many lights; on its first use in the frame it gets the scene's uniforms.
     private LitShader Variant(int lights, bool spots, bool textured)
     {
-        var shader = _lit.Get(lights, spots, textured, _fog, _graded);
+        var shader = _lit.Get(lights, spots, textured, _fog);
         if (shader.SceneFrame == _frame) return shader;
         shader.SceneFrame = _frame;
         shader.SetScene(_ambient, _keyDirection, _keyColor, _eye);
         if (_fog) shader.SetFog(_fogColor, _fogParams.X, _fogParams.Y, _fogParams.Z, _fogParams.W);
-        shader.SetGrade(_grade, _targetWidth, _targetHeight);
         if (_pointCount <= LitShader.MaxPointLights) shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
         return shader;
     }
@@ -600,7 +562,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.Dispose();
         _outline.Dispose();
         _post.Dispose();
-        _backdrop.Dispose();
     }
 
     private readonly record struct PointLight(Vector3 position, Vector3 color, float range, Vector3 spotDirection, float spotCos,

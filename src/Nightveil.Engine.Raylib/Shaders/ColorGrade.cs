@@ -14,43 +14,6 @@ internal readonly record struct ColorGrade(Matrix4x4 Matrix, Vector4 Vignette)
 {
     private static readonly Vector3 Luma = new(0.299f, 0.587f, 0.114f);
 
-    /// <summary>
-    /// GLSL for a shader that grades what it draws: <c>graded(colour as shown)</c>, with the uniforms
-    /// <see cref="Set"/> fills. The vignette is placed by the pixel's position in the picture.
-    /// </summary>
-    public const string Glsl = """
-        uniform mat4 gradeMatrix;
-        uniform vec4 vignette;     // colour, strength
-        uniform vec3 screen;       // 1 / width, 1 / height of the picture, width / height
-        vec3 graded(vec3 shown)
-        {
-            shown = (gradeMatrix * vec4(shown, 1.0)).rgb;
-            vec2 centred = (gl_FragCoord.xy * screen.xy - 0.5) * vec2(screen.z, 1.0);
-            shown = mix(shown, vignette.rgb, clamp(smoothstep(0.35, 1.05, length(centred) * 1.25) * vignette.a, 0.0, 1.0));
-            return clamp(shown, 0.0, 1.0);
-        }
-        """;
-
-    /// <summary>Hands the grade to a shader built with <see cref="Glsl"/>, for a picture of this size.</summary>
-    public unsafe void Set(Raylib_cs.Shader shader, in Locations at, int width, int height)
-    {
-        Raylib_cs.Raylib.SetShaderValueMatrix(shader, at.Matrix, Matrix);
-        var v = Vignette;
-        Raylib_cs.Raylib.SetShaderValue(shader, at.Vignette, &v, Raylib_cs.ShaderUniformDataType.Vec4);
-        var screen = new Vector3(1f / Math.Max(1, width), 1f / Math.Max(1, height), (float)width / Math.Max(1, height));
-        Raylib_cs.Raylib.SetShaderValue(shader, at.Screen, &screen, Raylib_cs.ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>Where a shader built with <see cref="Glsl"/> keeps the grade's uniforms.</summary>
-    public readonly record struct Locations(int Matrix, int Vignette, int Screen)
-    {
-        public static Locations Of(Raylib_cs.Shader shader) => new(Raylib_cs.Raylib.GetShaderLocation(shader, "gradeMatrix"),
-            Raylib_cs.Raylib.GetShaderLocation(shader, "vignette"), Raylib_cs.Raylib.GetShaderLocation(shader, "screen"));
-    }
-
-    /// <summary>No change: a shader built with <see cref="Glsl"/> passes colours through.</summary>
-    public static ColorGrade None => new(Matrix4x4.Identity, Vector4.Zero);
-
     /// <param name="foldFlash">Take the flash into the matrix and the vignette (only exact when no grain comes between).</param>
     public static ColorGrade From(in PostProcessSettings s, bool foldFlash)
     {

@@ -7,9 +7,8 @@ namespace Nightveil.Engine.Raylib.Shaders;
 
 /// <summary>
 /// The scene's surface shader, one compiled variant: ambient light, one directional key light, a fixed
-/// number of point lights (with or without spot cones), the material's emission, height fog, the texture
-/// only when the surface has one, and the look's grade and vignette when the frame has a look (so the
-/// full-screen pass need not run for it). Software GL pays for every instruction of every pixel, so the
+/// number of point lights (with or without spot cones), the material's emission, height fog, and the
+/// texture only when the surface has one. Software GL pays for every instruction of every pixel, so the
 /// variants leave out at compile time what a frame does not use, and the loop over lights is unrolled.
 /// Colours arrive linear (squared from screen values: gamma 2, cheap to undo with a square root at the
 /// end). Raylib binds the vertex attributes and the mvp / matModel / matNormal / texture0 uniforms by
@@ -108,29 +107,22 @@ internal sealed unsafe class LitShader : IDisposable
             float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
             color = mix(color, fogColor, f);
         #endif
-            vec3 shown = sqrt(max(color, vec3(0.0)));
-        #if GRADE
-            shown = graded(shown);
-        #endif
-            finalColor = vec4(shown, base.a);
+            finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
         }
         """;
 
     private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
         _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams;
-    private readonly ColorGrade.Locations _grade;
     private readonly float[] _invRange = new float[MaxPointLights];
 
-    /// <param name="graded">The look's grade and vignette are applied here, on the colour as shown (see <see cref="ColorGrade"/>).</param>
-    public LitShader(int pointLights, bool spots, bool textured, bool fog = true, bool graded = false)
+    public LitShader(int pointLights, bool spots, bool textured, bool fog = true)
     {
         PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
         Spots = spots && PointLights > 0;
         Textured = textured;
         Fog = fog;
-        Graded = graded;
         string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n" +
-            $"#define FOG {(fog ? 1 : 0)}\n#define GRADE {(graded ? 1 : 0)}\n" + (graded ? ColorGrade.Glsl : "");
+            $"#define FOG {(fog ? 1 : 0)}\n";
         Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
@@ -147,7 +139,6 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
-        _grade = ColorGrade.Locations.Of(Shader);
     }
 
     public RlShader Shader { get; }
@@ -155,7 +146,6 @@ internal sealed unsafe class LitShader : IDisposable
     public bool Spots { get; }
     public bool Textured { get; }
     public bool Fog { get; }
-    public bool Graded { get; }
 
     /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
     public int SceneFrame { get; set; } = -1;
@@ -174,12 +164,6 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_fogColor, color);
         var p = new Vector4(start, end, height, falloff);
         RL.SetShaderValue(Shader, _fogParams, &p, UniformType.Vec4);
-    }
-
-    /// <summary>The frame's grade, for a graded variant, and the size of the picture it draws into.</summary>
-    public void SetGrade(in ColorGrade grade, int width, int height)
-    {
-        if (Graded) grade.Set(Shader, _grade, width, height);
     }
 
     /// <summary>The variant's lights from arrays of at least <see cref="PointLights"/> entries; ranges must be positive.</summary>

@@ -34,27 +34,24 @@ internal sealed unsafe class OutlineShader : IDisposable
         }
         """;
 
-    // Graded as the surfaces are (a look that grades nothing passes the colour through).
-    private const string FragmentBody = """
+    private const string FragmentSource = """
+        #version 330
         uniform vec4 outlineColor;
         out vec4 finalColor;
-        void main() { finalColor = vec4(graded(outlineColor.rgb), outlineColor.a); }
+        void main() { finalColor = outlineColor; }
         """;
 
     private readonly int _viewProjection, _viewport, _width, _color;
-    private readonly ColorGrade.Locations _grade;
 
     public OutlineShader()
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, "#version 330\n" + ColorGrade.Glsl + FragmentBody);
+        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The outline shader did not compile; see the log above for the driver's message.");
         _viewProjection = RL.GetShaderLocation(Shader, "viewProjection");
         _viewport = RL.GetShaderLocation(Shader, "viewport");
         _width = RL.GetShaderLocation(Shader, "widthPixels");
         _color = RL.GetShaderLocation(Shader, "outlineColor");
-        _grade = ColorGrade.Locations.Of(Shader);
-        ColorGrade.None.Set(Shader, _grade, 1, 1);
     }
 
     public RlShader Shader { get; }
@@ -65,9 +62,6 @@ internal sealed unsafe class OutlineShader : IDisposable
         RL.SetShaderValueMatrix(Shader, _viewProjection, viewProjection);
         RL.SetShaderValue(Shader, _viewport, &viewport, UniformType.Vec2);
     }
-
-    /// <summary>The frame's grade (<see cref="ColorGrade.None"/> when the full-screen pass grades instead).</summary>
-    public void SetGrade(in ColorGrade grade, int width, int height) => grade.Set(Shader, _grade, width, height);
 
     public void SetOutline(Vector4 color, float widthPixels)
     {
