@@ -24,6 +24,12 @@ internal sealed class RenderScaleControl
     private readonly double[] _recent = new double[Window];
     private readonly double[] _sorted = new double[Window];
     private int _count;
+    private int _overRun;
+    private double _quickest;
+
+    /// <summary>This many frames in a row over <see cref="HighMs"/> times <see cref="QuickFactor"/> step down without waiting for the stretch's end.</summary>
+    public const int QuickFrames = 8;
+    public const double QuickFactor = 1.25;
 
     /// <param name="fixedScale">A fixed scale (clamped to <see cref="Min"/>..1), or null for the automatic one, which starts at 1.</param>
     public RenderScaleControl(float? fixedScale)
@@ -42,11 +48,29 @@ internal sealed class RenderScaleControl
     {
         if (!Automatic || double.IsNaN(workMs)) return;
         _recent[_count++] = workMs;
+        // A run of frames far over budget (a heavier view has come in) is answered at once, sized by
+        // the quickest of them, rather than at the end of the stretch.
+        if (workMs > HighMs * QuickFactor && Scale > Min)
+        {
+            _quickest = _overRun++ == 0 ? workMs : Math.Min(_quickest, workMs);
+            if (_overRun >= QuickFrames)
+            {
+                StepTowards(_quickest);
+                return;
+            }
+        }
+        else _overRun = 0;
         if (_count < Window) return;
-        _count = 0;
         Array.Copy(_recent, _sorted, Window);
         Array.Sort(_sorted);
-        double slow = _sorted[(int)(Window * 0.8)];
+        StepTowards(_sorted[(int)(Window * 0.8)]);
+    }
+
+    // The stretch so far is judged by one time: the slower frames', or a run's quickest.
+    private void StepTowards(double slow)
+    {
+        _count = 0;
+        _overRun = 0;
         float next = Scale;
         if (slow > HighMs)
         {
