@@ -18,8 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330
+    // The fog is worked out per vertex: it changes slowly across a surface (a few per cent over metres),
+    // and software GL pays for a distance and an exponential on every pixel otherwise.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,12 +32,23 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #if FOG
+        uniform vec3 viewPosition;
+        uniform vec4 fogParams;
+        out float fragFog;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if FOG
+            float d = distance(viewPosition, fragPosition);
+            float span = fogParams.y - fogParams.x;
+            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
+            fragFog = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -61,9 +73,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float spotCosOuter[POINT_COUNT];
         #endif
         #endif
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;
+        #if FOG
+        in float fragFog;
+        #endif
         out vec4 finalColor;
 
         void main()
@@ -101,11 +114,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 color = base.rgb * light + emission;
         #if FOG
-            float d = distance(viewPosition, fragPosition);
-            float span = fogParams.y - fogParams.x;
-            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
-            float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
-            color = mix(color, fogColor, f);
+            color = mix(color, fogColor, fragFog);
         #endif
             finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
         }
@@ -123,7 +132,7 @@ internal sealed unsafe class LitShader : IDisposable
         Fog = fog;
         string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n" +
             $"#define FOG {(fog ? 1 : 0)}\n";
-        Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
+        Shader = RL.LoadShaderFromMemory(header + VertexBody, header + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
         _albedo = RL.GetShaderLocation(Shader, "albedo");
