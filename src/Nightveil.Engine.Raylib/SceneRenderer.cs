@@ -252,17 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(item.mesh, out var gpu)) return;
         var m = item.material;
         bool textured = m.mainTexture != null;
-        LitShader shader;
-        if (_pointCount > LitShader.MaxPointLights)
-        {
-            // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
-            int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
-            shader = Variant(reaching, spots, textured);
-            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
-        }
-        else shader = Variant(_variantLights, _variantSpots, textured);
-        _litMaterial.Shader = shader.Shader;
-        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(m.mainTexture!) : _white;
+        var shader = BindLit(item, textured, textured ? _textures.Get(m.mainTexture!) : _white);
         shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
             RaylibConvert.ToLinear(m.emissionColor));
         // A mirrored object's triangles wind the other way on screen: cull its other side instead.
@@ -336,22 +326,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _parts.AsSpan().Clear();
     }
 
+    // The lit variant for a surface there, with its lamps, bound to the material with this texture.
+    private LitShader BindLit(in DrawItem item, bool textured, RlTexture texture)
+    {
+        LitShader shader;
+        if (_pointCount > LitShader.MaxPointLights)
+        {
+            // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
+            int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
+            shader = Variant(reaching, spots, textured);
+            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        }
+        else shader = Variant(_variantLights, _variantSpots, textured);
+        _litMaterial.Shader = shader.Shader;
+        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
+        return shader;
+    }
+
     // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
     private void DrawMerged(in DrawItem first, int parts)
     {
         if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu)) return;
         var m = first.material;
-        LitShader shader;
-        if (_pointCount > LitShader.MaxPointLights)
-        {
-            int reaching = ChooseNearestPointLights(first.center, first.radius, out bool spots);
-            shader = Variant(reaching, spots, false);
-            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
-        }
-        else shader = Variant(_variantLights, _variantSpots, false);
-        _litMaterial.Shader = shader.Shader;
-        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = _white;
-        shader.SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
+        BindLit(first, false, _white).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
