@@ -29,7 +29,7 @@ internal sealed class RenderScaleControl
 
     /// <summary>This many frames in a row over <see cref="HighMs"/> times <see cref="QuickFactor"/> step down without waiting for the stretch's end.</summary>
     public const int QuickFrames = 8;
-    public const double QuickFactor = 1.25;
+    public const double QuickFactor = 1.1;
 
     /// <param name="fixedScale">A fixed scale (clamped to <see cref="Min"/>..1), or null for the automatic one, which starts at 1.</param>
     public RenderScaleControl(float? fixedScale)

@@ -28,12 +28,12 @@ public class RenderScaleControlTests
         var c = new RenderScaleControl(null);
         Assert.Equal(1f, c.Scale);
         // Not a whole stretch yet: nothing moves. (Frames over budget, but not so far over that a short run of them counts.)
-        Frames(c, 16.0, RenderScaleControl.Window - 1);
+        Frames(c, 14.0, RenderScaleControl.Window - 1);
         Assert.Equal(1f, c.Scale);
-        c.Observe(16.0);
+        c.Observe(14.0);
         Assert.True(c.Scale < 1f);
         float first = c.Scale;
-        Frames(c, 16.0, RenderScaleControl.Window * 10);
+        Frames(c, 14.0, RenderScaleControl.Window * 10);
         Assert.True(c.Scale < first);
         Assert.Equal(RenderScaleControl.Min, c.Scale, 4);
 
@@ -73,9 +73,9 @@ public class RenderScaleControlTests
         Assert.Equal(RenderScaleControl.Min, c.Scale, 3);
         // Frames just over the budget wait for the stretch as before.
         var d = new RenderScaleControl(null);
-        Frames(d, RenderScaleControl.HighMs * 1.1, RenderScaleControl.Window - 1);
+        Frames(d, RenderScaleControl.HighMs * 1.05, RenderScaleControl.Window - 1);
         Assert.Equal(1f, d.Scale);
-        d.Observe(RenderScaleControl.HighMs * 1.1);
+        d.Observe(RenderScaleControl.HighMs * 1.05);
         Assert.True(d.Scale < 1f);
     }
 
@@ -89,7 +89,7 @@ public class RenderScaleControlTests
     {
         var c = new RenderScaleControl(null);
         // Settle at the start scale first: at the floor from slow frames, then up in fast stretches.
-        Frames(c, 16.0, RenderScaleControl.Window * 10);
+        Frames(c, 14.0, RenderScaleControl.Window * 10);
         while (c.Scale < start - 1e-4f) Frames(c, 1.0, RenderScaleControl.Window);
         Assert.Equal(start, c.Scale, 3);
         Frames(c, ms, RenderScaleControl.Window);
