@@ -66,8 +66,7 @@ internal static class BareWindow
             Rlgl.SetCullFace(1);
             RL.EndMode3D();
             RL.EndTextureMode();
-            post.Set(PostProcessSettings.Neutral, width, height, frame / 60f, smoothEdges: true);
-            RL.BeginShaderMode(post.Shader);
+            RL.BeginShaderMode(post.Set(PostProcessSettings.Neutral, width, height, frame / 60f, PostProcessShader.Sampling.Smoothed));
             RL.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0, 0, width, -height), new Raylib_cs.Rectangle(0, 0, width, height),
                 Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
             RL.EndShaderMode();

@@ -18,8 +18,9 @@ internal static class Floor
 {
     /// <param name="renderScale">The 3D scene's resolution as a share of the window's; null for the game's automatic scale.</param>
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the reference's; null saves none.</param>
+    /// <param name="merge">Opaque surfaces merged into shared meshes (off: one draw each, as before that saving).</param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
-        string? screenshot = null, float? renderScale = 1f, int location = 1)
+        string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");
@@ -32,7 +33,7 @@ internal static class Floor
         RL.SetTargetFPS(0);
         var log = new MemoryLog();
         var textures = new GpuTextureCache();
-        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges };
+        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
         var scale = new RenderScaleControl(renderScale);

@@ -19,7 +19,7 @@ namespace Nightveil.FrameBench;
 /// phase as child processes, alternating, and prints a table per phase; with --locations, for each of
 /// these locations (a later one opened in the save and resumed in), and their game frames against the first's;
 ///   ... floor [--phase menu|play|film] [--frames N] [--batched] [--out FILE] [--window WxH] [--screenshot FILE.png]
-///       [--reference] [--render-scale auto|S] [--locations N]
+///       [--reference] [--render-scale auto|S] [--locations N] [--no-smoothing] [--no-merge]
 /// runs the current renderer's floor of one phase alone, or with --reference the fixed reference floor (and
 /// saves its picture, to hold beside the other's);
 ///   ... diff A.png B.png
@@ -54,7 +54,7 @@ public static class Program
                     ? ReferenceFloor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
                         phase, options.Screenshot, options.Location)
                     : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                        phase, options.Screenshot, options.RenderScale, options.Location);
+                        phase, options.Screenshot, options.RenderScale, options.Location, merge: !options.NoMerge);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -366,6 +366,8 @@ public static class Program
         public bool Film { get; init; }
         public string? Screenshot { get; init; }
         public bool NoSmoothing { get; init; }
+        /// <summary>The current floor without its merged draws (one draw per surface), for A/B runs.</summary>
+        public bool NoMerge { get; init; }
         public bool Reference { get; init; }
         /// <summary>Null is the automatic scale; given to the game and the current renderer's floor, never to the reference.</summary>
         public float? RenderScale { get; init; }
@@ -407,6 +409,7 @@ public static class Program
                     case "--items": o.Items.AddRange(Next().Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)); break;
                     case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
+                    case "--no-merge": o = o with { NoMerge = true }; break;
                     case "--reference": o = o with { Reference = true }; break;
                     case "--render-scale":
                         var scaleText = Next();

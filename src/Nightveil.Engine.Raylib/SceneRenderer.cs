@@ -35,6 +35,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _outlineMeshes;
     private readonly GpuTextureCache _textures;
     private readonly BlobShadowBatch _shadows = new();
+    private readonly MergedMeshes _merged;
+    private readonly Dictionary<MergeKey, int> _groupOf = new();
+    private readonly List<List<int>> _groups = new();
+    private readonly List<int> _drawOrder = new();
+    private MergedMeshes.Part[] _parts = new MergedMeshes.Part[64];
     private RlMaterial _litMaterial;
     private RlMaterial _outlineMaterial;
     private readonly RlTexture _white;
@@ -71,6 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _post = new PostProcessShader();
         _meshes = new GpuMeshCache(_device, _staging, log);
         _outlineMeshes = new GpuMeshCache(_device, _staging, log, smoothNormals: true);
+        _merged = new MergedMeshes(_device, _staging);
         _textures = textures;
         _litMaterial = RL.LoadMaterialDefault();
         _outlineMaterial = RL.LoadMaterialDefault();
@@ -84,6 +90,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Softens stair-stepped edges in the full-screen pass; this makes the pass run every frame.</summary>
     public bool SmoothEdges { get; set; }
+
+    /// <summary>
+    /// Draws untextured opaque surfaces that share their lamps, emission and culling as merged meshes
+    /// (see <see cref="MergedMeshes"/>); off, each surface is a draw of its own.
+    /// </summary>
+    public bool MergeOpaque { get; set; } = true;
 
     public int UploadedMeshCount => _meshes.Count;
     public GpuMeshCache Meshes => _meshes;
@@ -132,8 +144,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.EndTextureMode();
         if (Output is { } output) RL.BeginTextureMode(output);
         // Scaled up, the blending of four texels softens the edges already.
-        _post.Set(grade, w, h, time, SmoothEdges, scaled);
-        RL.BeginShaderMode(_post.Shader);
+        var postShader = _post.Set(grade, w, h, time,
+            scaled ? PostProcessShader.Sampling.Scaled : SmoothEdges ? PostProcessShader.Sampling.Smoothed : PostProcessShader.Sampling.Exact);
+        RL.BeginShaderMode(postShader);
         // Render textures are stored bottom row first; a negative source height turns the picture upright.
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
@@ -174,7 +187,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Opaque first; the sort put them before every transparent item.
         int i = 0;
-        for (; i < count && !_items[i].transparent; i++) DrawOne(_items[i]);
+        while (i < count && !_items[i].transparent) i++;
+        if (MergeOpaque) DrawOpaqueMerged(i);
+        else for (int k = 0; k < i; k++) DrawOne(_items[k]);
 
         Rlgl.DisableDepthMask();
         DrawShadows(state, camera);
@@ -193,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void EndFrame()
     {
+        _merged.EndFrame();
         _meshes.EndFrame();
         _outlineMeshes.EndFrame();
     }
@@ -201,6 +217,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // mesh where they have one. On a software rasteriser every vertex costs, seen or not.
     private int GatherItems(RenderingState state, Camera camera, int height)
     {
+        _gathered++;
+        if (_gathered % ForgetPlacesEvery == 0) ForgetOldPlaces();
         var renderers = state.Renderers;
         var eye = camera.transform.position;
         var view = new ViewVolume(camera, height);
@@ -223,7 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mesh = drawn;
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             _items[count++] = new DrawItem(mesh, material, world, center, radius, material.renderQueue,
-                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f);
+                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f, Moving(r, world));
         }
         _items.AsSpan(0, count).Sort(Order);
         return count;
@@ -234,17 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(item.mesh, out var gpu)) return;
         var m = item.material;
         bool textured = m.mainTexture != null;
-        LitShader shader;
-        if (_pointCount > LitShader.MaxPointLights)
-        {
-            // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
-            int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
-            shader = Variant(reaching, spots, textured);
-            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
-        }
-        else shader = Variant(_variantLights, _variantSpots, textured);
-        _litMaterial.Shader = shader.Shader;
-        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(m.mainTexture!) : _white;
+        var shader = BindLit(item, textured, textured ? _textures.Get(m.mainTexture!) : _white);
         shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
             RaylibConvert.ToLinear(m.emissionColor));
         // A mirrored object's triangles wind the other way on screen: cull its other side instead.
@@ -257,13 +265,150 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    // The opaque items [0, end) in groups that one shader variant with the same lamps draws alike; each
+    // group in the order of its nearest member and near to far within, so near surfaces still go first and
+    // hide what is behind them; a merged mesh is kept while its parts and their order stay. Textured and
+    // unmergeable surfaces are drawn alone, in their place.
+    private void DrawOpaqueMerged(int end)
+    {
+        _merged.BeginFrame();
+        _groupOf.Clear();
+        _drawOrder.Clear();
+        int groups = 0;
+        bool perDraw = _pointCount > LitShader.MaxPointLights;
+        for (int k = 0; k < end; k++)
+        {
+            ref readonly var item = ref _items[k];
+            // A light mask has a bit for each of the frame's first 64 lamps; past that, surfaces go alone.
+            if (item.material.mainTexture != null || !MergedMeshes.CanMerge(item.mesh) || (perDraw && _pointCount > 64))
+            {
+                _drawOrder.Add(~k);
+                continue;
+            }
+            ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
+            var m = item.material;
+            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving);
+            if (!_groupOf.TryGetValue(key, out int g))
+            {
+                g = groups++;
+                _groupOf.Add(key, g);
+                if (g == _groups.Count) _groups.Add(new List<int>());
+                _groups[g].Clear();
+                _drawOrder.Add(g);
+            }
+            _groups[g].Add(k);
+        }
+        foreach (int entry in _drawOrder)
+        {
+            if (entry < 0)
+            {
+                DrawOne(_items[~entry]);
+                continue;
+            }
+            var members = _groups[entry];
+            var first = _items[members[0]];
+            int parts = 0, vertices = 0;
+            for (int j = 0; j < members.Count; j++)
+            {
+                ref readonly var item = ref _items[members[j]];
+                int n = item.mesh.vertexCount;
+                if (vertices + n > MergedMeshes.MaxVertices)
+                {
+                    DrawMerged(first, parts);
+                    parts = vertices = 0;
+                }
+                if (parts == _parts.Length) Array.Resize(ref _parts, parts * 2);
+                _parts[parts++] = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color);
+                vertices += n;
+            }
+            if (parts > 0) DrawMerged(first, parts);
+        }
+        _parts.AsSpan().Clear();
+    }
+
+    // The lit variant for a surface there, with its lamps, bound to the material with this texture.
+    private LitShader BindLit(in DrawItem item, bool textured, RlTexture texture)
+    {
+        LitShader shader;
+        if (_pointCount > LitShader.MaxPointLights)
+        {
+            // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
+            int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
+            shader = Variant(reaching, spots, textured);
+            shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
+        }
+        else shader = Variant(_variantLights, _variantSpots, textured);
+        _litMaterial.Shader = shader.Shader;
+        _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
+        return shader;
+    }
+
+    // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
+    private void DrawMerged(in DrawItem first, int parts)
+    {
+        if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu)) return;
+        var m = first.material;
+        BindLit(first, false, _white).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    // The lamps ChooseNearestPointLights gives a surface, as a set: surfaces with the same set light alike.
+    private ulong LightMask(Vector3 center, float radius)
+    {
+        int chosen = ChooseNearestPointLights(center, radius, out _);
+        ulong mask = 0;
+        for (int i = 0; i < chosen; i++) mask |= 1UL << (_chosen[i] & 63);
+        return mask;
+    }
+
+    // Moving parts merge apart from still ones, so a still group's merged mesh is kept while the victim
+    // and the scares move: a renderer counts as moving for a while after its place last changed.
+    private const int MovingFrames = 60;
+    private const int ForgetPlacesEvery = 600;
+    private readonly Dictionary<MeshRenderer, Placement> _places = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _forget = new();
+    private int _gathered;
+
+    private struct Placement
+    {
+        public Matrix4x4 World;
+        public int Changed;
+        public int Seen;
+    }
+
+    private bool Moving(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        ref var place = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_places, renderer, out bool known);
+        if (!known || place.World != world)
+        {
+            place.World = world;
+            // A renderer seen for the first time is taken as still: most of a scene never moves.
+            place.Changed = known ? _gathered : int.MinValue / 2;
+        }
+        place.Seen = _gathered;
+        return _gathered - place.Changed < MovingFrames;
+    }
+
+    private void ForgetOldPlaces()
+    {
+        foreach (var (renderer, place) in _places)
+            if (_gathered - place.Seen > ForgetPlacesEvery) _forget.Add(renderer);
+        foreach (var renderer in _forget) _places.Remove(renderer);
+        _forget.Clear();
+    }
+
+    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission, bool Moving);
+
     private void DrawShadows(RenderingState state, Camera camera)
     {
         var mesh = _shadows.Build(state.Shadows, camera.cullingMask);
         if (mesh == null) return;
         var bounds = mesh.bounds;
         DrawOne(new DrawItem(mesh, _shadows.Material, Matrix4x4.Identity, bounds.center, bounds.extents.Length(),
-            Material.TransparentQueue, true, 0f, 0, false));
+            Material.TransparentQueue, true, 0f, 0, false, true));
     }
 
     private void DrawOutlines(RenderingState state, Camera camera, Matrix4x4 viewProjection, int width, int height, float pixelScale)
@@ -322,11 +467,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The variant for this many lights; on its first use in the frame it gets the scene's uniforms.
     private LitShader Variant(int lights, bool spots, bool textured)
     {
-        var shader = _lit.Get(lights, spots, textured);
+        var shader = _lit.Get(lights, spots, textured, _fog);
         if (shader.SceneFrame == _frame) return shader;
         shader.SceneFrame = _frame;
         shader.SetScene(_ambient, _keyDirection, _keyColor, _eye);
-        shader.SetFog(_fog, _fogColor, _fogParams.X, _fogParams.Y, _fogParams.Z, _fogParams.W);
+        if (_fog) shader.SetFog(_fogColor, _fogParams.X, _fogParams.Y, _fogParams.Z, _fogParams.W);
         if (_pointCount <= LitShader.MaxPointLights) shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
         return shader;
     }
@@ -402,6 +547,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _merged.Dispose();
         _outlineMeshes.Dispose();
         _device.Dispose();
         _staging.Dispose();
@@ -419,7 +565,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float intensity);
 
     private readonly record struct DrawItem(Mesh mesh, Material material, Matrix4x4 world, Vector3 center, float radius,
-        int queue, bool transparent, float distanceSquared, int index, bool mirrored);
+        int queue, bool transparent, float distanceSquared, int index, bool mirrored, bool moving);
 
     // Transparent after opaque, then by queue; opaque near to far, transparent far to near; the order the
     // renderers were enabled breaks ties, which keeps the sort stable.

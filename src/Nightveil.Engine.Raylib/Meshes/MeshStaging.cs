@@ -70,6 +70,17 @@ internal sealed unsafe class MeshStaging : IDisposable
         Indexed = indexed;
     }
 
+    /// <summary>Marks what was written straight into the arrays (indexed) as what is staged.</summary>
+    public void SetCounts(int vertices, int indices)
+    {
+        if (vertices > _vertexCapacity || indices > _indexCapacity)
+            throw new ArgumentOutOfRangeException(nameof(vertices), "More was staged than the arrays hold.");
+        VertexCount = vertices;
+        IndexCount = indices;
+        TriangleCount = indices / 3;
+        Indexed = true;
+    }
+
     /// <summary>The vertex and index counts a mesh will take once packed.</summary>
     public static void Measure(Mesh mesh, out int vertices, out int indices, out bool indexed)
     {

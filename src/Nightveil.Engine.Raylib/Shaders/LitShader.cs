@@ -18,8 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330
+    // The fog is worked out per vertex: it changes slowly across a surface (a few per cent over metres),
+    // and software GL pays for a distance and an exponential on every pixel otherwise.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,12 +32,23 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #if FOG
+        uniform vec3 viewPosition;
+        uniform vec4 fogParams;
+        out float fragFog;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if FOG
+            float d = distance(viewPosition, fragPosition);
+            float span = fogParams.y - fogParams.x;
+            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
+            fragFog = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -61,10 +73,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float spotCosOuter[POINT_COUNT];
         #endif
         #endif
-        uniform vec3 viewPosition;
-        uniform int fogEnabled;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;
+        #if FOG
+        in float fragFog;
+        #endif
         out vec4 finalColor;
 
         void main()
@@ -83,46 +95,44 @@ internal sealed unsafe class LitShader : IDisposable
         #if POINT_COUNT > 0
             for (int i = 0; i < POINT_COUNT; i++)
             {
+                // One inverse square root stands for the length and the divisions: x is the distance over
+                // the range, and only its square is needed.
                 vec3 toLight = pointPosition[i] - fragPosition;
-                float d = length(toLight);
-                vec3 l = toLight / max(d, 1e-4);
-                float x = min(d * pointInvRange[i], 1.0);
-                float fade = 1.0 - x * x;
-                float att = fade * fade / (1.0 + 25.0 * x * x);
+                float d2 = dot(toLight, toLight);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float x2 = min(d2 * pointInvRange[i] * pointInvRange[i], 1.0);
+                float fade = 1.0 - x2;
+                float att = fade * fade / (1.0 + 25.0 * x2);
         #if SPOTS
                 if (spotCosOuter[i] > -1.5)
-                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), dot(-l, spotDirection[i]));
+                    att *= smoothstep(spotCosOuter[i], mix(spotCosOuter[i], 1.0, 0.3), -dot(toLight, spotDirection[i]) * inv);
         #endif
                 // Half-wrapped diffuse: lamp light creeps a little round the edges of things.
-                float wrap = max((dot(n, l) + 0.25) * 0.8, 0.0);
+                float wrap = max((dot(n, toLight) * inv + 0.25) * 0.8, 0.0);
                 light += pointColor[i] * (att * wrap);
             }
         #endif
             vec3 color = base.rgb * light + emission;
-
-            if (fogEnabled == 1)
-            {
-                float d = distance(viewPosition, fragPosition);
-                float span = fogParams.y - fogParams.x;
-                float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
-                float f = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
-                color = mix(color, fogColor, f);
-            }
+        #if FOG
+            color = mix(color, fogColor, fragFog);
+        #endif
             finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
         }
         """;
 
     private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
-        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogEnabled, _fogColor, _fogParams;
+        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams;
     private readonly float[] _invRange = new float[MaxPointLights];
 
-    public LitShader(int pointLights, bool spots, bool textured)
+    public LitShader(int pointLights, bool spots, bool textured, bool fog = true)
     {
         PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
         Spots = spots && PointLights > 0;
         Textured = textured;
-        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n";
-        Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
+        Fog = fog;
+        string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n" +
+            $"#define FOG {(fog ? 1 : 0)}\n";
+        Shader = RL.LoadShaderFromMemory(header + VertexBody, header + FragmentBody);
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
         _albedo = RL.GetShaderLocation(Shader, "albedo");
@@ -136,7 +146,6 @@ internal sealed unsafe class LitShader : IDisposable
         _spotDirection = RL.GetShaderLocation(Shader, "spotDirection");
         _spotCosOuter = RL.GetShaderLocation(Shader, "spotCosOuter");
         _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
-        _fogEnabled = RL.GetShaderLocation(Shader, "fogEnabled");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
     }
@@ -145,6 +154,7 @@ internal sealed unsafe class LitShader : IDisposable
     public int PointLights { get; }
     public bool Spots { get; }
     public bool Textured { get; }
+    public bool Fog { get; }
 
     /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
     public int SceneFrame { get; set; } = -1;
@@ -157,10 +167,9 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_viewPosition, viewPosition);
     }
 
-    public void SetFog(bool enabled, Vector3 color, float start, float end, float height, float falloff)
+    /// <summary>The fog's colour, linear, and its start and end distances, the height it thins above and how fast.</summary>
+    public void SetFog(Vector3 color, float start, float end, float height, float falloff)
     {
-        int on = enabled ? 1 : 0;
-        RL.SetShaderValue(Shader, _fogEnabled, &on, UniformType.Int);
         SetVec3(_fogColor, color);
         var p = new Vector4(start, end, height, falloff);
         RL.SetShaderValue(Shader, _fogParams, &p, UniformType.Vec4);

@@ -7,50 +7,58 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Nightveil.Engine.Raylib.Shaders;
 
 /// <summary>
-/// The full-screen grade: exposure, tint, saturation, contrast, then vignette, grain and flash, in that
-/// order, on the picture as it is on screen; optionally an edge smoothing first (the scene is drawn into a
-/// texture, which has no multisampling). Grain moves every frame from the time it is given.
+/// The full-screen pass: the scene's picture read pixel for pixel, smoothed along its edges, or scaled up
+/// from a smaller one; then the grade (exposure, tint, saturation and contrast as one colour matrix), the
+/// vignette, the grain and the flash, in that order. Software GL runs both sides of every branch for
+/// every pixel, so each combination the frame needs is compiled on its own, with nothing of the others;
+/// a variant is built the first time a frame asks for it. Grain moves every frame from the time it is given.
 /// </summary>
 internal sealed unsafe class PostProcessShader : IDisposable
 {
+    /// <summary>How the scene's picture is read.</summary>
+    public enum Sampling
+    {
+        /// <summary>The picture is the screen's size: one read a pixel.</summary>
+        Exact,
+        /// <summary>The screen's size, with edge smoothing.</summary>
+        Smoothed,
+        /// <summary>Smaller than the screen, scaled up.</summary>
+        Scaled,
+    }
+
     // The pass draws the scene texture as one screen quad through raylib's batch, which feeds these names.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
-        uniform int smoothEdges;   // 0 none, 1 edge smoothing, 2 scaling up
-        uniform vec4 grade;        // exposure multiplier, saturation, contrast, vignette
-        uniform vec3 tint;
-        uniform vec3 vignetteColor;
-        uniform vec4 grainFlash;   // grain, flash, time, aspect
-        uniform vec3 flashColor;
+        uniform mat4 gradeMatrix;  // exposure, tint, saturation and contrast, with an offset (and the flash, without grain)
+        uniform vec4 vignette;     // colour, strength
+        uniform vec2 aspectTime;   // width / height, time
+        uniform vec4 grainFlash;   // grain, flash colour (applied after the grain)
+        uniform float flash;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         vec3 at(vec2 uv, vec2 px) { return texture(texture0, uv + px * texel).rgb; }
 
+        #if SAMPLING == 2
         // Scaled up from a smaller picture: the four nearest texels blended by hand. Software GL's own
         // filtering costs more than four plain fetches.
-        vec3 sampleScaled(vec2 uv)
+        vec3 sampleScene(vec2 uv)
         {
             ivec2 size = textureSize(texture0, 0);
             vec2 p = uv * vec2(size) - 0.5;
@@ -62,31 +70,33 @@ internal sealed unsafe class PostProcessShader : IDisposable
             vec3 c01 = texelFetch(texture0, ivec2(a.x, b.y), 0).rgb, c11 = texelFetch(texture0, b, 0).rgb;
             return mix(mix(c00, c10, f.x), mix(c01, c11, f.x), f.y);
         }
-
+        #elif SAMPLING == 1
         // Fast approximate anti-aliasing: where the four diagonal neighbours say an edge passes, the
         // picture is blended along the edge (never across it), over up to four pixels each way, so a
-        // stair-stepped silhouette reads as a line. Nine reads on an edge, five elsewhere.
-        vec3 sampleSmoothed(vec2 uv)
+        // stair-stepped silhouette reads as a line.
+        vec3 sampleScene(vec2 uv)
         {
-            if (smoothEdges == 2) return sampleScaled(uv);
             vec3 m = texture(texture0, uv).rgb;
-            if (smoothEdges == 0) return m;
             vec3 nw = at(uv, vec2(-1.0, -1.0)), ne = at(uv, vec2(1.0, -1.0));
             vec3 sw = at(uv, vec2(-1.0, 1.0)), se = at(uv, vec2(1.0, 1.0));
             float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            if (hi - lo < max(0.04, 0.125 * hi)) return m;
             // Across the steepest change is the gradient; the edge runs at right angles to it.
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-4.0), vec2(4.0));
             vec3 near = 0.5 * (at(uv, dir * (1.0 / 3.0 - 0.5)) + at(uv, dir * (2.0 / 3.0 - 0.5)));
             vec3 far = 0.5 * near + 0.25 * (at(uv, dir * -0.5) + at(uv, dir * 0.5));
-            // A far tap that crossed into another surface would smear it: keep the near blend then.
+            // A far tap that crossed into another surface would smear it: keep the near blend then; and
+            // where the neighbours hardly differ there is no edge to smooth.
             float lf = luma(far);
-            return lf < lo || lf > hi ? near : far;
+            vec3 smoothed = lf < lo || lf > hi ? near : far;
+            return hi - lo < max(0.04, 0.125 * hi) ? m : smoothed;
         }
+        #else
+        vec3 sampleScene(vec2 uv) { return texture(texture0, uv).rgb; }
+        #endif
 
         float hash(vec2 p)
         {
@@ -98,64 +108,83 @@ internal sealed unsafe class PostProcessShader : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec3 c = sampleSmoothed(uv);
-            c *= grade.x * tint;
-            c = mix(vec3(luma(c)), c, grade.y);
-            c = (c - 0.5) * grade.z + 0.5;
-            if (grade.w > 0.0)
-            {
-                vec2 d = (uv - 0.5) * vec2(grainFlash.w, 1.0);
-                float v = smoothstep(0.35, 1.05, length(d) * 1.25);
-                c = mix(c, vignetteColor, clamp(v * grade.w, 0.0, 1.0));
-            }
-            if (grainFlash.x > 0.0)
-            {
-                float g = hash(floor(gl_FragCoord.xy) + fract(grainFlash.z * 7.31) * 917.0) - 0.5;
-                // Grain shows most in the mid tones, as on film.
-                float mid = 1.0 - abs(luma(c) - 0.5) * 1.4;
-                c += g * grainFlash.x * 0.35 * max(mid, 0.2);
-            }
-            c = mix(c, flashColor, clamp(grainFlash.y, 0.0, 1.0));
+            vec3 c = (gradeMatrix * vec4(sampleScene(uv), 1.0)).rgb;
+        #if VIGNETTE
+            vec2 d = (uv - 0.5) * vec2(aspectTime.x, 1.0);
+            float v = smoothstep(0.35, 1.05, length(d) * 1.25);
+            c = mix(c, vignette.rgb, clamp(v * vignette.a, 0.0, 1.0));
+        #endif
+        #if GRAIN
+            float g = hash(floor(gl_FragCoord.xy) + fract(aspectTime.y * 7.31) * 917.0) - 0.5;
+            // Grain shows most in the mid tones, as on film.
+            float mid = 1.0 - abs(luma(c) - 0.5) * 1.4;
+            c += g * grainFlash.x * 0.35 * max(mid, 0.2);
+            c = mix(c, grainFlash.yzw, flash);
+        #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;
 
-    private readonly int _texel, _smoothEdges, _grade, _tint, _vignetteColor, _grainFlash, _flashColor;
+    private readonly Variant?[] _variants = new Variant?[3 * 2 * 2];
 
-    public PostProcessShader()
+    /// <summary>The variant for this picture and look, with the look's values set; bind its <see cref="Variant.Shader"/> to draw.</summary>
+    public RlShader Set(in PostProcessSettings s, int width, int height, float time, Sampling sampling)
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The post-processing shader did not compile; see the log above for the driver's message.");
-        _texel = RL.GetShaderLocation(Shader, "texel");
-        _smoothEdges = RL.GetShaderLocation(Shader, "smoothEdges");
-        _grade = RL.GetShaderLocation(Shader, "grade");
-        _tint = RL.GetShaderLocation(Shader, "tint");
-        _vignetteColor = RL.GetShaderLocation(Shader, "vignetteColor");
-        _grainFlash = RL.GetShaderLocation(Shader, "grainFlash");
-        _flashColor = RL.GetShaderLocation(Shader, "flashColor");
+        bool vignette = s.vignette > 1e-4f, grain = s.grain > 1e-4f;
+        int slot = (int)sampling * 4 + (vignette ? 2 : 0) + (grain ? 1 : 0);
+        var v = _variants[slot] ??= new Variant(sampling, vignette, grain);
+        v.Set(s, width, height, time);
+        return v.Shader;
     }
 
-    public RlShader Shader { get; }
-
-    /// <param name="scaled">The picture is smaller than the screen and is scaled up (no edge smoothing then).</param>
-    public void Set(in PostProcessSettings s, int width, int height, float time, bool smoothEdges, bool scaled = false)
+    public void Dispose()
     {
-        var texel = new Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height));
-        int smooth = scaled ? 2 : smoothEdges ? 1 : 0;
-        var grade = new Vector4(MathF.Pow(2f, s.exposure), s.saturation, s.contrast, s.vignette);
-        var tint = new Vector3(s.tint.r, s.tint.g, s.tint.b);
-        var vignette = new Vector3(s.vignetteColor.r, s.vignetteColor.g, s.vignetteColor.b);
-        var grainFlash = new Vector4(s.grain, s.flash, time % 1000f, (float)width / Math.Max(1, height));
-        var flash = new Vector3(s.flashColor.r, s.flashColor.g, s.flashColor.b);
-        RL.SetShaderValue(Shader, _texel, &texel, UniformType.Vec2);
-        RL.SetShaderValue(Shader, _smoothEdges, &smooth, UniformType.Int);
-        RL.SetShaderValue(Shader, _grade, &grade, UniformType.Vec4);
-        RL.SetShaderValue(Shader, _tint, &tint, UniformType.Vec3);
-        RL.SetShaderValue(Shader, _vignetteColor, &vignette, UniformType.Vec3);
-        RL.SetShaderValue(Shader, _grainFlash, &grainFlash, UniformType.Vec4);
-        RL.SetShaderValue(Shader, _flashColor, &flash, UniformType.Vec3);
+        for (int i = 0; i < _variants.Length; i++)
+        {
+            _variants[i]?.Dispose();
+            _variants[i] = null;
+        }
     }
 
-    public void Dispose() => RL.UnloadShader(Shader);
+    private sealed class Variant : IDisposable
+    {
+        private readonly bool _grain;
+        private readonly int _texel, _matrix, _vignette, _aspectTime, _grainFlash, _flash;
+
+        public Variant(Sampling sampling, bool vignette, bool grain)
+        {
+            _grain = grain;
+            string header = $"#version 330\n#define SAMPLING {(int)sampling}\n#define VIGNETTE {(vignette ? 1 : 0)}\n#define GRAIN {(grain ? 1 : 0)}\n";
+            Shader = RL.LoadShaderFromMemory(VertexSource, header + FragmentBody);
+            if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException("The post-processing shader did not compile; see the log above for the driver's message.");
+            _texel = RL.GetShaderLocation(Shader, "texel");
+            _matrix = RL.GetShaderLocation(Shader, "gradeMatrix");
+            _vignette = RL.GetShaderLocation(Shader, "vignette");
+            _aspectTime = RL.GetShaderLocation(Shader, "aspectTime");
+            _grainFlash = RL.GetShaderLocation(Shader, "grainFlash");
+            _flash = RL.GetShaderLocation(Shader, "flash");
+        }
+
+        public RlShader Shader { get; }
+
+        public void Set(in PostProcessSettings s, int width, int height, float time)
+        {
+            var grade = ColorGrade.From(s, foldFlash: !_grain);
+            var texel = new Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height));
+            var aspectTime = new Vector2((float)width / Math.Max(1, height), time % 1000f);
+            var flashColor = new Vector3(s.flashColor.r, s.flashColor.g, s.flashColor.b);
+            var grainFlash = new Vector4(s.grain, flashColor.X, flashColor.Y, flashColor.Z);
+            float flash = Math.Clamp(s.flash, 0f, 1f);
+            var vignette = grade.Vignette;
+            RL.SetShaderValue(Shader, _texel, &texel, UniformType.Vec2);
+            RL.SetShaderValueMatrix(Shader, _matrix, grade.Matrix);
+            RL.SetShaderValue(Shader, _vignette, &vignette, UniformType.Vec4);
+            RL.SetShaderValue(Shader, _aspectTime, &aspectTime, UniformType.Vec2);
+            RL.SetShaderValue(Shader, _grainFlash, &grainFlash, UniformType.Vec4);
+            RL.SetShaderValue(Shader, _flash, &flash, UniformType.Float);
+        }
+
+        public void Dispose() => RL.UnloadShader(Shader);
+    }
 }

@@ -17,6 +17,9 @@ internal sealed unsafe class FakeMeshDevice : IGpuMeshDevice
     /// <summary>Positions and normals as the last upload or update sent them.</summary>
     public Vector3[] LastPositions { get; private set; } = [];
     public Vector3[] LastNormals { get; private set; } = [];
+    /// <summary>RGBA bytes and indices as the last upload or update sent them.</summary>
+    public byte[] LastColors { get; private set; } = [];
+    public ushort[] LastIndices { get; private set; } = [];
 
     public RlMesh Create(MeshStaging staged, int vertexCapacity, int indexCapacity, bool dynamic)
     {
@@ -51,7 +54,11 @@ internal sealed unsafe class FakeMeshDevice : IGpuMeshDevice
         {
             LastPositions = new Vector3[s.VertexCount];
             LastNormals = new Vector3[s.VertexCount];
+            LastColors = new byte[s.VertexCount * 4];
         }
+        if (LastIndices.Length < s.IndexCount) LastIndices = new ushort[s.IndexCount];
+        for (int i = 0; i < s.VertexCount * 4; i++) LastColors[i] = s.Colors[i];
+        for (int i = 0; i < s.IndexCount; i++) LastIndices[i] = s.Indices[i];
         for (int i = 0; i < s.VertexCount; i++)
         {
             LastPositions[i] = new Vector3(s.Positions[i * 3], s.Positions[i * 3 + 1], s.Positions[i * 3 + 2]);

@@ -27,13 +27,13 @@ public class RenderScaleControlTests
     {
         var c = new RenderScaleControl(null);
         Assert.Equal(1f, c.Scale);
-        // Not a whole stretch yet: nothing moves.
-        Frames(c, 30.0, RenderScaleControl.Window - 1);
+        // Not a whole stretch yet: nothing moves. (Frames over budget, but not so far over that a short run of them counts.)
+        Frames(c, 14.0, RenderScaleControl.Window - 1);
         Assert.Equal(1f, c.Scale);
-        c.Observe(30.0);
+        c.Observe(14.0);
         Assert.True(c.Scale < 1f);
         float first = c.Scale;
-        Frames(c, 30.0, RenderScaleControl.Window * 10);
+        Frames(c, 14.0, RenderScaleControl.Window * 10);
         Assert.True(c.Scale < first);
         Assert.Equal(RenderScaleControl.Min, c.Scale, 4);
 
@@ -60,5 +60,39 @@ public class RenderScaleControlTests
         }
         Assert.Equal(settled, c.Scale);
         Assert.Equal(changes, c.Changes);
+    }
+
+    [Fact]
+    public void A_run_of_frames_far_over_budget_steps_down_before_the_stretch_ends()
+    {
+        var c = new RenderScaleControl(null);
+        Frames(c, 8.0, 10);
+        Frames(c, 30.0, RenderScaleControl.QuickFrames - 1);
+        Assert.Equal(1f, c.Scale);
+        c.Observe(30.0);
+        Assert.Equal(RenderScaleControl.Min, c.Scale, 3);
+        // Frames just over the budget wait for the stretch as before.
+        var d = new RenderScaleControl(null);
+        Frames(d, RenderScaleControl.HighMs * 1.05, RenderScaleControl.Window - 1);
+        Assert.Equal(1f, d.Scale);
+        d.Observe(RenderScaleControl.HighMs * 1.05);
+        Assert.True(d.Scale < 1f);
+    }
+
+    [Theory]
+    // Frames with room now that would be over the step-up line one step up stay where they are.
+    [InlineData(0.65f, 9.0, 0.65f)]
+    [InlineData(0.65f, 8.0, 0.7f)]
+    [InlineData(0.95f, 9.5, 0.95f)]
+    [InlineData(0.95f, 8.5, 1f)]
+    public void The_scale_steps_up_only_where_the_frames_would_still_have_room(float start, double ms, float expected)
+    {
+        var c = new RenderScaleControl(null);
+        // Settle at the start scale first: at the floor from slow frames, then up in fast stretches.
+        Frames(c, 14.0, RenderScaleControl.Window * 10);
+        while (c.Scale < start - 1e-4f) Frames(c, 1.0, RenderScaleControl.Window);
+        Assert.Equal(start, c.Scale, 3);
+        Frames(c, ms, RenderScaleControl.Window);
+        Assert.Equal(expected, c.Scale, 3);
     }
 }

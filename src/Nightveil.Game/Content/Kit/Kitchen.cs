@@ -63,7 +63,8 @@ public static class Kitchen
     public static ItemModel Sink(Palette c) => new("Sink", new Vector3(0.62f, 0.45f, 0.5f), p =>
     {
         p.Rounded("Rim", c.Metal, new(0f, 0.015f, 0f), new(0.62f, 0.03f, 0.46f), 0.02f);
-        p.Rounded("Basin", c.MetalDark, new(0f, 0.02f, 0.02f), new(0.5f, 0.02f, 0.34f), 0.02f);
+        // Its top just over the rim's, so the two never fight over a pixel.
+        p.Rounded("Basin", c.MetalDark, new(0f, 0.022f, 0.02f), new(0.5f, 0.02f, 0.34f), 0.02f);
         p.Drum("Drain", c.MetalDark * 0.5f, new(0f, 0.032f, 0.02f), 0.06f, 0.004f);
         var tap = p.Joint("Tap", new(0f, 0.03f, -0.18f));
         tap.Rod("Column", c.Metal, new(0f, 0.13f, 0f), 0.04f, 0.26f);

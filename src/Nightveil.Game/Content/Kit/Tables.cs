@@ -30,7 +30,8 @@ public static class Tables
             foreach (float z in new[] { -depth / 2f + 0.1f, depth / 2f - 0.1f })
                 p.Rod("Leg", c.WoodDark, new(x, DiningTop / 2f - 0.03f, z), 0.07f, DiningTop - 0.06f);
         p.Rounded("Top", c.Wood, new(0f, DiningTop - 0.04f, 0f), new(width, 0.06f, depth), 0.02f);
-        p.Rounded("Cloth", c.Paper, new(0f, DiningTop - 0.06f, 0f), new(width * 0.7f, 0.1f, depth + 0.08f), 0.02f);
+        // Its top a few millimetres over the wood's, or the two fight over every pixel.
+        p.Rounded("Cloth", c.Paper, new(0f, DiningTop - 0.057f, 0f), new(width * 0.7f, 0.1f, depth + 0.08f), 0.02f);
     });
 
     public static ItemModel SideTable(Palette c) => new("Side table", new Vector3(0.5f, SideTop, 0.5f), p =>

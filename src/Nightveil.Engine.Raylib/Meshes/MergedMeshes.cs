@@ -1,0 +1,190 @@
+using System.Numerics;
+using Nightveil.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Nightveil.Engine.Raylib.Meshes;
+
+/// <summary>
+/// Surfaces drawn together as one mesh in world space: software GL pays about as much for setting up a
+/// draw as for a few dozen triangles, and a room is hundreds of small pieces. Each merged mesh is one
+/// <see cref="Build"/> of parts (a mesh, where it stands, its colour, which goes into the vertex colours);
+/// a mesh is kept from frame to frame in the slot of the same order, and made again only when its parts
+/// differ from what the slot held (a piece moved, recoloured or rebuilt), so a still room costs one
+/// comparison a part. A mirrored part's triangles are turned round, so every merged mesh culls as one.
+/// </summary>
+internal sealed unsafe class MergedMeshes : IDisposable
+{
+    /// <summary>Vertices one merged mesh takes at most (its indices are 16 bits).</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    public readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 World, Color Color);
+
+    private sealed class Slot
+    {
+        public readonly List<Part> Parts = new();
+        public RlMesh Gpu;
+        public bool HasBuffers;
+        public bool Drawable;
+        public int VertexCapacity;
+        public int IndexCapacity;
+    }
+
+    private readonly List<Slot> _slots = new();
+    private readonly IGpuMeshDevice _device;
+    private readonly MeshStaging _staging;
+    private int _used;
+
+    public MergedMeshes(IGpuMeshDevice device, MeshStaging staging)
+    {
+        _device = device;
+        _staging = staging;
+    }
+
+    /// <summary>Merged meshes made again (not kept from the frame before), since the start.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Whether a mesh can go into a merged one: untextured parts of 16-bit indexable size.</summary>
+    public static bool CanMerge(Mesh mesh)
+    {
+        int n = mesh.vertexCount;
+        return n > 0 && n <= MaxVertices && mesh.triangleCount > 0 &&
+            (mesh.normals.Length == 0 || mesh.normals.Length == n) && (mesh.colors.Length == 0 || mesh.colors.Length == n);
+    }
+
+    /// <summary>Starts a frame: the slots are handed out again in order.</summary>
+    public void BeginFrame() => _used = 0;
+
+    /// <summary>
+    /// The merged mesh of these parts, whose vertices together are at most <see cref="MaxVertices"/>; false
+    /// when none of them can be drawn. Allocates nothing once the slots have grown to the frame's needs.
+    /// </summary>
+    public bool Build(ReadOnlySpan<Part> parts, out RlMesh gpu)
+    {
+        if (_used == _slots.Count) _slots.Add(new Slot());
+        var slot = _slots[_used++];
+        if (!Same(slot.Parts, parts))
+        {
+            slot.Parts.Clear();
+            for (int i = 0; i < parts.Length; i++) slot.Parts.Add(parts[i]);
+            Refill(slot, parts);
+            Rebuilds++;
+        }
+        gpu = slot.Gpu;
+        return slot.Drawable;
+    }
+
+    private static bool Same(List<Part> held, ReadOnlySpan<Part> parts)
+    {
+        if (held.Count != parts.Length) return false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var a = held[i];
+            var b = parts[i];
+            if (!ReferenceEquals(a.Mesh, b.Mesh) || a.Version != b.Version || a.World != b.World || a.Color != b.Color) return false;
+        }
+        return true;
+    }
+
+    private void Refill(Slot slot, ReadOnlySpan<Part> parts)
+    {
+        int vertices = 0, indices = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Mesh.Validate() != null) continue;
+            vertices += parts[i].Mesh.vertexCount;
+            indices += parts[i].Mesh.triangles.Length;
+        }
+        slot.Drawable = false;
+        if (vertices == 0 || indices == 0) return;
+        if (vertices > MaxVertices) throw new ArgumentException($"{vertices} vertices do not fit one merged mesh.", nameof(parts));
+        bool fits = slot.HasBuffers && vertices <= slot.VertexCapacity && indices <= slot.IndexCapacity;
+        int vertexCapacity = fits ? slot.VertexCapacity : Math.Min(MaxVertices, vertices + vertices / 4 + 16);
+        int indexCapacity = fits ? slot.IndexCapacity : indices + indices / 4 + 48;
+        _staging.Reserve(vertexCapacity, indexCapacity);
+        Fill(parts, vertices, indices);
+        if (fits)
+        {
+            _device.Update(ref slot.Gpu, _staging);
+        }
+        else
+        {
+            if (slot.HasBuffers) _device.Destroy(ref slot.Gpu);
+            slot.Gpu = _device.Create(_staging, vertexCapacity, indexCapacity, dynamic: true);
+            slot.HasBuffers = true;
+            slot.VertexCapacity = vertexCapacity;
+            slot.IndexCapacity = indexCapacity;
+        }
+        slot.Drawable = true;
+    }
+
+    // World positions and normals (the normals through the inverse transpose, as the vertex shader would
+    // turn them), and the surface's colour times each vertex's, both as on screen: the shader squares the
+    // product back into the light it would have had.
+    private void Fill(ReadOnlySpan<Part> parts, int vertexCount, int indexCount)
+    {
+        float* positions = _staging.Positions, normals = _staging.Normals, uv = _staging.TexCoords;
+        byte* colors = _staging.Colors;
+        ushort* indexes = _staging.Indices;
+        int v = 0, x = 0;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            var mesh = part.Mesh;
+            if (mesh.Validate() != null) continue;
+            var world = part.World;
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            var src = mesh.vertices;
+            var meshNormals = mesh.normals;
+            var meshColors = mesh.colors;
+            var surface = new Vector4(Mathf.Clamp01(part.Color.r), Mathf.Clamp01(part.Color.g), Mathf.Clamp01(part.Color.b), 1f);
+            for (int i = 0; i < src.Length; i++, v++)
+            {
+                var at = Vector3.Transform(src[i], world);
+                positions[v * 3] = at.X;
+                positions[v * 3 + 1] = at.Y;
+                positions[v * 3 + 2] = at.Z;
+                var n = Vector3.TransformNormal(meshNormals.Length > 0 ? meshNormals[i] : Vector3.UnitY, normalMatrix);
+                normals[v * 3] = n.X;
+                normals[v * 3 + 1] = n.Y;
+                normals[v * 3 + 2] = n.Z;
+                uv[v * 2] = 0f;
+                uv[v * 2 + 1] = 0f;
+                var c = meshColors.Length > 0 ? meshColors[i] : Color.white;
+                var baked = surface * new Vector4(c.r, c.g, c.b, c.a);
+                colors[v * 4] = RaylibConvert.ToByte(baked.X);
+                colors[v * 4 + 1] = RaylibConvert.ToByte(baked.Y);
+                colors[v * 4 + 2] = RaylibConvert.ToByte(baked.Z);
+                colors[v * 4 + 3] = RaylibConvert.ToByte(baked.W);
+            }
+            int first = v - src.Length;
+            var tris = mesh.triangles;
+            bool mirrored = world.GetDeterminant() < 0f;
+            for (int t = 0; t < tris.Length; t += 3, x += 3)
+            {
+                indexes[x] = (ushort)(first + tris[t]);
+                indexes[x + 1] = (ushort)(first + tris[mirrored ? t + 2 : t + 1]);
+                indexes[x + 2] = (ushort)(first + tris[mirrored ? t + 1 : t + 2]);
+            }
+        }
+        _staging.SetCounts(vertexCount, indexCount);
+    }
+
+    /// <summary>Frees the buffers of slots the last frames did not use, keeping as many as this frame took.</summary>
+    public void EndFrame()
+    {
+        for (int i = _used; i < _slots.Count; i++)
+        {
+            var s = _slots[i];
+            if (s.HasBuffers) _device.Destroy(ref s.Gpu);
+            s.HasBuffers = s.Drawable = false;
+            s.Parts.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        _used = 0;
+        EndFrame();
+        _slots.Clear();
+    }
+}
