@@ -6,11 +6,10 @@ namespace Nightveil.Desktop;
 
 /// <summary>
 /// Gives memory back after every scene change, so what a run holds is one scene's worth and not the sum
-/// of the garbage of all it has built. After the change, once the new scene has drawn its
-/// first frame, which uploads its meshes and compiles its shaders), a full collection and a trim of the C
-/// heap; and, in a window, a second trim of the C heap once the GPU copies the old scene left have been
-/// freed (<paramref name="gpuCopiesKeptFrames"/> frames after the change). Call <see cref="AfterFrame"/>
-/// after every frame.
+/// of the garbage of all it has built. Once the new scene has drawn its first frame (which uploads its
+/// meshes and compiles its shaders), a full collection and a trim of the C heap; and, in a window, a
+/// second trim of the C heap once the GPU copies the old scene left have been freed (the window's
+/// number of frames such copies are kept). Call <see cref="AfterFrame"/> after every frame.
 /// </summary>
 internal sealed class SceneMemoryTrim : IDisposable
 {
