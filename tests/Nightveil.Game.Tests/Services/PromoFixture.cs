@@ -101,7 +101,9 @@ internal sealed class PromoFixture : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"Waited {seconds} s for {what}.");
+            if (clock.Elapsed.TotalSeconds > seconds)
+                throw new TimeoutException($"Waited {seconds} s for {what}. The run's last log lines:\n" +
+                    string.Join("\n", Run!.Log.Lines.TakeLast(20).Select(l => l.Text)));
             Run!.Host.Step();
             Thread.Sleep(1);
         }
