@@ -339,8 +339,10 @@ public sealed partial class FfmpegVideoPlayer : IVideoPlayer
             TryKill(process);
             return new ProbeResult(0, 0, 0, "ffmpeg took too long to read the video file.");
         }
-        _ = output.Wait(TimeSpan.FromSeconds(1));
-        if (!report.Wait(TimeSpan.FromSeconds(1))) return new ProbeResult(0, 0, 0, "ffmpeg's report could not be read.");
+        // ffmpeg has ended, so its pipes are at their end and the reads finish; what they wait for is a
+        // worker thread to take the last of the text, which a busy process can take seconds to give.
+        _ = output.Wait(PrepareTimeout);
+        if (!report.Wait(PrepareTimeout)) return new ProbeResult(0, 0, 0, "ffmpeg's report could not be read.");
         return ParseProbe(report.Result);
     }
 
