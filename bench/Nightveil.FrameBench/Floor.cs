@@ -19,8 +19,16 @@ internal static class Floor
     /// <param name="renderScale">The 3D scene's resolution as a share of the window's; null for the game's automatic scale.</param>
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the reference's; null saves none.</param>
     /// <param name="merge">Opaque surfaces merged into shared meshes (off: one draw each, as before that saving).</param>
+    /// <param name="vertexLighting">Merged surfaces lit at their vertices (off: every surface per pixel, as before that saving).</param>
+    /// <param name="split">
+    /// Waits for the rasteriser twice a frame, once the world's draws are queued and before the swap, and
+    /// prints the medians of the three parts: the main thread's (the game's draws, vertex shading, triangle
+    /// set-up and binning), the world's rasterising, and the full-screen pass's and UI's rasterising. The
+    /// waits cost a little, so the frame times of such a run are not the floor's.
+    /// </param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
-        string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true)
+        string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true, bool vertexLighting = true,
+        bool split = false)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");
@@ -33,7 +41,7 @@ internal static class Floor
         RL.SetTargetFPS(0);
         var log = new MemoryLog();
         var textures = new GpuTextureCache();
-        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge };
+        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge, VertexLighting = vertexLighting };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
         var scale = new RenderScaleControl(renderScale);
@@ -41,6 +49,9 @@ internal static class Floor
         new UISystemDrawSource().Collect(world, items);
 
         var timings = new FrameTimings(frames);
+        var parts = split ? new Split(frames) : null;
+        long frameStart = 0;
+        if (parts != null) scene.WorldQueued = () => parts.WorldQueued(frameStart);
         double firstFrame = double.NaN;
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         int frame = 0;
@@ -49,6 +60,7 @@ internal static class Floor
             bool timing = frame >= Program.WarmupFrames;
             if (timing) timings.BeginFrame();
             long start = Stopwatch.GetTimestamp();
+            frameStart = start;
             RL.BeginDrawing();
             scene.RenderScale = scale.Scale;
             scene.Draw(world.Rendering, camera, width, height, snapshot.UnscaledTime);
@@ -56,6 +68,7 @@ internal static class Floor
             ui.Draw(items);
             // The last frame before timing: the picture is the same every frame, and saving it is slow.
             if (screenshot != null && frame == Program.WarmupFrames - 1) Pictures.Save(screenshot);
+            parts?.BeforeSwap(timing);
             long swapStart = Stopwatch.GetTimestamp();
             RL.EndDrawing();
             scene.EndFrame();
@@ -69,6 +82,7 @@ internal static class Floor
             if (double.IsNaN(firstFrame)) firstFrame = (DateTime.UtcNow - started).TotalMilliseconds;
             frame++;
         }
+        parts?.Print();
         var report = timings.Report(staticBatch ? "floor-batched" : "floor", width, height, firstFrame, firstFrame,
             scene.DrawCalls, scene.UsedPostProcess) with { RenderScale = scene.RenderScale };
         scene.Dispose();
@@ -79,4 +93,47 @@ internal static class Floor
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    // The three parts of a frame that Mesa's software rasteriser runs one after the other.
+    private sealed class Split(int frames)
+    {
+        private readonly List<double> _main = new(frames), _world = new(frames), _post = new(frames);
+        private double _mainMs, _worldMs;
+
+        public void WorldQueued(long frameStart)
+        {
+            long queued = Stopwatch.GetTimestamp();
+            Gl.glFinish();
+            _mainMs = Ms(queued - frameStart);
+            _worldMs = Ms(Stopwatch.GetTimestamp() - queued);
+        }
+
+        public void BeforeSwap(bool timing)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            long start = Stopwatch.GetTimestamp();
+            Gl.glFinish();
+            if (!timing) return;
+            _post.Add(Ms(Stopwatch.GetTimestamp() - start));
+            _main.Add(_mainMs);
+            _world.Add(_worldMs);
+        }
+
+        public void Print() => Console.WriteLine(FormattableString.Invariant(
+            $"split (medians): main thread {Median(_main):0.00} ms, world rasterised {Median(_world):0.00} ms, full-screen pass and UI rasterised {Median(_post):0.00} ms"));
+
+        private static double Median(List<double> values)
+        {
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
+    }
+
+    private static class Gl
+    {
+        [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+        public static extern void glFinish();
+    }
 }

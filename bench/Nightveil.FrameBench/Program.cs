@@ -54,14 +54,15 @@ public static class Program
                     ? ReferenceFloor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
                         phase, options.Screenshot, options.Location)
                     : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
-                        phase, options.Screenshot, options.RenderScale, options.Location, merge: !options.NoMerge);
+                        phase, options.Screenshot, options.RenderScale, options.Location, merge: !options.NoMerge,
+                        vertexLighting: !options.PerPixel, split: options.Split);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
             case "compare":
                 return Compare(options);
             case "diff":
-                var d = Pictures.Compare(args[1], args[2]);
+                var d = Pictures.Compare(args[1], args[2], differenceOut: options.Out);
                 Console.WriteLine(FormattableString.Invariant($"PSNR {d.PsnrDb:0.00} dB, {d.VisibleShare * 100:0.00} % of pixels off by more than 24 of 255"));
                 return 0;
             case "memory":
@@ -368,6 +369,8 @@ public static class Program
         public bool NoSmoothing { get; init; }
         /// <summary>The current floor without its merged draws (one draw per surface), for A/B runs.</summary>
         public bool NoMerge { get; init; }
+        public bool PerPixel { get; init; }
+        public bool Split { get; init; }
         public bool Reference { get; init; }
         /// <summary>Null is the automatic scale; given to the game and the current renderer's floor, never to the reference.</summary>
         public float? RenderScale { get; init; }
@@ -410,6 +413,8 @@ public static class Program
                     case "--film": o = o with { Film = true }; break;
                     case "--no-smoothing": o = o with { NoSmoothing = true }; break;
                     case "--no-merge": o = o with { NoMerge = true }; break;
+                    case "--per-pixel": o = o with { PerPixel = true }; break;
+                    case "--split": o = o with { Split = true }; break;
                     case "--reference": o = o with { Reference = true }; break;
                     case "--render-scale":
                         var scaleText = Next();

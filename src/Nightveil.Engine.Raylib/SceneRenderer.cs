@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MergedMeshes _merged;
     private readonly Dictionary<MergeKey, int> _groupOf = new();
     private readonly List<List<int>> _groups = new();
+    private readonly List<MergeKey> _groupKeys = new();
     private readonly List<int> _drawOrder = new();
     private MergedMeshes.Part[] _parts = new MergedMeshes.Part[64];
     private RlMaterial _litMaterial;
@@ -97,11 +98,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool MergeOpaque { get; set; } = true;
 
+    /// <summary>
+    /// Merged surfaces lit at their vertices rather than their pixels, cut up where they are large (see
+    /// <see cref="Tessellation"/>); a surface lit per vertex cannot tell which side it shows, so two-sided
+    /// ones, and parts that cannot be cut without cracks, stay per pixel.
+    /// </summary>
+    public bool VertexLighting { get; set; } = true;
+
     public int UploadedMeshCount => _meshes.Count;
     public GpuMeshCache Meshes => _meshes;
 
     /// <summary>Meshes drawn in the last frame, shadows' and outlines' batches included.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Called once the world's draws are queued, before the full-screen pass: the bench waits for the rasteriser there to split a frame.</summary>
+    internal Action? WorldQueued { get; set; }
 
     /// <summary>Renderers left out of the last frame because they lay outside the view.</summary>
     public int Culled { get; private set; }
@@ -139,6 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
         DrawWorld(state, camera, w, h, (float)h / height);
+        WorldQueued?.Invoke();
         if (!UsedPostProcess) return;
 
         RL.EndTextureMode();
@@ -287,13 +299,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
             var m = item.material;
-            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving);
+            bool perVertex = VertexLighting && !m.doubleSided && _merged.CutFor(item.mesh, item.world) != Tessellation.PerPixel;
+            var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving, perVertex);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = groups++;
                 _groupOf.Add(key, g);
-                if (g == _groups.Count) _groups.Add(new List<int>());
+                if (g == _groups.Count)
+                {
+                    _groups.Add(new List<int>());
+                    _groupKeys.Add(key);
+                }
                 _groups[g].Clear();
+                _groupKeys[g] = key;
                 _drawOrder.Add(g);
             }
             _groups[g].Add(k);
@@ -307,48 +325,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var members = _groups[entry];
             var first = _items[members[0]];
+            bool lit = _groupKeys[entry].PerVertex;
             int parts = 0, vertices = 0;
             for (int j = 0; j < members.Count; j++)
             {
                 ref readonly var item = ref _items[members[j]];
-                int n = item.mesh.vertexCount;
+                var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color,
+                    lit ? _merged.CutFor(item.mesh, item.world) : null);
+                int n = part.VertexCount;
                 if (vertices + n > MergedMeshes.MaxVertices)
                 {
-                    DrawMerged(first, parts);
+                    DrawMerged(first, parts, lit);
                     parts = vertices = 0;
                 }
                 if (parts == _parts.Length) Array.Resize(ref _parts, parts * 2);
-                _parts[parts++] = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color);
+                _parts[parts++] = part;
                 vertices += n;
             }
-            if (parts > 0) DrawMerged(first, parts);
+            if (parts > 0) DrawMerged(first, parts, lit);
         }
         _parts.AsSpan().Clear();
     }
 
     // The lit variant for a surface there, with its lamps, bound to the material with this texture.
-    private LitShader BindLit(in DrawItem item, bool textured, RlTexture texture)
+    private LitShader BindLit(in DrawItem item, bool textured, RlTexture texture, bool perVertex = false)
     {
         LitShader shader;
         if (_pointCount > LitShader.MaxPointLights)
         {
             // The variant for just the lights that reach this surface: a piece far from the lamps pays for none.
             int reaching = ChooseNearestPointLights(item.center, item.radius, out bool spots);
-            shader = Variant(reaching, spots, textured);
+            shader = Variant(reaching, spots, textured, perVertex);
             shader.SetPointLights(_uPosition, _uColor, _uRange, _uSpotDir, _uSpotCos);
         }
-        else shader = Variant(_variantLights, _variantSpots, textured);
+        else shader = Variant(_variantLights, _variantSpots, textured, perVertex);
         _litMaterial.Shader = shader.Shader;
         _litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
         return shader;
     }
 
     // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
-    private void DrawMerged(in DrawItem first, int parts)
+    private void DrawMerged(in DrawItem first, int parts, bool perVertex)
     {
         if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu)) return;
         var m = first.material;
-        BindLit(first, false, _white).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
+        BindLit(first, false, _white, perVertex).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
@@ -400,7 +421,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _forget.Clear();
     }
 
-    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission, bool Moving);
+    private readonly record struct MergeKey(ulong Lights, bool DoubleSided, Vector3 Emission, bool Moving, bool PerVertex);
 
     private void DrawShadows(RenderingState state, Camera camera)
     {
@@ -465,9 +486,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The variant for this many lights; on its first use in the frame it gets the scene's uniforms.
-    private LitShader Variant(int lights, bool spots, bool textured)
+    private LitShader Variant(int lights, bool spots, bool textured, bool perVertex)
     {
-        var shader = _lit.Get(lights, spots, textured, _fog);
+        var shader = _lit.Get(lights, spots, textured, _fog, perVertex);
         if (shader.SceneFrame == _frame) return shader;
         shader.SceneFrame = _frame;
         shader.SetScene(_ambient, _keyDirection, _keyColor, _eye);

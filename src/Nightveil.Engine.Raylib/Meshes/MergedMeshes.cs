@@ -11,13 +11,21 @@ namespace Nightveil.Engine.Raylib.Meshes;
 /// a mesh is kept from frame to frame in the slot of the same order, and made again only when its parts
 /// differ from what the slot held (a piece moved, recoloured or rebuilt), so a still room costs one
 /// comparison a part. A mirrored part's triangles are turned round, so every merged mesh culls as one.
+/// Parts lit at their vertices come cut up as their <see cref="Tessellation"/> says.
 /// </summary>
 internal sealed unsafe class MergedMeshes : IDisposable
 {
     /// <summary>Vertices one merged mesh takes at most (its indices are 16 bits).</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    public readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 World, Color Color);
+    /// <param name="Cut">How the part is cut up for light at its vertices; null or <see cref="Tessellation.AsIs"/> as it is.</param>
+    public readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 World, Color Color, Tessellation? Cut = null)
+    {
+        /// <summary>The vertices the part takes in a merged mesh.</summary>
+        public int VertexCount => Cut is { VertexCount: > 0 } cut ? cut.VertexCount : Mesh.vertexCount;
+
+        public int IndexCount => Cut is { IndexCount: > 0 } cut ? cut.IndexCount : Mesh.triangles.Length;
+    }
 
     private sealed class Slot
     {
@@ -33,6 +41,15 @@ internal sealed unsafe class MergedMeshes : IDisposable
     private readonly IGpuMeshDevice _device;
     private readonly MeshStaging _staging;
     private int _used;
+
+    // Cuts of the parts that need one, by mesh and place, dropped when a while goes by without them.
+    private const int ForgetCutsAfter = 600;
+    private readonly Dictionary<(Mesh, int, Matrix4x4), (Tessellation Cut, int Seen)> _cuts = new();
+    private readonly List<(Mesh, int, Matrix4x4)> _stale = new();
+    private int _frames;
+    private Vector3[] _cutPositions = [], _cutNormals = [];
+    private Color[] _cutColors = [];
+    private int[] _cutIndices = [];
 
     public MergedMeshes(IGpuMeshDevice device, MeshStaging staging)
     {
@@ -52,7 +69,25 @@ internal sealed unsafe class MergedMeshes : IDisposable
     }
 
     /// <summary>Starts a frame: the slots are handed out again in order.</summary>
-    public void BeginFrame() => _used = 0;
+    public void BeginFrame()
+    {
+        _used = 0;
+        if (++_frames % ForgetCutsAfter != 0) return;
+        foreach (var (key, entry) in _cuts)
+            if (_frames - entry.Seen > ForgetCutsAfter) _stale.Add(key);
+        foreach (var key in _stale) _cuts.Remove(key);
+        _stale.Clear();
+    }
+
+    /// <summary>How a part standing there is cut up to be lit at its vertices (see <see cref="Tessellation.For"/>), kept while it stands.</summary>
+    public Tessellation CutFor(Mesh mesh, in Matrix4x4 world)
+    {
+        if (Tessellation.ShortEnough(mesh, world)) return Tessellation.AsIs;
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_cuts, (mesh, mesh.Version, world), out bool known);
+        if (!known) entry.Cut = Tessellation.For(mesh, world);
+        entry.Seen = _frames;
+        return entry.Cut;
+    }
 
     /// <summary>
     /// The merged mesh of these parts, whose vertices together are at most <see cref="MaxVertices"/>; false
@@ -91,8 +126,8 @@ internal sealed unsafe class MergedMeshes : IDisposable
         for (int i = 0; i < parts.Length; i++)
         {
             if (parts[i].Mesh.Validate() != null) continue;
-            vertices += parts[i].Mesh.vertexCount;
-            indices += parts[i].Mesh.triangles.Length;
+            vertices += parts[i].VertexCount;
+            indices += parts[i].IndexCount;
         }
         slot.Drawable = false;
         if (vertices == 0 || indices == 0) return;
@@ -133,9 +168,24 @@ internal sealed unsafe class MergedMeshes : IDisposable
             if (mesh.Validate() != null) continue;
             var world = part.World;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            var src = mesh.vertices;
-            var meshNormals = mesh.normals;
-            var meshColors = mesh.colors;
+            ReadOnlySpan<Vector3> src = mesh.vertices, meshNormals = mesh.normals;
+            ReadOnlySpan<Color> meshColors = mesh.colors;
+            ReadOnlySpan<int> tris = mesh.triangles;
+            if (part.Cut is { VertexCount: > 0 } cut)
+            {
+                if (_cutPositions.Length < cut.VertexCount)
+                {
+                    _cutPositions = new Vector3[cut.VertexCount];
+                    _cutNormals = new Vector3[cut.VertexCount];
+                    _cutColors = new Color[cut.VertexCount];
+                }
+                if (_cutIndices.Length < cut.IndexCount) _cutIndices = new int[cut.IndexCount];
+                cut.Write(mesh, _cutPositions, _cutNormals, _cutColors, _cutIndices);
+                src = _cutPositions.AsSpan(0, cut.VertexCount);
+                meshNormals = _cutNormals.AsSpan(0, cut.VertexCount);
+                meshColors = _cutColors.AsSpan(0, cut.VertexCount);
+                tris = _cutIndices.AsSpan(0, cut.IndexCount);
+            }
             var surface = new Vector4(Mathf.Clamp01(part.Color.r), Mathf.Clamp01(part.Color.g), Mathf.Clamp01(part.Color.b), 1f);
             for (int i = 0; i < src.Length; i++, v++)
             {
@@ -157,7 +207,6 @@ internal sealed unsafe class MergedMeshes : IDisposable
                 colors[v * 4 + 3] = RaylibConvert.ToByte(baked.W);
             }
             int first = v - src.Length;
-            var tris = mesh.triangles;
             bool mirrored = world.GetDeterminant() < 0f;
             for (int t = 0; t < tris.Length; t += 3, x += 3)
             {

@@ -18,47 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    // The fog is worked out per vertex: it changes slowly across a surface (a few per cent over metres),
-    // and software GL pays for a distance and an exponential on every pixel otherwise.
-    private const string VertexBody = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        #if FOG
-        uniform vec3 viewPosition;
-        uniform vec4 fogParams;
-        out float fragFog;
-        #endif
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-        #if FOG
-            float d = distance(viewPosition, fragPosition);
-            float span = fogParams.y - fogParams.x;
-            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
-            fragFog = byDistance * exp(-fogParams.w * max(0.0, fragPosition.y - fogParams.z));
-        #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentBody = """
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
+    // The lamps' sum, shared by the two stages: per pixel it runs in the fragment shader, per vertex in
+    // the vertex shader (see PER_VERTEX).
+    private const string Lighting = """
         uniform vec4 albedo;
         uniform vec3 emission;
         uniform vec3 ambient;
@@ -74,21 +36,10 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #endif
         uniform vec3 fogColor;
-        #if FOG
-        in float fragFog;
-        #endif
-        out vec4 finalColor;
 
-        void main()
+        // The light falling on a surface at p facing n (unit length).
+        vec3 lightAt(vec3 p, vec3 n)
         {
-            vec4 base = albedo * fragColor;
-        #if TEXTURED
-            vec4 texel = texture(texture0, fragTexCoord);
-            base *= vec4(texel.rgb * texel.rgb, texel.a);
-        #endif
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-
             // Ambient a little stronger from above than from below keeps shapes readable in the dark.
             vec3 light = ambient * (0.8 + 0.2 * n.y);
             light += keyColor * max(dot(n, -keyDirection), 0.0);
@@ -97,7 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 // One inverse square root stands for the length and the divisions: x is the distance over
                 // the range, and only its square is needed.
-                vec3 toLight = pointPosition[i] - fragPosition;
+                vec3 toLight = pointPosition[i] - p;
                 float d2 = dot(toLight, toLight);
                 float inv = inversesqrt(max(d2, 1e-8));
                 float x2 = min(d2 * pointInvRange[i] * pointInvRange[i], 1.0);
@@ -112,27 +63,118 @@ internal sealed unsafe class LitShader : IDisposable
                 light += pointColor[i] * (att * wrap);
             }
         #endif
-            vec3 color = base.rgb * light + emission;
+            return light;
+        }
+        """;
+
+    // The fog is worked out per vertex: it changes slowly across a surface (a few per cent over metres),
+    // and software GL pays for a distance and an exponential on every pixel otherwise. Lit per vertex, the
+    // vertex's colour is final and the pixels only blend it.
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #if !PER_VERTEX
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        #endif
+        #if FOG
+        uniform vec3 viewPosition;
+        uniform vec4 fogParams;
+        out float fragFog;
+        #endif
+        #if PER_VERTEX
+        LIGHTING
+        #endif
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vec4(vertexColor.rgb * vertexColor.rgb, vertexColor.a);
+        #if FOG
+            float d = distance(viewPosition, position);
+            float span = fogParams.y - fogParams.x;
+            float byDistance = span <= 1e-6 ? step(fogParams.y, d) : clamp((d - fogParams.x) / span, 0.0, 1.0);
+            float fog = byDistance * exp(-fogParams.w * max(0.0, position.y - fogParams.z));
+        #endif
+        #if PER_VERTEX
+            vec4 base = albedo * fragColor;
+            vec3 color = base.rgb * lightAt(position, normal) + emission;
+        #if FOG
+            color = mix(color, fogColor, fog);
+        #endif
+            fragColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
+        #else
+            fragPosition = position;
+            fragNormal = normal;
+        #if FOG
+            fragFog = fog;
+        #endif
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        #if PER_VERTEX
+        void main() { finalColor = fragColor; }
+        #else
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        #if FOG
+        in float fragFog;
+        #endif
+        LIGHTING
+
+        void main()
+        {
+            vec4 base = albedo * fragColor;
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            base *= vec4(texel.rgb * texel.rgb, texel.a);
+        #endif
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 color = base.rgb * lightAt(fragPosition, n) + emission;
         #if FOG
             color = mix(color, fogColor, fragFog);
         #endif
             finalColor = vec4(sqrt(max(color, vec3(0.0))), base.a);
         }
+        #endif
         """;
 
     private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
         _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams;
     private readonly float[] _invRange = new float[MaxPointLights];
 
-    public LitShader(int pointLights, bool spots, bool textured, bool fog = true)
+    /// <param name="perVertex">
+    /// Lit at the vertices and blended across each triangle (untextured surfaces that light the same from
+    /// both sides only): the pixels then cost next to nothing, and a surface needs vertices close enough
+    /// together for a lamp's pool of light to show (see <see cref="Meshes.MergedMeshes"/>).
+    /// </param>
+    public LitShader(int pointLights, bool spots, bool textured, bool fog = true, bool perVertex = false)
     {
+        if (perVertex && textured) throw new ArgumentException("A textured surface is lit per pixel.", nameof(perVertex));
         PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
         Spots = spots && PointLights > 0;
         Textured = textured;
         Fog = fog;
+        PerVertex = perVertex;
         string header = $"#version 330\n#define POINT_COUNT {PointLights}\n#define SPOTS {(Spots ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n" +
-            $"#define FOG {(fog ? 1 : 0)}\n";
-        Shader = RL.LoadShaderFromMemory(header + VertexBody, header + FragmentBody);
+            $"#define FOG {(fog ? 1 : 0)}\n#define PER_VERTEX {(perVertex ? 1 : 0)}\n";
+        Shader = RL.LoadShaderFromMemory(header + VertexBody.Replace("LIGHTING", Lighting), header + FragmentBody.Replace("LIGHTING", Lighting));
         if (Shader.Id == 0 || Shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the driver's message.");
         _albedo = RL.GetShaderLocation(Shader, "albedo");
@@ -155,6 +197,7 @@ internal sealed unsafe class LitShader : IDisposable
     public bool Spots { get; }
     public bool Textured { get; }
     public bool Fog { get; }
+    public bool PerVertex { get; }
 
     /// <summary>The frame this variant last received the scene's uniforms; the renderer sets them once per frame per variant.</summary>
     public int SceneFrame { get; set; } = -1;
