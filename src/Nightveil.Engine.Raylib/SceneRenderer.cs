@@ -299,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
             var m = item.material;
-            bool perVertex = VertexLighting && !m.doubleSided && _merged.CutFor(item.mesh, item.world) != Tessellation.PerPixel;
+            bool perVertex = VertexLighting && !m.doubleSided && Cut(item) != Tessellation.PerPixel;
             var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving, perVertex);
             if (!_groupOf.TryGetValue(key, out int g))
             {
@@ -330,8 +330,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int j = 0; j < members.Count; j++)
             {
                 ref readonly var item = ref _items[members[j]];
-                var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color,
-                    lit ? _merged.CutFor(item.mesh, item.world) : null);
+                var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color, lit ? Cut(item) : null);
                 int n = part.VertexCount;
                 if (vertices + n > MergedMeshes.MaxVertices)
                 {
@@ -374,6 +373,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    // How a surface is cut up to be lit at its vertices. A moving one would need cutting again every frame:
+    // it is lit per pixel instead, unless it is short enough to light as it is.
+    private Tessellation Cut(in DrawItem item)
+    {
+        if (!item.moving) return _merged.CutFor(item.mesh, item.world);
+        return Tessellation.ShortEnough(item.mesh, item.world) ? Tessellation.AsIs : Tessellation.PerPixel;
     }
 
     // The lamps ChooseNearestPointLights gives a surface, as a set: surfaces with the same set light alike.
