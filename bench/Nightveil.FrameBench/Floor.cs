@@ -20,6 +20,7 @@ internal static class Floor
     /// <param name="screenshot">Where to save the frozen frame as a PNG, to hold beside the reference's; null saves none.</param>
     /// <param name="merge">Opaque surfaces merged into shared meshes (off: one draw each, as before that saving).</param>
     /// <param name="vertexLighting">Merged surfaces lit at their vertices (off: every surface per pixel, as before that saving).</param>
+    /// <param name="backFaces">Merged meshes keep the faces turned away from the camera (as before that saving).</param>
     /// <param name="split">
     /// Waits for the rasteriser twice a frame, once the world's draws are queued and before the swap, and
     /// prints the medians of the three parts: the main thread's (the game's draws, vertex shading, triangle
@@ -28,7 +29,7 @@ internal static class Floor
     /// </param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
         string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true, bool vertexLighting = true,
-        bool split = false)
+        bool split = false, bool backFaces = false)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");
@@ -41,7 +42,8 @@ internal static class Floor
         RL.SetTargetFPS(0);
         var log = new MemoryLog();
         var textures = new GpuTextureCache();
-        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge, VertexLighting = vertexLighting };
+        var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge, VertexLighting = vertexLighting,
+            LeaveOutBackFaces = !backFaces };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
         var scale = new RenderScaleControl(renderScale);

@@ -105,6 +105,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool VertexLighting { get; set; } = true;
 
+    /// <summary>
+    /// Merged meshes leave out the faces turned away from a camera that holds still (see
+    /// <see cref="MergedMeshes.Build"/>), sparing their vertices' shading.
+    /// </summary>
+    public bool LeaveOutBackFaces { get; set; } = true;
+
     public int UploadedMeshCount => _meshes.Count;
     public GpuMeshCache Meshes => _meshes;
 
@@ -200,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque first; the sort put them before every transparent item.
         int i = 0;
         while (i < count && !_items[i].transparent) i++;
-        if (MergeOpaque) DrawOpaqueMerged(i);
+        if (MergeOpaque) DrawOpaqueMerged(i, camera);
         else for (int k = 0; k < i; k++) DrawOne(_items[k]);
 
         Rlgl.DisableDepthMask();
@@ -281,9 +287,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // group in the order of its nearest member and near to far within, so near surfaces still go first and
     // hide what is behind them; a merged mesh is kept while its parts and their order stay. Textured and
     // unmergeable surfaces are drawn alone, in their place.
-    private void DrawOpaqueMerged(int end)
+    private void DrawOpaqueMerged(int end, Camera camera)
     {
         _merged.BeginFrame();
+        _steadyEye = LeaveOutBackFaces && !camera.orthographic ? SteadyEye(camera.transform.position) : null;
         _groupOf.Clear();
         _drawOrder.Clear();
         int groups = 0;
@@ -366,13 +373,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
     private void DrawMerged(in DrawItem first, int parts, bool perVertex)
     {
-        if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu)) return;
         var m = first.material;
+        if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu, m.doubleSided ? null : _steadyEye)) return;
         BindLit(first, false, _white, perVertex).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    // The eye merged meshes leave out the faces turned away from: a point the camera has kept within half
+    // the margin of for a while. A camera that travels (a film's shot) gets none until it settles, so its
+    // meshes are not made again every few frames.
+    private const int SettleFrames = 30;
+    private Vector3? _steadyEye;
+    private Vector3 _anchor;
+    private bool _hasAnchor;
+    private int _anchoredAt;
+
+    private Vector3? SteadyEye(Vector3 eye)
+    {
+        if (!_hasAnchor || Vector3.Distance(eye, _anchor) > MergedMeshes.BackFaceMargin * 0.5f)
+        {
+            _anchor = eye;
+            _hasAnchor = true;
+            _anchoredAt = _frame;
+        }
+        return _frame - _anchoredAt >= SettleFrames ? _anchor : null;
     }
 
     // How a surface is cut up to be lit at its vertices. A moving one would need cutting again every frame:

@@ -18,6 +18,9 @@ internal sealed unsafe class MergedMeshes : IDisposable
     /// <summary>Vertices one merged mesh takes at most (its indices are 16 bits).</summary>
     public const int MaxVertices = ushort.MaxValue;
 
+    /// <summary>How far the eye may move from where a merged mesh left out the faces turned away from it, in metres.</summary>
+    public const float BackFaceMargin = 0.5f;
+
     /// <param name="Cut">How the part is cut up for light at its vertices; null or <see cref="Tessellation.AsIs"/> as it is.</param>
     public readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 World, Color Color, Tessellation? Cut = null)
     {
@@ -35,6 +38,7 @@ internal sealed unsafe class MergedMeshes : IDisposable
         public bool Drawable;
         public int VertexCapacity;
         public int IndexCapacity;
+        public Vector3? Eye;
     }
 
     private readonly List<Slot> _slots = new();
@@ -50,6 +54,7 @@ internal sealed unsafe class MergedMeshes : IDisposable
     private Vector3[] _cutPositions = [], _cutNormals = [];
     private Color[] _cutColors = [];
     private int[] _cutIndices = [];
+    private int[] _remap = [];
 
     public MergedMeshes(IGpuMeshDevice device, MeshStaging staging)
     {
@@ -93,15 +98,21 @@ internal sealed unsafe class MergedMeshes : IDisposable
     /// The merged mesh of these parts, whose vertices together are at most <see cref="MaxVertices"/>; false
     /// when none of them can be drawn. Allocates nothing once the slots have grown to the frame's needs.
     /// </summary>
-    public bool Build(ReadOnlySpan<Part> parts, out RlMesh gpu)
+    /// <param name="eye">
+    /// Where the camera stays: triangles turned away from every point within <see cref="BackFaceMargin"/>
+    /// of it are left out (the rasteriser would throw them away, after their vertices had been shaded);
+    /// null keeps every triangle. A mesh is kept while the eye is the same value.
+    /// </param>
+    public bool Build(ReadOnlySpan<Part> parts, out RlMesh gpu, Vector3? eye = null)
     {
         if (_used == _slots.Count) _slots.Add(new Slot());
         var slot = _slots[_used++];
-        if (!Same(slot.Parts, parts))
+        if (!Same(slot.Parts, parts) || slot.Eye != eye)
         {
             slot.Parts.Clear();
             for (int i = 0; i < parts.Length; i++) slot.Parts.Add(parts[i]);
-            Refill(slot, parts);
+            slot.Eye = eye;
+            Refill(slot, parts, eye);
             Rebuilds++;
         }
         gpu = slot.Gpu;
@@ -120,7 +131,7 @@ internal sealed unsafe class MergedMeshes : IDisposable
         return true;
     }
 
-    private void Refill(Slot slot, ReadOnlySpan<Part> parts)
+    private void Refill(Slot slot, ReadOnlySpan<Part> parts, Vector3? eye)
     {
         int vertices = 0, indices = 0;
         for (int i = 0; i < parts.Length; i++)
@@ -136,7 +147,7 @@ internal sealed unsafe class MergedMeshes : IDisposable
         int vertexCapacity = fits ? slot.VertexCapacity : Math.Min(MaxVertices, vertices + vertices / 4 + 16);
         int indexCapacity = fits ? slot.IndexCapacity : indices + indices / 4 + 48;
         _staging.Reserve(vertexCapacity, indexCapacity);
-        Fill(parts, vertices, indices);
+        if (!Fill(parts, eye)) return;
         if (fits)
         {
             _device.Update(ref slot.Gpu, _staging);
@@ -154,8 +165,9 @@ internal sealed unsafe class MergedMeshes : IDisposable
 
     // World positions and normals (the normals through the inverse transpose, as the vertex shader would
     // turn them), and the surface's colour times each vertex's, both as on screen: the shader squares the
-    // product back into the light it would have had.
-    private void Fill(ReadOnlySpan<Part> parts, int vertexCount, int indexCount)
+    // product back into the light it would have had. With an eye, the triangles turned away from it are
+    // left out, and then the vertices only they used. False when no triangle is left.
+    private bool Fill(ReadOnlySpan<Part> parts, Vector3? eye)
     {
         float* positions = _staging.Positions, normals = _staging.Normals, uv = _staging.TexCoords;
         byte* colors = _staging.Colors;
@@ -206,16 +218,67 @@ internal sealed unsafe class MergedMeshes : IDisposable
                 colors[v * 4 + 2] = RaylibConvert.ToByte(baked.Z);
                 colors[v * 4 + 3] = RaylibConvert.ToByte(baked.W);
             }
-            int first = v - src.Length;
+            int first = v - src.Length, firstIndex = x;
             bool mirrored = world.GetDeterminant() < 0f;
-            for (int t = 0; t < tris.Length; t += 3, x += 3)
+            for (int t = 0; t < tris.Length; t += 3)
             {
-                indexes[x] = (ushort)(first + tris[t]);
-                indexes[x + 1] = (ushort)(first + tris[mirrored ? t + 2 : t + 1]);
-                indexes[x + 2] = (ushort)(first + tris[mirrored ? t + 1 : t + 2]);
+                int a = first + tris[t], b = first + tris[mirrored ? t + 2 : t + 1], c = first + tris[mirrored ? t + 1 : t + 2];
+                if (eye is { } e && TurnedAway(positions, a, b, c, e)) continue;
+                indexes[x++] = (ushort)a;
+                indexes[x++] = (ushort)b;
+                indexes[x++] = (ushort)c;
             }
+            if (eye != null) v = Compact(first, v, firstIndex, x);
         }
-        _staging.SetCounts(vertexCount, indexCount);
+        if (x == 0) return false;
+        _staging.SetCounts(v, x);
+        return true;
+    }
+
+    // Whether the eye, anywhere within the margin of where it is, sees the triangle from behind.
+    private static bool TurnedAway(float* positions, int a, int b, int c, Vector3 eye)
+    {
+        var pa = new Vector3(positions[a * 3], positions[a * 3 + 1], positions[a * 3 + 2]);
+        var pb = new Vector3(positions[b * 3], positions[b * 3 + 1], positions[b * 3 + 2]);
+        var pc = new Vector3(positions[c * 3], positions[c * 3 + 1], positions[c * 3 + 2]);
+        var facing = Vector3.Cross(pb - pa, pc - pa);
+        float length = facing.Length();
+        return length > 0f && Vector3.Dot(facing, eye - pa) < -BackFaceMargin * length;
+    }
+
+    // Moves the vertices [first, end) that the indices [firstIndex, endIndex) use down over the ones they
+    // do not, in order, and points the indices at their new places; gives the new end.
+    private int Compact(int first, int end, int firstIndex, int endIndex)
+    {
+        int count = end - first;
+        if (_remap.Length < count) _remap = new int[Math.Max(count, _remap.Length * 2)];
+        var remap = _remap.AsSpan(0, count);
+        remap.Fill(-1);
+        ushort* indexes = _staging.Indices;
+        for (int i = firstIndex; i < endIndex; i++) remap[indexes[i] - first] = 0;
+        float* positions = _staging.Positions, normals = _staging.Normals, uv = _staging.TexCoords;
+        byte* colors = _staging.Colors;
+        int kept = first;
+        for (int i = 0; i < count; i++)
+        {
+            if (remap[i] < 0) continue;
+            int from = first + i;
+            remap[i] = kept;
+            if (from != kept)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    positions[kept * 3 + k] = positions[from * 3 + k];
+                    normals[kept * 3 + k] = normals[from * 3 + k];
+                }
+                uv[kept * 2] = uv[from * 2];
+                uv[kept * 2 + 1] = uv[from * 2 + 1];
+                for (int k = 0; k < 4; k++) colors[kept * 4 + k] = colors[from * 4 + k];
+            }
+            kept++;
+        }
+        for (int i = firstIndex; i < endIndex; i++) indexes[i] = (ushort)remap[indexes[i] - first];
+        return kept;
     }
 
     /// <summary>Frees the buffers of slots the last frames did not use, keeping as many as this frame took.</summary>

@@ -10,13 +10,13 @@ namespace Nightveil.Engine.Rendering;
 public readonly struct ViewVolume
 {
     /// <summary>A mesh with a <see cref="Mesh.lowDetail"/> version is drawn with it below this radius in pixels.</summary>
-    public const float LowDetailPixels = 18f;
+    public const float LowDetailPixels = 30f;
 
     /// <summary>
     /// Where the low-detail version has one of its own, three levels: the middle one below this radius in
     /// pixels, the last below <see cref="LowDetailPixels"/>.
     /// </summary>
-    public const float MidDetailPixels = 60f;
+    public const float MidDetailPixels = 110f;
 
     private readonly Matrix4x4 _view;
     private readonly bool _orthographic;

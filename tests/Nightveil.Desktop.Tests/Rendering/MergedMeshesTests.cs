@@ -89,6 +89,41 @@ public class MergedMeshesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_still_eye_the_faces_turned_away_from_it_are_left_out_with_the_corners_only_they_used(bool mirrored)
+    {
+        var merged = new MergedMeshes(_device, _staging);
+        var box = Primitives.Cube();
+        var world = mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity;
+        // In front of the box: its +z face is seen. The eye stands 0.2 behind the planes of the +x and +y
+        // faces, within the margin (a small step would show them), so those stay too; the other three go.
+        var eye = new Vector3(0.3f, 0.3f, 5f);
+        var part = Part(box, world, Color.white);
+        merged.BeginFrame();
+        Assert.True(merged.Build([part], out var gpu, eye));
+        Assert.Equal((3 * 4, 3 * 2), (gpu.VertexCount, gpu.TriangleCount));
+        foreach (int i in _device.LastIndices) Assert.InRange(i, 0, gpu.VertexCount - 1);
+        for (int t = 0; t < _device.LastIndices.Length; t += 3)
+        {
+            Vector3 a = _device.LastPositions[_device.LastIndices[t]], b = _device.LastPositions[_device.LastIndices[t + 1]],
+                c = _device.LastPositions[_device.LastIndices[t + 2]];
+            var facing = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(facing, eye - a) > -MergedMeshes.BackFaceMargin, "a face kept is seen, or nearly, from its front");
+        }
+        // The same eye keeps the mesh; none keeps every face.
+        merged.EndFrame();
+        merged.BeginFrame();
+        Assert.True(merged.Build([part], out gpu, eye));
+        Assert.Equal(1, merged.Rebuilds);
+        merged.EndFrame();
+        merged.BeginFrame();
+        Assert.True(merged.Build([part], out gpu));
+        Assert.Equal((24, 12), (gpu.VertexCount, gpu.TriangleCount));
+        merged.EndFrame();
+    }
+
+    [Theory]
     [InlineData(3, true)]
     [InlineData(MergedMeshes.MaxVertices, true)]
     [InlineData(MergedMeshes.MaxVertices + 1, false)]

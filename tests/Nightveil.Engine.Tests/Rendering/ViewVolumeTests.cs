@@ -66,13 +66,15 @@ public class ViewVolumeTests
         // Without a coarse version the mesh itself is drawn however small.
         Assert.Same(coarse, view.Pick(coarse, scale * Matrix4x4.CreateTranslation(0f, 0f, -40f), out _, out _));
 
-        // Three levels: the middle one between 18 and 60 px, so at 54 px (2 m) and 27 px (4 m); the last at 11 px.
+        // Three levels: the middle one between 30 and 110 px, so at 54 px (2 m) and 36 px (3 m); the last at
+        // 27 px (4 m) and 11 px; the fine one at 135 px (0.8 m).
         var mid = Primitives.Sphere(segments: 10, rings: 6);
         mid.lowDetail = coarse;
         fine.lowDetail = mid;
-        Assert.Same(fine, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -1.5f), out _, out _));
+        Assert.Same(fine, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -0.8f), out _, out _));
         Assert.Same(mid, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -2f), out _, out _));
-        Assert.Same(mid, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -4f), out _, out _));
+        Assert.Same(mid, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -3f), out _, out _));
+        Assert.Same(coarse, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -4f), out _, out _));
         Assert.Same(coarse, view.Pick(fine, scale * Matrix4x4.CreateTranslation(0f, 0f, -10f), out _, out _));
     }
 
