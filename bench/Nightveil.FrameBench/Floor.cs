@@ -22,10 +22,11 @@ internal static class Floor
     /// <param name="vertexLighting">Merged surfaces lit at their vertices (off: every surface per pixel, as before that saving).</param>
     /// <param name="backFaces">Merged meshes keep the faces turned away from the camera (as before that saving).</param>
     /// <param name="split">
-    /// Waits for the rasteriser twice a frame, once the world's draws are queued and before the swap, and
-    /// prints the medians of the three parts: the main thread's (the game's draws, vertex shading, triangle
-    /// set-up and binning), the world's rasterising, and the full-screen pass's and UI's rasterising. The
-    /// waits cost a little, so the frame times of such a run are not the floor's.
+    /// Waits for the rasteriser three times a frame (once the world's draws are queued, after the
+    /// full-screen pass, before the swap) and prints the medians of the parts: the main thread's up to the
+    /// first wait (the game's draws, vertex shading, triangle set-up and binning), the world's rasterising,
+    /// the full-screen pass's and the UI's. The waits cost a little, so the frame times of such a run are
+    /// not the floor's.
     /// </param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
         string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true, bool vertexLighting = true,
@@ -46,7 +47,7 @@ internal static class Floor
             LeaveOutBackFaces = !backFaces };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
-        var scale = new RenderScaleControl(renderScale);
+        var scale = RenderScaleControl.For(renderScale, smoothEdges);
         var items = new List<UiDrawItem>();
         new UISystemDrawSource().Collect(world, items);
 
@@ -66,6 +67,7 @@ internal static class Floor
             RL.BeginDrawing();
             scene.RenderScale = scale.Scale;
             scene.Draw(world.Rendering, camera, width, height, snapshot.UnscaledTime);
+            parts?.PassDrawn();
             long uiStart = Stopwatch.GetTimestamp();
             ui.Draw(items);
             // The last frame before timing: the picture is the same every frame, and saving it is slow.
@@ -99,8 +101,8 @@ internal static class Floor
     // The three parts of a frame that Mesa's software rasteriser runs one after the other.
     private sealed class Split(int frames)
     {
-        private readonly List<double> _main = new(frames), _world = new(frames), _post = new(frames);
-        private double _mainMs, _worldMs;
+        private readonly List<double> _main = new(frames), _world = new(frames), _post = new(frames), _ui = new(frames);
+        private double _mainMs, _worldMs, _postMs;
 
         public void WorldQueued(long frameStart)
         {
@@ -110,19 +112,28 @@ internal static class Floor
             _worldMs = Ms(Stopwatch.GetTimestamp() - queued);
         }
 
+        public void PassDrawn() => _postMs = Finish();
+
         public void BeforeSwap(bool timing)
         {
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            long start = Stopwatch.GetTimestamp();
-            Gl.glFinish();
+            double ui = Finish();
             if (!timing) return;
-            _post.Add(Ms(Stopwatch.GetTimestamp() - start));
+            _ui.Add(ui);
+            _post.Add(_postMs);
             _main.Add(_mainMs);
             _world.Add(_worldMs);
         }
 
+        private static double Finish()
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            long start = Stopwatch.GetTimestamp();
+            Gl.glFinish();
+            return Ms(Stopwatch.GetTimestamp() - start);
+        }
+
         public void Print() => Console.WriteLine(FormattableString.Invariant(
-            $"split (medians): main thread {Median(_main):0.00} ms, world rasterised {Median(_world):0.00} ms, full-screen pass and UI rasterised {Median(_post):0.00} ms"));
+            $"split (medians): main thread {Median(_main):0.00} ms, world rasterised {Median(_world):0.00} ms, full-screen pass rasterised {Median(_post):0.00} ms, UI rasterised {Median(_ui):0.00} ms"));
 
         private static double Median(List<double> values)
         {

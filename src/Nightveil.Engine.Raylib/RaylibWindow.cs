@@ -47,7 +47,7 @@ public sealed class RaylibWindow : IDisposable
     {
         _world = world;
         _settings = settings ?? new RaylibWindowSettings();
-        _renderScale = new RenderScaleControl(_settings.RenderScale);
+        _renderScale = RenderScaleControl.For(_settings.RenderScale, _settings.Antialiasing);
     }
 
     public const string FocusPauseReason = "window focus";

@@ -8,7 +8,7 @@ namespace Nightveil.Engine.Raylib;
 /// <see cref="Min"/> and 1. A software rasteriser's pixel work goes with the square of the scale, so a
 /// step down is sized from how far over budget the frames were, and a step up is taken only when the
 /// frames, grown by that square, stay under <see cref="LowMs"/>: the scale settles rather than climbing
-/// into a frame it would have to leave again. The budget leaves room for the hitches of a shared machine,
+/// into a frame it would have to leave again. Its top is 1, or <see cref="SmoothedMax"/> where edges are smoothed. The budget leaves room for the hitches of a shared machine,
 /// so that nineteen frames in twenty still make 60 fps and none of the slowest twentieth waits long.
 /// </summary>
 internal sealed class RenderScaleControl
@@ -31,14 +31,27 @@ internal sealed class RenderScaleControl
     public const int QuickFrames = 8;
     public const double QuickFactor = 1.1;
 
-    /// <param name="fixedScale">A fixed scale (clamped to <see cref="Min"/>..1), or null for the automatic one, which starts at 1.</param>
-    public RenderScaleControl(float? fixedScale)
+    /// <summary>
+    /// The automatic scale's top when edges are smoothed: a picture scaled up from just below the window's
+    /// size gets its edges softened by the scale-up's blend, and that pass and the smaller scene cost less
+    /// than the edge smoothing pass over a full-size one (a tenth of a play frame on a software rasteriser).
+    /// </summary>
+    public const float SmoothedMax = 0.95f;
+
+    /// <param name="fixedScale">A fixed scale (clamped to <see cref="Min"/>..1), or null for the automatic one, which starts at its top.</param>
+    /// <param name="max">The automatic scale's top (<see cref="Min"/>..1).</param>
+    public RenderScaleControl(float? fixedScale, float max = 1f)
     {
         Automatic = fixedScale == null;
-        Scale = Math.Clamp(fixedScale ?? 1f, Min, 1f);
+        Max = Math.Clamp(max, Min, 1f);
+        Scale = Math.Clamp(fixedScale ?? Max, Min, 1f);
     }
 
+    /// <summary>The automatic scale for a window that smooths its edges or not.</summary>
+    public static RenderScaleControl For(float? fixedScale, bool smoothEdges) => new(fixedScale, smoothEdges ? SmoothedMax : 1f);
+
     public bool Automatic { get; }
+    public float Max { get; }
     public float Scale { get; private set; }
     /// <summary>How many times the automatic scale has moved.</summary>
     public int Changes { get; private set; }
@@ -78,13 +91,13 @@ internal sealed class RenderScaleControl
             float wanted = Scale * (float)Math.Sqrt(HighMs * 0.95 / slow);
             next = MathF.Min(Scale - Step, MathF.Floor(wanted / Step) * Step);
         }
-        else if (Scale < 1f)
+        else if (Scale < Max)
         {
-            float up = MathF.Min(1f, Scale + Step);
+            float up = MathF.Min(Max, Scale + Step);
             if (slow * (up * up) / (Scale * Scale) < LowMs) next = up;
         }
         if (next == Scale) return;
-        next = Math.Clamp(MathF.Round(next / Step) * Step, Min, 1f);
+        next = Math.Clamp(MathF.Round(next / Step) * Step, Min, Max);
         if (MathF.Abs(next - Scale) < 1e-4f) return;
         Scale = next;
         Changes++;

@@ -43,6 +43,21 @@ public class RenderScaleControlTests
         Assert.Equal(1f, c.Scale, 4);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, RenderScaleControl.SmoothedMax)]
+    public void Where_edges_are_smoothed_the_automatic_scale_starts_and_tops_out_just_below_full_size(bool smoothEdges, float top)
+    {
+        var c = RenderScaleControl.For(null, smoothEdges);
+        Assert.Equal(top, c.Scale, 4);
+        Frames(c, 30.0, RenderScaleControl.Window * 4);
+        Assert.True(c.Scale < top);
+        Frames(c, 2.0, RenderScaleControl.Window * 20);
+        Assert.Equal(top, c.Scale, 4);
+        // A scale the player fixed is theirs, smoothing or not.
+        Assert.Equal(1f, RenderScaleControl.For(1f, smoothEdges).Scale);
+    }
+
     [Fact]
     public void Frames_inside_the_band_leave_the_scale_alone_and_a_few_slow_ones_do_not_count()
     {
