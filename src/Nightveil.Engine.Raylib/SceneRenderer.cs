@@ -273,7 +273,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var shader = BindLit(item, textured, textured ? _textures.Get(m.mainTexture!) : _white);
         shader.SetSurface(RaylibConvert.ToLinear(m.color), item.transparent ? Mathf.Clamp01(m.color.a) : 1f,
             RaylibConvert.ToLinear(m.emissionColor));
-        // A mirrored object's triangles wind the other way on screen: cull its other side instead.
+        // A mirrored object's triangles wind the other way on screen: cull its other side instead, and
+        // let the shader know which side it sees.
+        shader.SetMirrored(item.mirrored);
         bool mirrored = item.mirrored && !m.doubleSided;
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullFront);

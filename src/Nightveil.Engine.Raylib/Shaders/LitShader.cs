@@ -132,6 +132,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        // -1 for a mirrored object, whose triangles wind the other way round on screen.
+        uniform float faceSign;
         #if FOG
         in float fragFog;
         #endif
@@ -144,8 +146,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 texel = texture(texture0, fragTexCoord);
             base *= vec4(texel.rgb * texel.rgb, texel.a);
         #endif
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            vec3 n = normalize(fragNormal) * (gl_FrontFacing ? faceSign : -faceSign);
             vec3 color = base.rgb * lightAt(fragPosition, n) + emission;
         #if FOG
             color = mix(color, fogColor, fragFog);
@@ -156,7 +157,8 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _albedo, _emission, _ambient, _keyDirection, _keyColor, _pointPosition, _pointColor,
-        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams;
+        _pointInvRange, _spotDirection, _spotCosOuter, _viewPosition, _fogColor, _fogParams, _faceSign;
+    private float _faceSignValue;
     private readonly float[] _invRange = new float[MaxPointLights];
 
     /// <param name="perVertex">
@@ -190,6 +192,8 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _faceSign = RL.GetShaderLocation(Shader, "faceSign");
+        SetMirrored(false);
     }
 
     public RlShader Shader { get; }
@@ -238,6 +242,18 @@ internal sealed unsafe class LitShader : IDisposable
         var a = new Vector4(albedoLinear, alpha);
         RL.SetShaderValue(Shader, _albedo, &a, UniformType.Vec4);
         SetVec3(_emission, emissionLinear);
+    }
+
+    /// <summary>
+    /// Whether the object drawn next is mirrored (its matrix turns it inside out): its front faces then wind
+    /// the other way on screen, and a surface lit per pixel tells its sides apart by that winding.
+    /// </summary>
+    public void SetMirrored(bool mirrored)
+    {
+        float sign = mirrored ? -1f : 1f;
+        if (sign == _faceSignValue) return;
+        _faceSignValue = sign;
+        RL.SetShaderValue(Shader, _faceSign, &sign, UniformType.Float);
     }
 
     private void SetVec3(int location, Vector3 v) => RL.SetShaderValue(Shader, location, &v, UniformType.Vec3);
