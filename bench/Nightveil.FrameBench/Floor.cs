@@ -21,6 +21,7 @@ internal static class Floor
     /// <param name="merge">Opaque surfaces merged into shared meshes (off: one draw each, as before that saving).</param>
     /// <param name="vertexLighting">Merged surfaces lit at their vertices (off: every surface per pixel, as before that saving).</param>
     /// <param name="backFaces">Merged meshes keep the faces turned away from the camera (as before that saving).</param>
+    /// <param name="keepStill">Still surfaces drawn once and their picture copied in (off: drawn every frame, as before that saving).</param>
     /// <param name="split">
     /// Waits for the rasteriser three times a frame (once the world's draws are queued, after the
     /// full-screen pass, before the swap) and prints the medians of the parts: the main thread's up to the
@@ -30,7 +31,7 @@ internal static class Floor
     /// </param>
     public static BenchReport Run(int width, int height, int frames, bool staticBatch, bool smoothEdges, FramePhase phase,
         string? screenshot = null, float? renderScale = 1f, int location = 1, bool merge = true, bool vertexLighting = true,
-        bool split = false, bool backFaces = false)
+        bool split = false, bool backFaces = false, bool keepStill = true)
     {
         var snapshot = SceneSnapshot.Capture(width, height, staticBatch, phase, location);
         Console.WriteLine($"floor: {snapshot.Describe()}");
@@ -44,7 +45,7 @@ internal static class Floor
         var log = new MemoryLog();
         var textures = new GpuTextureCache();
         var scene = new SceneRenderer(log, textures) { SmoothEdges = smoothEdges, MergeOpaque = merge, VertexLighting = vertexLighting,
-            LeaveOutBackFaces = !backFaces };
+            LeaveOutBackFaces = !backFaces, KeepStillPicture = keepStill };
         var fonts = new FontSet(FontSet.DefaultDirectory, log);
         var ui = new UiRenderer(fonts, textures);
         var scale = RenderScaleControl.For(renderScale, smoothEdges);

@@ -55,7 +55,8 @@ public static class Program
                         phase, options.Screenshot, options.Location)
                     : Floor.Run(options.Width, options.Height, options.Frames, options.Batched, smoothEdges: !options.NoSmoothing,
                         phase, options.Screenshot, options.RenderScale, options.Location, merge: !options.NoMerge,
-                        vertexLighting: !options.PerPixel, split: options.Split, backFaces: options.KeepBackFaces);
+                        vertexLighting: !options.PerPixel, split: options.Split, backFaces: options.KeepBackFaces,
+                        keepStill: !options.NoKeep);
                 Console.WriteLine(report.Summary());
                 if (options.Out != null) File.WriteAllText(options.Out, report.ToJson());
                 return 0;
@@ -371,6 +372,7 @@ public static class Program
         public bool NoMerge { get; init; }
         public bool PerPixel { get; init; }
         public bool KeepBackFaces { get; init; }
+        public bool NoKeep { get; init; }
         public bool Split { get; init; }
         public bool Reference { get; init; }
         /// <summary>Null is the automatic scale; given to the game and the current renderer's floor, never to the reference.</summary>
@@ -416,6 +418,7 @@ public static class Program
                     case "--no-merge": o = o with { NoMerge = true }; break;
                     case "--per-pixel": o = o with { PerPixel = true }; break;
                     case "--keep-back-faces": o = o with { KeepBackFaces = true }; break;
+                    case "--no-keep": o = o with { NoKeep = true }; break;
                     case "--split": o = o with { Split = true }; break;
                     case "--reference": o = o with { Reference = true }; break;
                     case "--render-scale":

@@ -154,7 +154,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EnsureTarget(w, h);
             RL.BeginTextureMode(_target);
         }
-        RL.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f)));
+        _clearColor = RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f));
+        _clearPending = true;
+        // Where the still surfaces' kept picture may be copied in, it stands for the clear.
+        if (!(UsedPostProcess && MergeOpaque && KeepStillPicture)) Clear();
         DrawWorld(state, camera, w, h, (float)h / height);
         WorldQueued?.Invoke();
         if (!UsedPostProcess) return;
@@ -169,6 +172,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
         RL.EndShaderMode();
+    }
+
+    private void Clear()
+    {
+        if (!_clearPending) return;
+        RL.ClearBackground(_clearColor);
+        _clearPending = false;
     }
 
     private void EnsureTarget(int width, int height)
@@ -191,6 +201,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         var projection = RaylibConvert.Projection(camera);
         var view = RaylibConvert.ToRaylib(camera.worldToCameraMatrix);
+        _viewMatrix = camera.worldToCameraMatrix;
+        _projectionMatrix = projection;
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(projection);
@@ -206,8 +218,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque first; the sort put them before every transparent item.
         int i = 0;
         while (i < count && !_items[i].transparent) i++;
-        if (MergeOpaque) DrawOpaqueMerged(i, camera);
+        if (MergeOpaque) DrawOpaqueMerged(i, camera, UsedPostProcess && KeepStillPicture);
         else for (int k = 0; k < i; k++) DrawOne(_items[k]);
+        Clear();
 
         Rlgl.DisableDepthMask();
         DrawShadows(state, camera);
@@ -289,7 +302,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // group in the order of its nearest member and near to far within, so near surfaces still go first and
     // hide what is behind them; a merged mesh is kept while its parts and their order stay. Textured and
     // unmergeable surfaces are drawn alone, in their place.
-    private void DrawOpaqueMerged(int end, Camera camera)
+    private void DrawOpaqueMerged(int end, Camera camera, bool keepStill)
     {
         _merged.BeginFrame();
         _steadyEye = LeaveOutBackFaces && !camera.orthographic ? SteadyEye(camera.transform.position) : null;
@@ -325,34 +338,124 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _groups[g].Add(k);
         }
+        // Still groups first: their picture can be kept from frame to frame (see StillPicture).
+        int rebuilds = _merged.Rebuilds;
+        _stillChunks.Clear();
+        foreach (int entry in _drawOrder)
+            if (entry >= 0 && !_groupKeys[entry].Moving) BuildChunks(entry, _stillChunks);
+        bool copied = false;
+        if (keepStill)
+        {
+            NoteStillInputs();
+            copied = _stillPicture.TryCopy(_target, changed: _merged.Rebuilds != rebuilds);
+        }
+        if (!copied)
+        {
+            Clear();
+            foreach (var chunk in _stillChunks) DrawChunk(chunk);
+            if (keepStill) _stillPicture.Drawn(_target);
+        }
+        _clearPending = false;
         foreach (int entry in _drawOrder)
         {
-            if (entry < 0)
+            if (entry < 0) DrawOne(_items[~entry]);
+            else if (_groupKeys[entry].Moving)
             {
-                DrawOne(_items[~entry]);
-                continue;
+                _movingChunks.Clear();
+                BuildChunks(entry, _movingChunks);
+                foreach (var chunk in _movingChunks) DrawChunk(chunk);
             }
-            var members = _groups[entry];
-            var first = _items[members[0]];
-            bool lit = _groupKeys[entry].PerVertex;
-            int parts = 0, vertices = 0;
-            for (int j = 0; j < members.Count; j++)
-            {
-                ref readonly var item = ref _items[members[j]];
-                var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color, lit ? Cut(item) : null);
-                int n = part.VertexCount;
-                if (vertices + n > MergedMeshes.MaxVertices)
-                {
-                    DrawMerged(first, parts, lit);
-                    parts = vertices = 0;
-                }
-                if (parts == _parts.Length) Array.Resize(ref _parts, parts * 2);
-                _parts[parts++] = part;
-                vertices += n;
-            }
-            if (parts > 0) DrawMerged(first, parts, lit);
         }
         _parts.AsSpan().Clear();
+    }
+
+    // A group's merged meshes, each at most as many vertices as one takes, made (or kept) in draw order.
+    private void BuildChunks(int group, List<Chunk> chunks)
+    {
+        var members = _groups[group];
+        int first = members[0];
+        var m = _items[first].material;
+        bool lit = _groupKeys[group].PerVertex;
+        var eye = m.doubleSided ? null : _steadyEye;
+        int parts = 0, vertices = 0;
+        for (int j = 0; j < members.Count; j++)
+        {
+            ref readonly var item = ref _items[members[j]];
+            var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color, lit ? Cut(item) : null);
+            int n = part.VertexCount;
+            if (vertices + n > MergedMeshes.MaxVertices)
+            {
+                if (_merged.Build(_parts.AsSpan(0, parts), out var full, eye)) chunks.Add(new Chunk(full, first, group));
+                parts = vertices = 0;
+            }
+            if (parts == _parts.Length) Array.Resize(ref _parts, parts * 2);
+            _parts[parts++] = part;
+            vertices += n;
+        }
+        if (parts > 0 && _merged.Build(_parts.AsSpan(0, parts), out var gpu, eye)) chunks.Add(new Chunk(gpu, first, group));
+    }
+
+    private readonly record struct Chunk(Raylib_cs.Mesh Gpu, int First, int Group);
+
+    private readonly List<Chunk> _stillChunks = new();
+    private readonly List<Chunk> _movingChunks = new();
+    private readonly StillPicture _stillPicture = new();
+    private Raylib_cs.Color _clearColor;
+    private bool _clearPending;
+    private Matrix4x4 _viewMatrix, _projectionMatrix;
+
+    /// <summary>
+    /// Still merged surfaces are drawn once into a kept picture and copied into the next frames while the
+    /// camera, the lights and those surfaces stay (see <see cref="StillPicture"/>); only where the scene is
+    /// drawn into a texture first.
+    /// </summary>
+    public bool KeepStillPicture { get; set; } = true;
+
+    /// <summary>Frames that copied the kept picture of still surfaces in, and times it was drawn and kept.</summary>
+    public int StillPictureCopies => _stillPicture.Copies;
+    public int StillPictureCaptures => _stillPicture.Captures;
+
+    // Everything the still surfaces' picture depends on besides their meshes (which Build reports on).
+    private void NoteStillInputs()
+    {
+        var f = _stillPicture.Frame;
+        f.Clear();
+        f.Add(_viewMatrix);
+        f.Add(_projectionMatrix);
+        f.Add(_target.Texture.Width);
+        f.Add(_target.Texture.Height);
+        f.Add(_clearColor.R | _clearColor.G << 8 | _clearColor.B << 16);
+        f.Add(_ambient);
+        f.Add(_keyDirection);
+        f.Add(_keyColor);
+        f.Add(_fog ? 1 : 0);
+        f.Add(_fogColor);
+        f.Add(_fogParams.X);
+        f.Add(_fogParams.Y);
+        f.Add(_fogParams.Z);
+        f.Add(_fogParams.W);
+        f.Add(_eye);
+        f.Add(_steadyEye.HasValue ? 1 : 0);
+        if (_steadyEye is { } steady) f.Add(steady);
+        f.Add(_pointCount);
+        for (int i = 0; i < _pointCount; i++)
+        {
+            ref var p = ref _points[i];
+            f.Add(p.position);
+            f.Add(p.range);
+            f.Add(p.spotDirection);
+            f.Add(p.spotCos);
+            f.AddLamp(p.color);
+        }
+        f.Add(_stillChunks.Count);
+        foreach (var chunk in _stillChunks)
+        {
+            var key = _groupKeys[chunk.Group];
+            f.Add(key.Lights);
+            f.Add(key.DoubleSided ? 1 : 0);
+            f.Add(key.PerVertex ? 1 : 0);
+            f.Add(key.Emission);
+        }
     }
 
     // The lit variant for a surface there, with its lamps, bound to the material with this texture.
@@ -373,13 +476,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // One merged mesh drawn as its group's first member would be, its colour already in the vertices.
-    private void DrawMerged(in DrawItem first, int parts, bool perVertex)
+    private void DrawChunk(in Chunk chunk)
     {
+        ref readonly var first = ref _items[chunk.First];
         var m = first.material;
-        if (!_merged.Build(_parts.AsSpan(0, parts), out var gpu, m.doubleSided ? null : _steadyEye)) return;
-        BindLit(first, false, _white, perVertex).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
+        BindLit(first, false, _white, _groupKeys[chunk.Group].PerVertex).SetSurface(Vector3.One, 1f, RaylibConvert.ToLinear(m.emissionColor));
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
+        RL.DrawMesh(chunk.Gpu, _litMaterial, RaylibConvert.ToRaylib(Matrix4x4.Identity));
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
@@ -616,6 +719,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.Dispose();
         _outline.Dispose();
         _post.Dispose();
+        _stillPicture.Dispose();
     }
 
     private readonly record struct PointLight(Vector3 position, Vector3 color, float range, Vector3 spotDirection, float spotCos,
