@@ -272,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mesh = drawn;
             if (count == _items.Length) Array.Resize(ref _items, count * 2);
             _items[count++] = new DrawItem(mesh, material, world, center, radius, material.renderQueue,
-                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f, Moving(r, world));
+                material.transparent, Vector3.DistanceSquared(eye, center), i, world.GetDeterminant() < 0f, Moving(r, world, mesh));
         }
         _items.AsSpan(0, count).Sort(Order);
         return count;
@@ -535,16 +535,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct Placement
     {
         public Matrix4x4 World;
+        public Mesh? Mesh;
+        public int Version;
         public int Changed;
         public int Seen;
     }
 
-    private bool Moving(MeshRenderer renderer, in Matrix4x4 world)
+    // A mesh rebuilt in place (a wave, a bending thing) counts as moving too, or its still neighbours'
+    // merged mesh would be made again with it every frame.
+    private bool Moving(MeshRenderer renderer, in Matrix4x4 world, Mesh mesh)
     {
         ref var place = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_places, renderer, out bool known);
-        if (!known || place.World != world)
+        if (!known || place.World != world || !ReferenceEquals(place.Mesh, mesh) || place.Version != mesh.Version)
         {
             place.World = world;
+            place.Mesh = mesh;
+            place.Version = mesh.Version;
             // A renderer seen for the first time is taken as still: most of a scene never moves.
             place.Changed = known ? _gathered : int.MinValue / 2;
         }
