@@ -10,6 +10,9 @@ namespace Nightveil.Game.Content.Kit;
 /// </summary>
 public static class ScareSounds
 {
+    // Every sound below, as Make made it (declared first: the fields are made in order).
+    private static readonly List<Lazy<AudioClip>> All = new();
+
     private static readonly Lazy<AudioClip> PopClip = Make("pop", 0.9f, s =>
     {
         Voices.Hat(s, 0, 0.9f, 0.08f, 0x11, cutoff: 9000f);
@@ -321,19 +324,11 @@ public static class ScareSounds
     public static AudioClip Static => StaticClip.Value;
 
     /// <summary>Makes every scare's sound, side by side on worker threads, so that no scene build waits for one.</summary>
-    public static void WarmUp()
-    {
-        Lazy<AudioClip>[] all =
-        [
-            PopClip, ClatterClip, CreakClip, RingClip, CuckooClip, ChimeClip, SplashClip, HissClip, CrackClip,
-            BuzzClip, StabClip, FlapClip, WailClip, StaticClip, StingClip, SnapClip, RattleClip, KnockClip,
-            ScrapeClip, GroanClip, HowlClip, BarkClip, RumbleClip, RoarClip, SkitterClip, BellowClip, OozeClip
-        ];
-        Parallel.ForEach(all, clip => _ = clip.Value);
-    }
+    public static void WarmUp() => Parallel.ForEach(All, clip => _ = clip.Value);
 
-    private static Lazy<AudioClip> Make(string name, float seconds, Action<LoopBuffer> render) =>
-        new(() =>
+    private static Lazy<AudioClip> Make(string name, float seconds, Action<LoopBuffer> render)
+    {
+        var clip = new Lazy<AudioClip>(() =>
         {
             var sound = new LoopBuffer(Synth.Frames(seconds));
             render(sound);
@@ -342,4 +337,7 @@ public static class ScareSounds
             Synth.NormalizePeak(sound.Data, 0.8f);
             return Synth.Clip("scare-" + name, sound);
         }, LazyThreadSafetyMode.ExecutionAndPublication);
+        All.Add(clip);
+        return clip;
+    }
 }
