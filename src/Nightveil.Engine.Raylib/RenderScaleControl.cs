@@ -8,8 +8,9 @@ namespace Nightveil.Engine.Raylib;
 /// <see cref="Min"/> and 1. A software rasteriser's pixel work goes with the square of the scale, so a
 /// step down is sized from how far over budget the frames were, and a step up is taken only when the
 /// frames, grown by that square, stay under <see cref="LowMs"/>: the scale settles rather than climbing
-/// into a frame it would have to leave again. Its top is 1, or <see cref="SmoothedMax"/> where edges are smoothed. The budget leaves room for the hitches of a shared machine,
-/// so that nineteen frames in twenty still make 60 fps and none of the slowest twentieth waits long.
+/// into a frame it would have to leave again. Its top is 1, or <see cref="SmoothedMax"/> where edges are
+/// smoothed. The budget leaves room for the hitches of a shared machine, so that nineteen frames in
+/// twenty still make 60 fps and none of the slowest twentieth waits long.
 /// </summary>
 internal sealed class RenderScaleControl
 {

@@ -41,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MergeKey> _groupKeys = new();
     private readonly List<int> _drawOrder = new();
     private MergedMeshes.Part[] _parts = new MergedMeshes.Part[64];
+    // How each opaque item of the frame is cut up to be lit at its vertices (PerPixel where it is not), by its index.
+    private Tessellation[] _cuts = new Tessellation[64];
     private RlMaterial _litMaterial;
     private RlMaterial _outlineMaterial;
     private readonly RlTexture _white;
@@ -155,9 +157,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RL.BeginTextureMode(_target);
         }
         _clearColor = RaylibConvert.ToRaylib(camera.clearColor.WithAlpha(1f));
-        _clearPending = true;
-        // Where the still surfaces' kept picture may be copied in, it stands for the clear.
-        if (!(UsedPostProcess && MergeOpaque && KeepStillPicture)) Clear();
+        // Where the still surfaces' kept picture may be copied in, it stands for the clear (see DrawOpaqueMerged).
+        _keepStill = UsedPostProcess && MergeOpaque && KeepStillPicture;
+        if (!_keepStill) RL.ClearBackground(_clearColor);
         DrawWorld(state, camera, w, h, (float)h / height);
         WorldQueued?.Invoke();
         if (!UsedPostProcess) return;
@@ -172,13 +174,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RL.DrawTexturePro(_target.Texture, new RlRectangle(0, 0, w, -h), new RlRectangle(0, 0, width, height), Vector2.Zero, 0f,
             new RlColor(255, 255, 255, 255));
         RL.EndShaderMode();
-    }
-
-    private void Clear()
-    {
-        if (!_clearPending) return;
-        RL.ClearBackground(_clearColor);
-        _clearPending = false;
     }
 
     private void EnsureTarget(int width, int height)
@@ -218,9 +213,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque first; the sort put them before every transparent item.
         int i = 0;
         while (i < count && !_items[i].transparent) i++;
-        if (MergeOpaque) DrawOpaqueMerged(i, camera, UsedPostProcess && KeepStillPicture);
+        if (MergeOpaque) DrawOpaqueMerged(i, camera);
         else for (int k = 0; k < i; k++) DrawOne(_items[k]);
-        Clear();
 
         Rlgl.DisableDepthMask();
         DrawShadows(state, camera);
@@ -302,7 +296,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // group in the order of its nearest member and near to far within, so near surfaces still go first and
     // hide what is behind them; a merged mesh is kept while its parts and their order stay. Textured and
     // unmergeable surfaces are drawn alone, in their place.
-    private void DrawOpaqueMerged(int end, Camera camera, bool keepStill)
+    private void DrawOpaqueMerged(int end, Camera camera)
     {
         _merged.BeginFrame();
         _steadyEye = LeaveOutBackFaces && !camera.orthographic ? SteadyEye(camera.transform.position) : null;
@@ -321,7 +315,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             ulong lights = perDraw ? LightMask(item.center, item.radius) : 0;
             var m = item.material;
-            bool perVertex = VertexLighting && !m.doubleSided && Cut(item) != Tessellation.PerPixel;
+            var cut = VertexLighting && !m.doubleSided ? Cut(item) : Tessellation.PerPixel;
+            if (k >= _cuts.Length) Array.Resize(ref _cuts, _items.Length);
+            _cuts[k] = cut;
+            bool perVertex = cut != Tessellation.PerPixel;
             var key = new MergeKey(lights, m.doubleSided, RaylibConvert.ToLinear(m.emissionColor), item.moving, perVertex);
             if (!_groupOf.TryGetValue(key, out int g))
             {
@@ -344,18 +341,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (int entry in _drawOrder)
             if (entry >= 0 && !_groupKeys[entry].Moving) BuildChunks(entry, _stillChunks);
         bool copied = false;
-        if (keepStill)
+        if (_keepStill)
         {
             NoteStillInputs();
             copied = _stillPicture.TryCopy(_target, changed: _merged.Rebuilds != rebuilds);
+            if (!copied) RL.ClearBackground(_clearColor);
         }
         if (!copied)
         {
-            Clear();
             foreach (var chunk in _stillChunks) DrawChunk(chunk);
-            if (keepStill) _stillPicture.Drawn(_target);
+            if (_keepStill) _stillPicture.Drawn(_target);
         }
-        _clearPending = false;
         foreach (int entry in _drawOrder)
         {
             if (entry < 0) DrawOne(_items[~entry]);
@@ -367,6 +363,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _parts.AsSpan().Clear();
+        _cuts.AsSpan(0, Math.Min(end, _cuts.Length)).Clear();
     }
 
     // A group's merged meshes, each at most as many vertices as one takes, made (or kept) in draw order.
@@ -381,7 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int j = 0; j < members.Count; j++)
         {
             ref readonly var item = ref _items[members[j]];
-            var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color, lit ? Cut(item) : null);
+            var part = new MergedMeshes.Part(item.mesh, item.mesh.Version, item.world, item.material.color, lit ? _cuts[members[j]] : null);
             int n = part.VertexCount;
             if (vertices + n > MergedMeshes.MaxVertices)
             {
@@ -401,7 +398,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Chunk> _movingChunks = new();
     private readonly StillPicture _stillPicture = new();
     private Raylib_cs.Color _clearColor;
-    private bool _clearPending;
+    private bool _keepStill;
     private Matrix4x4 _viewMatrix, _projectionMatrix;
 
     /// <summary>
@@ -410,10 +407,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// drawn into a texture first.
     /// </summary>
     public bool KeepStillPicture { get; set; } = true;
-
-    /// <summary>Frames that copied the kept picture of still surfaces in, and times it was drawn and kept.</summary>
-    public int StillPictureCopies => _stillPicture.Copies;
-    public int StillPictureCaptures => _stillPicture.Captures;
 
     // Everything the still surfaces' picture depends on besides their meshes (which Build reports on).
     private void NoteStillInputs()

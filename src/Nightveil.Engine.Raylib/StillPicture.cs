@@ -31,10 +31,6 @@ internal sealed unsafe class StillPicture : IDisposable
     /// <summary>What this frame's still surfaces are drawn from; filled anew each frame before <see cref="TryCopy"/>.</summary>
     public Inputs Frame { get; } = new();
 
-    /// <summary>Frames that copied the kept picture in, and times it was taken, since the start.</summary>
-    public int Copies { get; private set; }
-    public int Captures { get; private set; }
-
     /// <summary>
     /// Copies the kept picture into the target (bound for drawing, nothing drawn into it yet this frame)
     /// when it still stands for this frame; false when the still surfaces must be drawn.
@@ -47,7 +43,6 @@ internal sealed unsafe class StillPicture : IDisposable
         _last.CopyFrom(Frame);
         if (!_valid || changed || !Frame.Matches(_keptFrom) || !SameSize(target)) return false;
         Copy(_kept.Id, target.Id, target);
-        Copies++;
         return true;
     }
 
@@ -68,7 +63,6 @@ internal sealed unsafe class StillPicture : IDisposable
         Copy(target.Id, _kept.Id, target);
         _keptFrom.CopyFrom(Frame);
         _valid = true;
-        Captures++;
     }
 
     private bool SameSize(RlRenderTexture target) =>

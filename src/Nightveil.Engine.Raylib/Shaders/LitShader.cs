@@ -162,9 +162,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly float[] _invRange = new float[MaxPointLights];
 
     /// <param name="perVertex">
-    /// Lit at the vertices and blended across each triangle (untextured surfaces that light the same from
-    /// both sides only): the pixels then cost next to nothing, and a surface needs vertices close enough
-    /// together for a lamp's pool of light to show (see <see cref="Meshes.MergedMeshes"/>).
+    /// Lit at the vertices and blended across each triangle (untextured one-sided surfaces only): the
+    /// pixels then cost next to nothing, and a surface needs vertices close enough together for a lamp's
+    /// pool of light to show (see <see cref="Meshes.Tessellation"/>).
     /// </param>
     public LitShader(int pointLights, bool spots, bool textured, bool fog = true, bool perVertex = false)
     {
